@@ -1,0 +1,348 @@
+namespace Kito.Engine;
+
+/// <summary>
+/// Every scene object of a host: scenes and their roots, activation through the hierarchy, the
+/// life-cycle calls, the update lists in hierarchy order, and deferred destruction.
+/// </summary>
+public sealed class World
+{
+    readonly GameHost host;
+    readonly List<Scene> scenes = new();
+    readonly List<Behaviour> pendingStart = new();
+    readonly List<EngineObject> pendingDestroy = new();
+    readonly List<Behaviour> updateList = new(), lateUpdateList = new();
+    bool listsDirty = true;
+
+    /// <summary>Objects kept across scene loads.</summary>
+    public Scene PersistentScene { get; }
+    public Scene ActiveScene { get; internal set; }
+    public IReadOnlyList<Scene> Scenes => scenes;
+
+    internal World(GameHost host)
+    {
+        this.host = host;
+        PersistentScene = new Scene("DontDestroyOnLoad", -1);
+        ActiveScene = new Scene("Untitled", -1);
+        scenes.Add(PersistentScene);
+        scenes.Add(ActiveScene);
+    }
+
+    internal void HierarchyChanged() => listsDirty = true;
+
+    internal List<Transform> RootTransforms(Scene s) => s.Roots;
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!go.scene.Roots.Contains(go.transform)) go.scene.Roots.Add(go.transform);
+        listsDirty = true;
+    }
+
+    internal void RemoveRoot(GameObject go) { go.scene.Roots.Remove(go.transform); listsDirty = true; }
+
+    internal void MoveToScene(GameObject go, Scene s)
+    {
+        go.scene = s;
+        foreach (var c in go.transform.Children) MoveToScene(c.gameObject, s);
+    }
+
+    internal void KeepAcrossLoads(GameObject root)
+    {
+        if (root.scene == PersistentScene) return;
+        if (root.transform.parent is not null) throw new InvalidOperationException("Only root objects can be kept across scene loads.");
+        root.scene.Roots.Remove(root.transform);
+        MoveToScene(root, PersistentScene);
+        PersistentScene.Roots.Add(root.transform);
+        listsDirty = true;
+    }
+
+    internal Scene AddScene(string name, int buildIndex)
+    {
+        var s = new Scene(name, buildIndex);
+        scenes.Add(s);
+        return s;
+    }
+
+    /// <summary>Destroys every root of a scene now and forgets the scene.</summary>
+    internal void UnloadScene(Scene s)
+    {
+        foreach (var root in s.Roots.ToArray()) DestroyNow(root.gameObject);
+        s.isLoaded = false;
+        scenes.Remove(s);
+        listsDirty = true;
+    }
+
+    // ---- activation and life cycle ----
+
+    internal void RefreshActivation(GameObject go)
+    {
+        var parent = go.transform.parent;
+        bool shouldBeActive = go.activeSelf && !go.IsDestroyedFully && (parent is null || parent.gameObject.activeInHierarchy);
+        if (shouldBeActive == go.activeInHierarchy)
+        {
+            if (!shouldBeActive) return;
+            // Already active: children may still differ (a child was just reparented here).
+            foreach (var c in go.transform.Children.ToArray()) RefreshActivation(c.gameObject);
+            return;
+        }
+        if (shouldBeActive) Activate(go); else Deactivate(go);
+    }
+
+    void Activate(GameObject go)
+    {
+        go.ActiveInHierarchyFlag = true;
+        // Components added during these callbacks are handled by OnComponentAdded, so walk a copy.
+        foreach (var c in go.Components.ToArray())
+            if (c is Behaviour b && !b.IsDestroyed) EnterActive(b);
+        foreach (var child in go.transform.Children.ToArray())
+            if (child.gameObject.activeSelf && go.activeInHierarchy && !child.gameObject.activeInHierarchy) Activate(child.gameObject);
+    }
+
+    void Deactivate(GameObject go)
+    {
+        go.ActiveInHierarchyFlag = false;
+        foreach (var c in go.Components.ToArray())
+            if (c is Behaviour b) LeaveActive(b);
+        foreach (var child in go.transform.Children.ToArray())
+            if (child.gameObject.activeInHierarchy) Deactivate(child.gameObject);
+    }
+
+    void EnterActive(Behaviour b)
+    {
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Guard(b, static x => x.Awake());
+        }
+        if (b.enabled && !b.EnabledCalled && b.gameObject.activeInHierarchy && !b.IsDestroyed)
+        {
+            b.EnabledCalled = true;
+            Guard(b, static x => x.OnEnable());
+            QueueStart(b);
+        }
+    }
+
+    void LeaveActive(Behaviour b)
+    {
+        if (!b.EnabledCalled) return;
+        b.EnabledCalled = false;
+        host.Routines.StopAll(b);
+        Guard(b, static x => x.OnDisable());
+    }
+
+    void QueueStart(Behaviour b)
+    {
+        if (b.Started || b.StartQueued) return;
+        b.StartQueued = true;
+        pendingStart.Add(b);
+    }
+
+    internal void OnComponentAdded(GameObject go, Component c)
+    {
+        listsDirty = true;
+        if (c is Behaviour b && go.activeInHierarchy) EnterActive(b);
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.gameObject.activeInHierarchy) return;
+        if (b.enabled) EnterActive(b); else LeaveActive(b);
+    }
+
+    /// <summary>Runs Start for behaviours enabled since the last call, before their first Update.</summary>
+    internal void RunPendingStarts()
+    {
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var b = pendingStart[i];
+            b.StartQueued = false;
+            if (b.Started || !b.isActiveAndEnabled) continue;
+            b.Started = true;
+            Guard(b, static x => x.Start());
+        }
+        pendingStart.Clear();
+    }
+
+    void RebuildLists()
+    {
+        updateList.Clear();
+        lateUpdateList.Clear();
+        foreach (var s in scenes)
+            foreach (var root in s.Roots) Collect(root);
+        listsDirty = false;
+    }
+
+    void Collect(Transform t)
+    {
+        foreach (var c in t.gameObject.Components)
+        {
+            if (c is not Behaviour b) continue;
+            var info = BehaviourTypeInfo.For(b.GetType());
+            if (info.HasUpdate) updateList.Add(b);
+            if (info.HasLateUpdate) lateUpdateList.Add(b);
+        }
+        foreach (var child in t.Children) Collect(child);
+    }
+
+    internal void RunUpdate()
+    {
+        if (listsDirty) RebuildLists();
+        var list = updateList;
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.Started && b.isActiveAndEnabled) Guard(b, static x => x.Update());
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        if (listsDirty) RebuildLists();
+        var list = lateUpdateList;
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.Started && b.isActiveAndEnabled) Guard(b, static x => x.LateUpdate());
+        }
+    }
+
+    /// <summary>Calls a callback on every behaviour of active objects (focus, quit).</summary>
+    internal void Broadcast(Action<Behaviour> call)
+    {
+        var all = new List<Behaviour>();
+        foreach (var s in scenes.ToArray())
+            foreach (var root in s.Roots) root.gameObject.GetComponentsInChildren(false, all);
+        foreach (var b in all) if (b.isActiveAndEnabled) Guard(b, call);
+    }
+
+    /// <summary>An exception in one component's callback is logged and does not stop the frame.</summary>
+    internal void Guard(Behaviour b, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e) { host.Log.Exception(e, b); }
+    }
+
+    // ---- destruction ----
+
+    internal void QueueDestroy(EngineObject o)
+    {
+        o.IsDestroyed = true;
+        if (o is GameObject go) MarkDestroyed(go);
+        pendingDestroy.Add(o);
+    }
+
+    static void MarkDestroyed(GameObject go)
+    {
+        go.IsDestroyed = true;
+        foreach (var c in go.Components) c.IsDestroyed = true;
+        foreach (var child in go.transform.Children) MarkDestroyed(child.gameObject);
+    }
+
+    internal void FlushDestroyed()
+    {
+        for (int i = 0; i < pendingDestroy.Count; i++)
+        {
+            switch (pendingDestroy[i])
+            {
+                case GameObject go: DestroyNow(go); break;
+                case Component c: DestroyNow(c); break;
+            }
+        }
+        pendingDestroy.Clear();
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyedFully) return;
+        MarkDestroyed(go);
+        if (go.activeInHierarchy) Deactivate(go);
+        TearDown(go);
+        var parent = go.transform.parent;
+        if (parent is null) go.scene.Roots.Remove(go.transform);
+        else parent.Children.Remove(go.transform);
+        listsDirty = true;
+    }
+
+    void TearDown(GameObject go)
+    {
+        foreach (var child in go.transform.Children.ToArray()) TearDown(child.gameObject);
+        foreach (var c in go.Components.ToArray()) TearDownComponent(c);
+        go.IsDestroyedFully = true;
+    }
+
+    void TearDownComponent(Component c)
+    {
+        c.IsDestroyed = true;
+        if (c is Behaviour b)
+        {
+            host.Timers.Cancel(b, null);
+            host.Routines.StopAll(b);
+            if (b.Awoken) Guard(b, static x => x.OnDestroy());
+        }
+        c.ReleaseResources();
+    }
+
+    internal void DestroyNow(Component c)
+    {
+        if (!c.IsAttached) return;
+        var go = c.gameObject;
+        if (!go.Components.Contains(c)) return;
+        if (c is Behaviour b && go.activeInHierarchy) LeaveActive(b);
+        TearDownComponent(c);
+        go.Components.Remove(c);
+        listsDirty = true;
+    }
+
+    // ---- queries ----
+
+    internal GameObject? FindByName(string name)
+    {
+        var slash = name.IndexOf('/');
+        foreach (var s in scenes)
+            foreach (var root in s.Roots)
+            {
+                if (slash >= 0)
+                {
+                    if (root.name == name[..slash] && root.gameObject.activeInHierarchy && root.Find(name[(slash + 1)..]) is { } t && t.gameObject.activeInHierarchy)
+                        return t.gameObject;
+                    continue;
+                }
+                if (FindIn(root, name) is { } found) return found;
+            }
+        return null;
+    }
+
+    static GameObject? FindIn(Transform t, string name)
+    {
+        if (!t.gameObject.activeInHierarchy || t.IsDestroyed) return null;
+        if (t.name == name) return t.gameObject;
+        foreach (var c in t.Children) if (FindIn(c, name) is { } f) return f;
+        return null;
+    }
+
+    internal T? FindFirst<T>(bool includeInactive) where T : class
+    {
+        foreach (var s in scenes)
+            foreach (var root in s.Roots)
+                if (root.gameObject.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
+    internal List<T> FindAll<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var s in scenes)
+            foreach (var root in s.Roots) root.gameObject.GetComponentsInChildren(includeInactive, list);
+        return list;
+    }
+
+    /// <summary>Number of live objects, for soak checks.</summary>
+    public int CountObjects()
+    {
+        int n = 0;
+        foreach (var s in scenes) foreach (var r in s.Roots) n += Count(r);
+        return n;
+        static int Count(Transform t) { int k = 1; foreach (var c in t.Children) k += Count(c); return k; }
+    }
+}

@@ -1,0 +1,65 @@
+namespace Kito.Engine;
+
+/// <summary>
+/// Input of one host. Hosts queue transitions as they see them (between frames); each frame takes
+/// the queue whole, so a press and a release inside one frame both reach the game.
+/// </summary>
+public sealed class InputState
+{
+    readonly object gate = new();
+    readonly List<PointerInput> queuedPointers = new();
+    readonly List<KeyInput> queuedKeys = new();
+    readonly List<PointerInput> framePointers = new();
+    readonly HashSet<KeyCode> down = new(), held = new(), up = new();
+
+    public bool multiTouchEnabled = true;
+
+    /// <summary>Pointer transitions of this frame, in order.</summary>
+    public IReadOnlyList<PointerInput> PointerEvents => framePointers;
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerPressed { get; private set; }
+
+    public void QueuePointer(PointerInput p) { lock (gate) queuedPointers.Add(p); }
+    public void QueueKey(KeyCode key, bool isDown) { lock (gate) queuedKeys.Add(new KeyInput(key, isDown)); }
+
+    /// <summary>Takes what was queued since the last frame.</summary>
+    internal void BeginFrame()
+    {
+        framePointers.Clear();
+        down.Clear();
+        up.Clear();
+        lock (gate)
+        {
+            framePointers.AddRange(queuedPointers);
+            queuedPointers.Clear();
+            foreach (var k in queuedKeys)
+            {
+                if (k.Down) { down.Add(k.Key); held.Add(k.Key); }
+                else { up.Add(k.Key); held.Remove(k.Key); }
+            }
+            queuedKeys.Clear();
+        }
+        foreach (var p in framePointers)
+        {
+            PointerPosition = p.Position;
+            PointerPressed = p.Phase switch { PointerPhase.Down => true, PointerPhase.Up => false, _ => PointerPressed };
+        }
+    }
+
+    public bool GetKeyDown(KeyCode k) => down.Contains(k);
+    public bool GetKeyUp(KeyCode k) => up.Contains(k);
+    public bool GetKey(KeyCode k) => held.Contains(k) || down.Contains(k);
+}
+
+/// <summary>Input of the running host.</summary>
+public static class Input
+{
+    static InputState S => GameHost.Current.Input;
+
+    public static bool multiTouchEnabled { get => S.multiTouchEnabled; set => S.multiTouchEnabled = value; }
+    public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
+    public static bool GetKey(KeyCode key) => S.GetKey(key);
+    public static Vector3 mousePosition => new(S.PointerPosition, 0);
+    public static bool GetMouseButton(int button) => button == 0 && S.PointerPressed;
+}

@@ -1,0 +1,25 @@
+namespace Kito.Engine;
+
+/// <summary>A background scene load. Progress holds at exactly 0.9 while activation is held back.</summary>
+public sealed class AsyncOperation : YieldInstruction
+{
+    internal readonly int BuildIndex;
+    internal int FramesLoading;
+    internal int ReadyFrame = -1;
+
+    internal AsyncOperation(int buildIndex) { BuildIndex = buildIndex; }
+
+    public float progress { get; internal set; }
+    public bool isDone { get; internal set; }
+    public bool allowSceneActivation { get; set; } = true;
+
+    /// <summary>Fired once the new scene is active.</summary>
+    public event Action<AsyncOperation>? completed;
+
+    internal void Complete()
+    {
+        progress = 1f;
+        isDone = true;
+        completed?.Invoke(this);
+    }
+}

@@ -1,0 +1,84 @@
+namespace Kito.Engine;
+
+public enum LoadSceneMode { Single }
+
+/// <summary>Scenes by build index: the game registers a builder for each, the host loads them.</summary>
+public static class SceneManager
+{
+    public static void Register(int buildIndex, string name, Action build) => GameHost.Current.SceneLoader.Register(buildIndex, name, build);
+
+    public static AsyncOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) =>
+        GameHost.Current.SceneLoader.LoadAsync(buildIndex);
+
+    /// <summary>Loads a scene at the next frame's loading step.</summary>
+    public static void LoadScene(int buildIndex) => GameHost.Current.SceneLoader.LoadAsync(buildIndex);
+
+    public static Scene GetActiveScene() => GameHost.Current.World.ActiveScene;
+
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => GameHost.Current.SceneLoader.SceneLoaded += value;
+        remove => GameHost.Current.SceneLoader.SceneLoaded -= value;
+    }
+}
+
+/// <summary>One host's scene builders and the load in progress.</summary>
+public sealed class SceneLoader
+{
+    /// <summary>Frames a load takes to reach 0.9 (it simulates reading a scene in the background).</summary>
+    public const int LoadFrames = 3;
+
+    readonly GameHost host;
+    readonly Dictionary<int, (string name, Action build)> builders = new();
+    readonly List<AsyncOperation> loads = new();
+
+    internal SceneLoader(GameHost host) { this.host = host; }
+
+    internal event Action<Scene>? SceneLoaded;
+
+    public bool IsLoading => loads.Count > 0;
+
+    internal void Register(int buildIndex, string name, Action build) => builders[buildIndex] = (name, build);
+
+    internal AsyncOperation LoadAsync(int buildIndex)
+    {
+        if (!builders.ContainsKey(buildIndex)) throw new ArgumentException($"No scene has build index {buildIndex}.");
+        var op = new AsyncOperation(buildIndex);
+        loads.Add(op);
+        return op;
+    }
+
+    /// <summary>Advances loads; a load ready and allowed switches scenes on the frame after it was both.</summary>
+    internal void Step()
+    {
+        for (int i = 0; i < loads.Count; i++)
+        {
+            var op = loads[i];
+            if (op.progress < 0.9f)
+            {
+                op.FramesLoading++;
+                op.progress = op.FramesLoading >= LoadFrames ? 0.9f : 0.9f * op.FramesLoading / LoadFrames;
+                continue;
+            }
+            if (!op.allowSceneActivation) { op.ReadyFrame = -1; continue; }
+            if (op.ReadyFrame < 0) { op.ReadyFrame = host.Clock.FrameCount; continue; }
+            loads.RemoveAt(i);
+            Activate(op);
+            return; // one switch per frame
+        }
+    }
+
+    void Activate(AsyncOperation op)
+    {
+        var (name, build) = builders[op.BuildIndex];
+        var world = host.World;
+        foreach (var old in world.Scenes.ToArray())
+            if (old != world.PersistentScene) world.UnloadScene(old);
+        var scene = world.AddScene(name, op.BuildIndex);
+        world.ActiveScene = scene;
+        try { build(); }
+        catch (Exception e) { host.Log.Exception(e); }
+        SceneLoaded?.Invoke(scene);
+        op.Complete();
+    }
+}

@@ -1,0 +1,26 @@
+namespace Kito.Engine;
+
+/// <summary>Application services of the running host.</summary>
+public static class Application
+{
+    static GameHost H => GameHost.Current;
+
+    public static string persistentDataPath => H.Environment.PersistentDataPath;
+    public static SystemLanguage systemLanguage => H.Environment.SystemLanguage;
+    /// <summary>The device's culture name (for example "zh-Hant-TW"), for mappings finer than the enum.</summary>
+    public static string systemCultureName => H.Environment.CultureName;
+    public static bool isFocused => H.IsFocused;
+    public static bool isMobilePlatform => false;
+    public static bool isHeadless => H.IsHeadless;
+
+    public static int targetFrameRate { get => H.TargetFrameRate; set => H.TargetFrameRate = value; }
+
+    /// <summary>Asks the host to end after this frame; behaviours get OnApplicationQuit first.</summary>
+    public static void Quit() => H.RequestQuit();
+
+    /// <summary>Hands an address to the platform's opener (browser or store).</summary>
+    public static void OpenURL(string url) => H.Services.Get<Platform.IUrlOpener>().Open(url);
+
+    /// <summary>Fired when the window is closed or the platform asks the game to end; with no listener the game quits.</summary>
+    public static GameEvent closeRequested => H.CloseRequested;
+}

@@ -1,0 +1,55 @@
+namespace Kito.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One line of the debug log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
+
+/// <summary>A host's debug log: every line reaches the sinks; the newest lines are kept for tests.</summary>
+public sealed class Log
+{
+    const int Keep = 20000;
+    readonly Queue<LogEntry> recent = new();
+    readonly GameHost host;
+
+    internal Log(GameHost host) { this.host = host; }
+
+    /// <summary>Called for every line (console echo, the --log file, tests).</summary>
+    public event Action<LogEntry>? LineWritten;
+
+    public int ErrorCount { get; private set; }
+    public int WarningCount { get; private set; }
+    public IEnumerable<LogEntry> Recent => recent;
+
+    public void Write(LogLevel level, string message)
+    {
+        var e = new LogEntry(level, message, host.Clock.FrameCount);
+        if (level == LogLevel.Error) ErrorCount++;
+        else if (level == LogLevel.Warning) WarningCount++;
+        lock (recent)
+        {
+            recent.Enqueue(e);
+            if (recent.Count > Keep) recent.Dequeue();
+        }
+        LineWritten?.Invoke(e);
+    }
+
+    public void Exception(Exception e, EngineObject? context = null) =>
+        Write(LogLevel.Error, context is null ? e.ToString() : $"{e.GetType().Name} in {context}: {e.Message}\n{e.StackTrace}");
+
+    /// <summary>True when a line contains the text.</summary>
+    public bool Contains(string text)
+    {
+        lock (recent) return recent.Any(l => l.Message.Contains(text, StringComparison.Ordinal));
+    }
+
+    public int Count(string text)
+    {
+        lock (recent) return recent.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
+    }
+
+    public List<LogEntry> Errors()
+    {
+        lock (recent) return recent.Where(l => l.Level == LogLevel.Error).ToList();
+    }
+}

@@ -1,0 +1,113 @@
+namespace Kito.Engine.Testing;
+
+/// <summary>Options of a headless host.</summary>
+public sealed class HeadlessOptions
+{
+    /// <summary>Seconds per frame; 25 frames a second like the game.</summary>
+    public float FrameStep { get; set; } = 0.04f;
+    public int Seed { get; set; } = 12345;
+    public int ScreenWidth { get; set; } = 1080;
+    public int ScreenHeight { get; set; } = 1920;
+    public float Dpi { get; set; } = 320f;
+    public SystemLanguage Language { get; set; } = SystemLanguage.English;
+    public string CultureName { get; set; } = "en-US";
+    /// <summary>Data directory; a fresh temporary folder when null.</summary>
+    public string? DataPath { get; set; }
+    /// <summary>Echo log lines to the console.</summary>
+    public bool EchoLog { get; set; }
+}
+
+/// <summary>
+/// A host with a manual clock and no window: frames run only when a test or tool asks, every frame
+/// lasts <see cref="HeadlessOptions.FrameStep"/>, and input comes from the helpers below.
+/// </summary>
+public class HeadlessHost : GameHost
+{
+    readonly bool ownsDataPath;
+
+    public HeadlessOptions Options { get; }
+    public override bool IsHeadless => true;
+    public float FrameStep { get; set; }
+
+    public HeadlessHost(HeadlessOptions? options = null) : this(options ?? new HeadlessOptions(), Make(options ?? new HeadlessOptions())) { }
+
+    HeadlessHost(HeadlessOptions o, HostEnvironment env) : base(env, o.Seed)
+    {
+        Options = o;
+        FrameStep = o.FrameStep;
+        ownsDataPath = o.DataPath is null;
+        Directory.CreateDirectory(env.PersistentDataPath);
+        if (o.EchoLog) Log.LineWritten += e => Console.WriteLine($"[{e.Level}] {e.Message}");
+        Services.Set<Platform.ILocalClock>(new ManualLocalClock(this));
+    }
+
+    static HostEnvironment Make(HeadlessOptions o) => new()
+    {
+        PersistentDataPath = o.DataPath ?? Path.Combine(Path.GetTempPath(), "kito-headless-" + Guid.NewGuid().ToString("N")[..12]),
+        ScreenWidth = o.ScreenWidth,
+        ScreenHeight = o.ScreenHeight,
+        Dpi = o.Dpi,
+        SystemLanguage = o.Language,
+        CultureName = o.CultureName,
+    };
+
+    public void RunFrame() => RunFrame(FrameStep);
+
+    public void RunFrames(int n)
+    {
+        for (int i = 0; i < n && !HasQuit; i++) RunFrame(FrameStep);
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of frame time have passed.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)Math.Ceiling(seconds / FrameStep - 1e-4));
+
+    /// <summary>Runs frames until the condition holds; false when it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 2500)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            if (HasQuit) return condition();
+            RunFrame(FrameStep);
+        }
+        return condition();
+    }
+
+    // ---- input helpers (screen pixels, origin bottom-left) ----
+
+    public void PointerDown(Vector2 screen) => Input.QueuePointer(new PointerInput(PointerPhase.Down, screen));
+    public void PointerMove(Vector2 screen) => Input.QueuePointer(new PointerInput(PointerPhase.Move, screen));
+    public void PointerUp(Vector2 screen) => Input.QueuePointer(new PointerInput(PointerPhase.Up, screen));
+
+    /// <summary>Press and release at a screen point within one frame, then run that frame.</summary>
+    public void Tap(Vector2 screen)
+    {
+        PointerDown(screen);
+        PointerUp(screen);
+        RunFrame();
+    }
+
+    /// <summary>A key press and release delivered in the next frame, which then runs.</summary>
+    public void PressKey(KeyCode key)
+    {
+        Input.QueueKey(key, true);
+        Input.QueueKey(key, false);
+        RunFrame();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (ownsDataPath)
+        {
+            try { Directory.Delete(Environment.PersistentDataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
+
+/// <summary>A local clock for headless runs: a fixed start date plus game time.</summary>
+public sealed class ManualLocalClock(GameHost host) : Platform.ILocalClock
+{
+    public DateTime Start { get; set; } = new(2026, 6, 14, 10, 30, 0, DateTimeKind.Local);
+    public DateTime LocalNow => Start.AddSeconds(host.Clock.UnscaledTime);
+}

@@ -1,0 +1,31 @@
+namespace Kito.Engine;
+
+/// <summary>Base of the objects a routine may yield to say when it resumes.</summary>
+public abstract class YieldInstruction;
+
+/// <summary>Resumes after a number of seconds of scaled game time.</summary>
+public sealed class WaitForSeconds(float seconds) : YieldInstruction
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Resumes after a number of seconds of unscaled time.</summary>
+public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Resumes on the first frame on which the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>Resumes on the first frame on which the condition no longer holds.</summary>
+public sealed class WaitWhile(Func<bool> condition) : YieldInstruction
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>Resumes after the frame has been drawn (screen capture reads it then).</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction;
