@@ -1,0 +1,49 @@
+using Kito.Engine.Testing;
+
+namespace Kito.Engine.Tests.Scenes;
+
+public class SceneLoadTests
+{
+    [Fact]
+    public void A_held_load_stops_at_exactly_0_9_then_switches_on_a_later_frame_keeping_persistent_objects()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register(0, "Intro", () => new GameObject("intro-thing"));
+        SceneManager.Register(1, "Main", () => new GameObject("main-thing"));
+        SceneManager.LoadScene(0);
+        host.RunFrames(SceneLoader.LoadFrames + 2);
+        Assert.NotNull(GameObject.Find("intro-thing"));
+        var keeper = new GameObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+
+        var op = SceneManager.LoadSceneAsync(1, LoadSceneMode.Single);
+        op.allowSceneActivation = false;
+        host.RunFrames(20);
+        Assert.Equal(0.9f, op.progress);
+        Assert.False(op.isDone);
+        Assert.NotNull(GameObject.Find("intro-thing"));
+
+        op.allowSceneActivation = true;
+        Assert.False(op.isDone); // never inside the call that allowed it
+        host.RunUntil(() => op.isDone, 5);
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.Null(GameObject.Find("intro-thing"));
+        Assert.NotNull(GameObject.Find("main-thing"));
+        Assert.NotNull(GameObject.Find("keeper"));
+        Assert.Equal("Main", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void Progress_rises_monotonically_while_loading()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register(1, "Main", () => { });
+        var op = SceneManager.LoadSceneAsync(1);
+        op.allowSceneActivation = false;
+        var seen = new List<float>();
+        for (int i = 0; i < 6; i++) { host.RunFrames(1); seen.Add(op.progress); }
+        Assert.Equal(seen.OrderBy(x => x), seen);
+        Assert.Equal(0.9f, seen[^1]);
+    }
+}
