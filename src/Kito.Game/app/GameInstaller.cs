@@ -9,10 +9,45 @@ public static class GameInstaller
     /// <summary>Build index of the main scene.</summary>
     public const int MainScene = 1;
 
+    static bool subscribed;
+
+    /// <summary>
+    /// Every static of the game that must start clean with a new host, in one list.
+    /// Add a subsystem's reset here when it has statics of its own.
+    /// </summary>
+    static readonly Action[] StaticResets =
+    [
+        SGamePackageSave.ResetStatics,
+        SSaveLoad.ResetStatics,
+        SPermanetVariables.ResetStatics,
+        MicrophonePermission.ResetStatics,
+        LogoAnimation.ResetStatics,
+        SAdsManager.ResetStatics,
+    ];
+
+    /// <summary>Built-in assets by name, registered with every host before the first scene loads.</summary>
+    static readonly (string name, Func<object> make)[] BuiltInAssets =
+    [
+    ];
+
     public static void Install(GameHost host)
     {
-        SceneManager.Register(IntroScene, "Intro", () => { });
-        SceneManager.Register(MainScene, "Main", () => { });
+        if (!subscribed)
+        {
+            // Later hosts (a new test, a restarted desktop host) reset before any of their scenes load.
+            GameHost.Starting += _ => ResetStatics();
+            subscribed = true;
+        }
+        ResetStatics();
+        foreach (var (name, make) in BuiltInAssets) host.Assets.Register(name, make);
+        SceneManager.Register(IntroScene, "Intro", global::IntroScene.Build);
+        SceneManager.Register(MainScene, "Main", global::MainScene.Build);
         SceneManager.LoadScene(IntroScene);
+    }
+
+    /// <summary>Resets the game's statics (tests that build parts of a scene by hand call it in their set-up).</summary>
+    public static void ResetStatics()
+    {
+        foreach (var reset in StaticResets) reset();
     }
 }

@@ -1,0 +1,18 @@
+/// <summary>
+/// The calls start-up makes into the localisation and sound subsystems, in one place so that
+/// each subsystem's owner fills in its own line when its class lands.
+/// </summary>
+internal static class StartupSeams
+{
+    /// <summary>Creates the translation store (Translation.GetInstance()).</summary>
+    public static void CreateTranslation() { }
+
+    /// <summary>Selects the language from the device (Translation.SetSelectedLanguage(LNG_NULL)).</summary>
+    public static void SelectDeviceLanguage() { }
+
+    /// <summary>Refreshes every localised component under the root, active or not (Translation.resetLanguage(root)).</summary>
+    public static void RefreshLocalised(GameObject? root) { }
+
+    /// <summary>Creates the process-wide sound player kept across scenes (SSoundManager.GetInstance()).</summary>
+    public static void CreateSoundManager() { }
+}

@@ -1,0 +1,71 @@
+using static MicrophonePermission;
+
+/// <summary>
+/// The microphone step of start-up: with the permission already granted it finishes at once;
+/// otherwise the character's balloon explains, then the platform dialog asks, and the step
+/// finishes when the focus comes back, whatever the answer.
+/// </summary>
+public class UIMicrophoneIntro : Behaviour
+{
+    /// <summary>The character's speech balloon shown before the dialog; its close control calls <see cref="closeKitoBalloon"/>.</summary>
+    public GameObject? kitoBalloon;
+
+    /// <summary>Invoked once the permission step is over.</summary>
+    public Action? microphoneFinish;
+
+    public void showMicrophoneDialog() => checkPermissions();
+
+    public void closeKitoBalloon()
+    {
+        if (kitoBalloon) kitoBalloon!.SetActive(false);
+        launchPermission();
+    }
+
+    void checkPermissions()
+    {
+        if (IsPermitted(AndroidPermission.RECORD_AUDIO))
+        {
+            Debug.Log("RECORD_AUDIO is already permitted!!");
+            SPermanetVariables.isMicrophonePermitted = true;
+            permissionFinish();
+            return;
+        }
+        SPermanetVariables.isMicrophonePermitted = false;
+        SSaveLoad.load(false);
+        bool shown = SGamePackageSave.GetInstance().m_IsMicrophoneShow;
+        Debug.Log("MicrophoneShow" + (shown ? "True" : "False"));
+        if (!shown) SPermanetVariables.isMicrophoneShow = true;
+        if (kitoBalloon)
+        {
+            kitoBalloon!.SetActive(true);
+            return;
+        }
+        launchPermission();
+    }
+
+    void launchPermission()
+    {
+        Debug.Log("RECORD_AUDIO is launching ...");
+        GrantPermission(AndroidPermission.RECORD_AUDIO);
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        Debug.Log("------------>MicrophonePermission " + (hasFocus ? "True" : "False") + " " + (showed ? "True" : "False"));
+        if (!hasFocus || !showed) return;
+        showed = false;
+        if (IsPermitted(AndroidPermission.RECORD_AUDIO))
+        {
+            Debug.Log("RECORD_AUDIO is permitted!!");
+            SPermanetVariables.isMicrophonePermitted = true;
+        }
+        permissionFinish();
+    }
+
+    void permissionFinish()
+    {
+        if (microphoneFinish is null) return;
+        Debug.Log("-------------------------------->permissionFinish");
+        microphoneFinish();
+    }
+}

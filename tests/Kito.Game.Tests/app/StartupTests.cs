@@ -1,0 +1,74 @@
+using System.Text;
+using Kito.Engine.Platform;
+using Kito.Engine.Testing;
+
+public sealed class StartupTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    void WriteSave(string json) =>
+        File.WriteAllText(Path.Combine(host.Environment.PersistentDataPath, "SaveGame.dat"), Convert.ToBase64String(Encoding.UTF8.GetBytes(json)));
+
+    int LogFrame(string text) => host.Log.Recent.First(l => l.Message == text).Frame;
+
+    [Fact]
+    public void Start_up_runs_its_stages_in_order_and_reaches_the_main_scene()
+    {
+        Permissions.Store(host).Set(MicrophonePermission.RecordAudio, PermissionStatus.Granted);
+        WriteSave("{\"CurrentUniform\":3}");
+        GameInstaller.Install(host);
+        var vantro = new List<int>();
+        int loadedFrame = -1;
+        SSaveLoad.loadFinish += () => loadedFrame = Time.frameCount;
+
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Intro", 20));
+        host.RunFrame();
+        Assert.Equal(25, Application.targetFrameRate);
+        Assert.Equal(0, QualitySettings.vSyncCount);
+        Assert.False(Input.multiTouchEnabled);
+        Assert.Equal(SleepTimeout.NeverSleep, Screen.sleepTimeout);
+        Assert.NotNull(SGamePackageSave.current);
+        Assert.Same(SGamePackageSave.current, SSaveLoad.pkgInstance);
+        EngineObject.FindObjectOfType<VantroLogo>()!.AnimationEnded.AddListener(() => vantro.Add(Time.frameCount));
+
+        // The record is read only once the logo sequence is over.
+        Assert.True(host.RunUntil(() => vantro.Count > 0, 200));
+        Assert.Equal(0, SGamePackageSave.current!.CurrentUniform);
+        Assert.True(host.RunUntil(() => loadedFrame > 0, 200));
+        Assert.True(loadedFrame > vantro[0] + 10, "the logo animation plays between the video and the load");
+        Assert.Equal(3, SGamePackageSave.current.CurrentUniform);
+
+        // Granted already: the microphone step finishes at once and the loader starts in the same frame.
+        Assert.Equal(loadedFrame, LogFrame("GotoNextScene"));
+        Assert.False(host.SceneLoader.IsLoading);
+        host.RunFrames(2);
+        Assert.True(host.SceneLoader.IsLoading);
+
+        var record = SGamePackageSave.current;
+        var intro = EngineObject.FindObjectOfType<Intro>()!;
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Main", 20));
+        Assert.True(intro.IsDestroyed);
+        Assert.Same(record, SGamePackageSave.current);
+        Assert.True(SPermanetVariables.isMicrophonePermitted);
+        Assert.Equal(1, host.Log.Count("GotoNextScene"));
+        Assert.Empty(host.Log.Errors());
+    }
+
+    [Fact]
+    public void A_first_run_without_a_save_file_still_sets_up_and_waits_for_the_microphone_answer()
+    {
+        GameInstaller.Install(host);
+        var dialog = host.GetSystem<ScriptedPermissionDialog>();
+
+        Assert.True(host.RunUntil(() => dialog.IsOpen, 300));
+        host.RunFrames(20);
+        Assert.Equal("Intro", SceneManager.GetActiveScene().name);
+        Assert.False(host.Log.Contains("GotoNextScene"));
+
+        dialog.Answer(false);
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Main", 20));
+        Assert.False(SPermanetVariables.isMicrophonePermitted);
+    }
+}
