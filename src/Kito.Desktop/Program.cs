@@ -1,10 +1,120 @@
+using System.Runtime.InteropServices;
+using Kito.Desktop.CommandLine;
+using Kito.Desktop.Hosting;
+using Kito.Desktop.Scripting;
+using Kito.Engine.Testing;
+
 namespace Kito.Desktop;
 
 internal static class Program
 {
     static int Main(string[] args)
     {
-        Console.WriteLine("Kito Kickoff");
-        return 0;
+        LaunchOptions options;
+        List<ScriptCommand>? script = null;
+        try
+        {
+            options = OptionParser.Parse(args);
+            if (options.ScriptFile is not null) script = ScriptParser.ParseFile(options.ScriptFile);
+        }
+        catch (Exception e) when (e is OptionException or ScriptException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.BadUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(OptionParser.Usage);
+            return ExitCodes.Ok;
+        }
+        try
+        {
+            return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Kito Kickoff could not use a file it needs: {e.Message}");
+            return ExitCodes.Failure;
+        }
+    }
+
+    static HostEnvironment Environment(LaunchOptions o)
+    {
+        var lang = o.Language ?? LanguageCodes.FromEnvironment(System.Environment.GetEnvironmentVariable,
+            System.Globalization.CultureInfo.CurrentUICulture.Name);
+        var dir = DesktopPaths.DataDirectory(o.DataDir, System.Environment.GetEnvironmentVariable);
+        Directory.CreateDirectory(dir);
+        return new HostEnvironment
+        {
+            PersistentDataPath = dir,
+            SystemLanguage = lang.Language,
+            CultureName = lang.CultureName,
+            ScreenWidth = DesktopHost.DefaultWidth,
+            ScreenHeight = DesktopHost.DefaultHeight,
+            FullScreen = o.FullScreen,
+        };
+    }
+
+    static int RunWindow(LaunchOptions o, List<ScriptCommand>? script)
+    {
+        using var host = new DesktopHost(o, Environment(o));
+        using var log = o.LogFile is null ? null : new LogFileSink(host.Log, o.LogFile);
+        if (!host.OpenWindow(out var problem))
+        {
+            Console.Error.WriteLine($"Kito Kickoff needs a display and {problem}; without one, run it under Xvfb: xvfb-run -a dotnet run --project src/Kito.Desktop");
+            return ExitCodes.Failure;
+        }
+        using var signals = CloseOnSignals(host);
+        GameInstaller.Install(host);
+        using var runner = script is null ? null : new ScriptRunner(host, script, host.RequestScreenshot);
+        var session = new GameSession(host, host)
+        {
+            Script = runner,
+            FrameLimit = o.Frames,
+            OnEnd = o.ScreenshotFile is null ? null : () => host.SaveScreenshot(o.ScreenshotFile),
+        };
+        return session.Run();
+    }
+
+    static int RunHeadless(LaunchOptions o, List<ScriptCommand>? script)
+    {
+        var env = Environment(o);
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            DataPath = env.PersistentDataPath,
+            Language = env.SystemLanguage,
+            CultureName = env.CultureName,
+            ScreenWidth = env.ScreenWidth,
+            ScreenHeight = env.ScreenHeight,
+        });
+        host.Services.Set(o);
+        using var log = o.LogFile is null ? null : new LogFileSink(host.Log, o.LogFile);
+        using var signals = CloseOnSignals(host);
+        GameInstaller.Install(host);
+        using var runner = script is null ? null : new ScriptRunner(host, script, screenshot: null);
+        return new GameSession(host, new FixedStepDriver(host.FrameStep)) { Script = runner, FrameLimit = o.Frames }.Run();
+    }
+
+    /// <summary>Ctrl+C or a polite kill closes the game the way the window's close button does (it saves first).</summary>
+    static IDisposable CloseOnSignals(GameHost host)
+    {
+        var regs = new List<PosixSignalRegistration>();
+        foreach (var s in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            bool asked = false;
+            regs.Add(PosixSignalRegistration.Create(s, ctx =>
+            {
+                if (asked) return; // a second signal ends the process at once
+                asked = true;
+                ctx.Cancel = true;
+                host.RequestClose();
+            }));
+        }
+        return new Disposer(regs);
+    }
+
+    sealed class Disposer(List<PosixSignalRegistration> regs) : IDisposable
+    {
+        public void Dispose() { foreach (var r in regs) r.Dispose(); }
     }
 }

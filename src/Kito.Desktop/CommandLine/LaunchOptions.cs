@@ -1,0 +1,23 @@
+namespace Kito.Desktop.CommandLine;
+
+/// <summary>How the microphone permission starts out, for runs without a person to answer the dialog.</summary>
+public enum MicrophoneChoice { Ask, Allow, Deny }
+
+/// <summary>The executable's command line, parsed. Registered in the host's services for whoever needs it.</summary>
+public sealed class LaunchOptions
+{
+    public string? DataDir { get; init; }
+    /// <summary>The device language override, already resolved from --lang.</summary>
+    public DeviceLanguage? Language { get; init; }
+    public string? LogFile { get; init; }
+    public string? ScriptFile { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Quit after this many frames; null runs until the game quits.</summary>
+    public int? Frames { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public bool FullScreen { get; init; }
+    public MicrophoneChoice Microphone { get; init; } = MicrophoneChoice.Ask;
+    /// <summary>Log every pointer and key transition the window delivers.</summary>
+    public bool LogInput { get; init; }
+    public bool ShowHelp { get; init; }
+}

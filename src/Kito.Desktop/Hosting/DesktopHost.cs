@@ -1,0 +1,165 @@
+using Kito.Desktop.CommandLine;
+using Kito.Engine.Platform;
+using Raylib_cs;
+
+namespace Kito.Desktop.Hosting;
+
+/// <summary>
+/// The game in a desktop window: raylib's window and input, frames paced to the game's frame rate,
+/// each frame drawn into an off-screen target by the registered <see cref="IDrawPass"/>es and then
+/// shown. Input is read between frames many times, so short taps and key presses are never lost.
+/// </summary>
+public sealed class DesktopHost : GameHost, IFrameDriver
+{
+    public const string Title = "Kito Kickoff";
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    readonly LaunchOptions options;
+    readonly FramePacer pacer = new();
+    readonly FrameTarget target = new();
+    readonly List<string> pendingShots = new();
+    WindowInput? input;
+    bool windowOpen, closeSeen, vsyncOn, windowFocused = true;
+
+    public override bool IsHeadless => false;
+    public bool IsWindowOpen => windowOpen;
+
+    public DesktopHost(LaunchOptions options, HostEnvironment environment) : base(environment, System.Random.Shared.Next())
+    {
+        this.options = options;
+        Services.Set(options);
+        Services.Set<ILocalClock>(new WallClock());
+        Services.Set<IUrlOpener>(new SystemUrlOpener(Log));
+        Services.Set<IScreenCapture>(target);
+        Services.Set<IScreenSaver>(new DesktopScreenSaver(WindowId, Log));
+        DrawPasses.For(this);
+    }
+
+    /// <summary>Opens the window; false (with the reason) when no display can be had.</summary>
+    public bool OpenWindow(out string? problem)
+    {
+        problem = DisplayProbe.Problem();
+        if (problem is not null) return false;
+        // GLFW's own complaints are warnings; the one sentence we print says what matters.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        if (options.FullScreen) flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.FullScreen ? 0 : DefaultWidth, options.FullScreen ? 0 : DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "no window could be opened on this display";
+            return false;
+        }
+        windowOpen = true;
+        vsyncOn = VSyncCount > 0;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        if (!options.FullScreen) FitToMonitor();
+        input = new WindowInput(this, options.LogInput);
+        UpdateScreen();
+        target.Resize(Environment.ScreenWidth, Environment.ScreenHeight);
+        Log.Write(LogLevel.Info, $"Window opened {Environment.ScreenWidth}x{Environment.ScreenHeight}");
+        return true;
+    }
+
+    /// <summary>A portrait window taller than the monitor is scaled down to fit it.</summary>
+    static void FitToMonitor()
+    {
+        int monitorH = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
+        int room = monitorH - 48; // title bar and panel
+        if (monitorH <= 0 || DefaultHeight <= room) return;
+        int h = Math.Max(240, room);
+        Raylib.SetWindowSize(h * DefaultWidth / DefaultHeight, h);
+    }
+
+    void UpdateScreen()
+    {
+        Environment.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        Environment.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        var scale = Raylib.GetWindowScaleDPI();
+        Environment.Dpi = (scale.X > 0 ? scale.X : 1f) * 96f;
+        Environment.FullScreen = Raylib.IsWindowFullscreen() || options.FullScreen;
+    }
+
+    unsafe ulong WindowId() => windowOpen ? (ulong)Raylib.GetWindowHandle() : 0;
+
+    /// <summary>Waits for the next frame at the game's rate, reading the window's input all the while.</summary>
+    public float WaitForFrame()
+    {
+        if (!windowOpen) return 0f;
+        ApplyVSync();
+        float delta = pacer.WaitForNextFrame(TargetFrameRate, PollWindow);
+        PollWindow();
+        return delta;
+    }
+
+    void ApplyVSync()
+    {
+        bool want = VSyncCount > 0;
+        if (want == vsyncOn) return;
+        vsyncOn = want;
+        if (want) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    void PollWindow()
+    {
+        Raylib.PollInputEvents();
+        ReadWindow();
+    }
+
+    /// <summary>Reads what raylib saw in its latest poll: size, focus, close, pointer and keys.</summary>
+    void ReadWindow()
+    {
+        if (Raylib.GetScreenWidth() != Environment.ScreenWidth || Raylib.GetScreenHeight() != Environment.ScreenHeight) UpdateScreen();
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != windowFocused) { windowFocused = focused; SetFocus(focused); }
+        if (Raylib.WindowShouldClose())
+        {
+            if (!closeSeen) { closeSeen = true; Log.Write(LogLevel.Info, "Window close requested"); RequestClose(); }
+        }
+        else closeSeen = false;
+        input!.Read(Environment.ScreenHeight);
+    }
+
+    /// <summary>Saves a PNG of the frame once it has been drawn (at the end of the next frame).</summary>
+    public void RequestScreenshot(string path) => pendingShots.Add(path);
+
+    /// <summary>Saves a PNG of the frame drawn last.</summary>
+    public void SaveScreenshot(string path)
+    {
+        target.SavePng(path);
+        Log.Write(LogLevel.Info, $"Screenshot saved {Path.GetFullPath(path)}");
+    }
+
+    protected override void DrawFrame()
+    {
+        if (!windowOpen) return;
+        target.Resize(Environment.ScreenWidth, Environment.ScreenHeight);
+        target.Draw(this, DrawPasses.For(this).All);
+    }
+
+    protected override void PresentFrame()
+    {
+        if (!windowOpen) return;
+        foreach (var path in pendingShots)
+        {
+            try { SaveScreenshot(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Write(LogLevel.Error, $"Screenshot failed {path}: {e.Message}"); }
+        }
+        pendingShots.Clear();
+        target.Present();
+        // EndDrawing polled the window too: take what it saw before the next poll replaces it.
+        ReadWindow();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (!windowOpen) return;
+        windowOpen = false;
+        target.Dispose();
+        Raylib.CloseWindow();
+    }
+}
