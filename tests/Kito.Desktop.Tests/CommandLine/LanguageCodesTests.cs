@@ -1,0 +1,56 @@
+using Kito.Desktop.CommandLine;
+
+namespace Kito.Desktop.Tests.CommandLine;
+
+public class LanguageCodesTests
+{
+    [Theory]
+    [InlineData("es", SystemLanguage.Spanish, "es-ES")]
+    [InlineData("en", SystemLanguage.English, "en-US")]
+    [InlineData("zh", SystemLanguage.ChineseSimplified, "zh-CN")]
+    [InlineData("tk", SystemLanguage.Turkish, "tr-TR")]
+    [InlineData("hi", SystemLanguage.Indonesian, "id-ID")]
+    [InlineData("n_es", SystemLanguage.Spanish, "es-419")]
+    [InlineData("N_ES", SystemLanguage.Spanish, "es-419")]
+    [InlineData("zh-TW", SystemLanguage.ChineseTraditional, "zh-TW")]
+    [InlineData("zh-Hant", SystemLanguage.ChineseTraditional, "zh-Hant")]
+    [InlineData("zh-Hans-HK", SystemLanguage.ChineseSimplified, "zh-Hans-HK")]
+    [InlineData("pt-BR", SystemLanguage.Portuguese, "pt-BR")]
+    [InlineData("tr", SystemLanguage.Turkish, "tr")]
+    [InlineData("hi-IN", SystemLanguage.Hindi, "hi-IN")]
+    public void Game_codes_come_before_culture_names(string code, SystemLanguage lang, string culture) =>
+        Assert.Equal(new DeviceLanguage(lang, culture), LanguageCodes.Resolve(code));
+
+    [Theory]
+    [InlineData("de_DE.UTF-8", SystemLanguage.German, "de-DE")]
+    [InlineData("fr_CA.utf8@euro", SystemLanguage.French, "fr-CA")]
+    [InlineData("zh_TW.UTF-8", SystemLanguage.ChineseTraditional, "zh-TW")]
+    [InlineData("ja_JP", SystemLanguage.Japanese, "ja-JP")]
+    public void Posix_locales_map_to_languages(string locale, SystemLanguage lang, string culture) =>
+        Assert.Equal(new DeviceLanguage(lang, culture), LanguageCodes.FromCulture(locale));
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("x")]
+    [InlineData("qq-QQ")]
+    [InlineData("en US")]
+    [InlineData("de-/..")]
+    public void Malformed_or_unknown_cultures_are_refused(string culture) => Assert.Null(LanguageCodes.FromCulture(culture));
+
+    [Fact]
+    public void Environment_prefers_LC_ALL_then_LC_MESSAGES_then_LANG()
+    {
+        var env = new Dictionary<string, string> { ["LC_ALL"] = "", ["LC_MESSAGES"] = "ko_KR.UTF-8", ["LANG"] = "it_IT.UTF-8" };
+        Assert.Equal(SystemLanguage.Korean, LanguageCodes.FromEnvironment(k => env.GetValueOrDefault(k), "en-US").Language);
+        env["LC_ALL"] = "ru_RU.UTF-8";
+        Assert.Equal(SystemLanguage.Russian, LanguageCodes.FromEnvironment(k => env.GetValueOrDefault(k), "en-US").Language);
+    }
+
+    [Fact]
+    public void C_locale_falls_back_to_the_ui_culture_then_english()
+    {
+        var env = new Dictionary<string, string> { ["LANG"] = "C.UTF-8" };
+        Assert.Equal(SystemLanguage.Italian, LanguageCodes.FromEnvironment(k => env.GetValueOrDefault(k), "it-IT").Language);
+        Assert.Equal(new DeviceLanguage(SystemLanguage.English, "en-US"), LanguageCodes.FromEnvironment(k => env.GetValueOrDefault(k), ""));
+    }
+}
