@@ -68,6 +68,17 @@ public sealed class Texture2D : Texture
     /// <summary>Marks the pixels changed so the renderer uploads them.</summary>
     public void Apply() => contentVersion++;
 
+    /// <summary>
+    /// Copies pixels of the frame just drawn (screen pixels, origin bottom-left) into this texture at
+    /// (<paramref name="destX"/>, <paramref name="destY"/>); call <see cref="Apply"/> afterwards.
+    /// </summary>
+    public void ReadPixels(Rect source, int destX, int destY)
+    {
+        var capture = ScreenCapture.For(GameHost.Current)
+            ?? throw new InvalidOperationException("This host cannot read the screen.");
+        capture.ReadPixels(this, source, destX, destY);
+    }
+
     /// <summary>Encodes the texture as a PNG file image (RGB for RGB24, else RGBA).</summary>
     public byte[] EncodeToPNG() => PngEncoder.Encode(pixels, w, h, format == TextureFormat.RGBA32);
 
