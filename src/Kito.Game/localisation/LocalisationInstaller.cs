@@ -1,0 +1,22 @@
+/// <summary>
+/// Puts the localisation into a host: the "languages" table as a built-in resource, the game font as
+/// the default font of texts, and a fresh translation store for every new host.
+/// </summary>
+public static class LocalisationInstaller
+{
+    static bool hooked;
+
+    /// <summary>Called by the game's installer once per host, before any scene loads.</summary>
+    public static void Register(GameHost host)
+    {
+        if (!hooked)
+        {
+            GameHost.Starting += _ => Translation.ResetInstance();
+            hooked = true;
+        }
+        // The host that calls us has already started.
+        Translation.ResetInstance();
+        if (GameAssets.Exists(GameAssets.LanguagesPath))
+            host.Assets.Register(Translation.ResourceName, () => LanguagesAsset.LoadBuiltIn()!);
+    }
+}

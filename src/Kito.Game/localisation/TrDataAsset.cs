@@ -1,0 +1,4 @@
+/// <summary>Base of the data assets whose content is translatable (the wardrobe catalogue is one).</summary>
+public abstract class TrDataAsset : ScriptableObject
+{
+}
