@@ -56,7 +56,7 @@ internal struct TweenSettings
                     s.Ease = v switch { string n => EaseCurves.Parse(n), Ease e => e, _ => throw WrongType(keyName, "an ease name", v) };
                     break;
                 case Key.LoopType:
-                    s.Loop = v switch { string n => ParseLoop(n), TweenLoop l => l, _ => throw WrongType(keyName, "a loop name", v) };
+                    s.Loop = v switch { string n => TweenLoops.Parse(n), TweenLoop l => l, _ => throw WrongType(keyName, "a loop name", v) };
                     break;
                 case Key.IgnoreTimeScale: s.IgnoreTimeScale = v is bool b ? b : throw WrongType(keyName, "a bool", v); break;
                 case Key.OnStart: s.OnStart = Text(v, keyName); break;
@@ -75,15 +75,6 @@ internal struct TweenSettings
         if (s.Time < 0f) s.Time = 0f;
         return s;
     }
-
-    /// <summary>The loop of a loop name ("none", "loop", "pingPong", any letter case).</summary>
-    public static TweenLoop ParseLoop(string name) => name.ToLowerInvariant() switch
-    {
-        "none" => TweenLoop.None,
-        "loop" => TweenLoop.Loop,
-        "pingpong" => TweenLoop.PingPong,
-        _ => throw new ArgumentException($"Unknown loop name \"{name}\"."),
-    };
 
     static float Number(object? v, string key) => v switch
     {
