@@ -40,6 +40,7 @@ public static class GameInstaller
         }
         ResetStatics();
         foreach (var (name, make) in BuiltInAssets) host.Assets.Register(name, make);
+        LocalisationInstaller.Register(host);
         SceneManager.Register(IntroScene, "Intro", global::IntroScene.Build);
         SceneManager.Register(MainScene, "Main", global::MainScene.Build);
         SceneManager.LoadScene(IntroScene);

@@ -5,10 +5,10 @@
 internal static class StartupSeams
 {
     /// <summary>Creates the translation store (Translation.GetInstance()).</summary>
-    public static void CreateTranslation() { }
+    public static void CreateTranslation() => Translation.GetInstance();
 
     /// <summary>Selects the language from the device (Translation.SetSelectedLanguage(LNG_NULL)).</summary>
-    public static void SelectDeviceLanguage() { }
+    public static void SelectDeviceLanguage() => Translation.GetInstance().SetSelectedLanguage(Translation.Language.LNG_NULL);
 
     /// <summary>Refreshes every localised component under the root, active or not (Translation.resetLanguage(root)).</summary>
     public static void RefreshLocalised(GameObject? root) { }
