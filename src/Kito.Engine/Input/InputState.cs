@@ -14,6 +14,9 @@ public sealed class InputState
 
     public bool multiTouchEnabled = true;
 
+    /// <summary>A platform overlay (a system dialog) that takes every transition while it captures; the game sees none of them.</summary>
+    public IInputCapture? Capture { get; set; }
+
     /// <summary>Pointer transitions of this frame, in order.</summary>
     public IReadOnlyList<PointerInput> PointerEvents => framePointers;
     public Vector2 PointerPosition { get; private set; }
@@ -28,6 +31,21 @@ public sealed class InputState
         framePointers.Clear();
         down.Clear();
         up.Clear();
+        if (Capture is { IsCapturing: true } capture)
+        {
+            PointerInput[] pointers;
+            KeyInput[] keys;
+            lock (gate)
+            {
+                pointers = queuedPointers.ToArray();
+                keys = queuedKeys.ToArray();
+                queuedPointers.Clear();
+                queuedKeys.Clear();
+            }
+            foreach (var p in pointers) capture.Take(p);
+            foreach (var k in keys) capture.Take(k);
+            return;
+        }
         lock (gate)
         {
             framePointers.AddRange(queuedPointers);
@@ -49,6 +67,14 @@ public sealed class InputState
     public bool GetKeyDown(KeyCode k) => down.Contains(k);
     public bool GetKeyUp(KeyCode k) => up.Contains(k);
     public bool GetKey(KeyCode k) => held.Contains(k) || down.Contains(k);
+}
+
+/// <summary>Something outside the game (a platform dialog) that takes the input while it is open.</summary>
+public interface IInputCapture
+{
+    bool IsCapturing { get; }
+    void Take(PointerInput pointer);
+    void Take(KeyInput key);
 }
 
 /// <summary>Input of the running host.</summary>

@@ -10,62 +10,21 @@ public sealed class MemoryPermissionStore : IPermissionStore
 }
 
 /// <summary>
-/// A permission dialog with a scripted answer: a request takes the host's focus, and
-/// <see cref="Answer"/> (or <see cref="AutoAnswer"/> after <see cref="AutoAnswerFrames"/> frames)
-/// stores the answer and gives the focus back, the way the platform's dialog does.
+/// The headless host's permission dialog: a test answers it with <see cref="PermissionDialogSystem.Answer"/>,
+/// or sets <see cref="AutoAnswer"/> to have it answer by itself after <see cref="AutoAnswerFrames"/> frames on screen.
 /// </summary>
-public sealed class ScriptedPermissionDialog : HostSystem, IPermissionDialog
+public sealed class ScriptedPermissionDialog : PermissionDialogSystem
 {
-    string? pending;
-    int openFrames;
-    bool answerKnown;
+    int shownFrames;
 
-    public override FrameStage Stages => FrameStage.PlatformEvents;
-
-    /// <summary>Answer given by itself after <see cref="AutoAnswerFrames"/> frames; null (the default) waits for <see cref="Answer"/>.</summary>
+    /// <summary>Answer given by itself; null (the default) waits for a test to answer.</summary>
     public bool? AutoAnswer { get; set; }
-    public int AutoAnswerFrames { get; set; } = 2;
+    public int AutoAnswerFrames { get; set; } = 1;
 
-    /// <summary>Every permission requested, in order.</summary>
-    public List<string> Requests { get; } = new();
+    protected override void OnOpened() => shownFrames = 0;
 
-    public bool IsOpen => pending is not null;
-
-    IPermissionStore Store => Host.Services.GetOrAdd<IPermissionStore>(() => new MemoryPermissionStore());
-
-    public void Request(string permission)
+    protected override void OnShowingFrame()
     {
-        Requests.Add(permission);
-        Host.SetFocus(false);
-        pending = permission;
-        openFrames = 0;
-        // A permission already decided for good answers without a dialog, but the focus still
-        // goes and comes back so that a waiting flow moves on.
-        answerKnown = Store.Get(permission) is PermissionStatus.Granted or PermissionStatus.DeniedAlways;
-    }
-
-    /// <summary>The user presses allow (true) or don't allow (false).</summary>
-    public void Answer(bool allow)
-    {
-        if (pending is null) return;
-        Store.Set(pending, allow ? PermissionStatus.Granted : PermissionStatus.Denied);
-        Close();
-    }
-
-    void Close()
-    {
-        pending = null;
-        answerKnown = false;
-        Host.SetFocus(true);
-    }
-
-    protected internal override void Run(FrameStage stage)
-    {
-        if (pending is null) return;
-        openFrames++;
-        // The focus loss is delivered in the request's next frame; give it back one frame later.
-        if (openFrames < 2) return;
-        if (answerKnown) Close();
-        else if (AutoAnswer is { } answer && openFrames >= AutoAnswerFrames) Answer(answer);
+        if (AutoAnswer is { } allow && ++shownFrames >= AutoAnswerFrames) Answer(allow);
     }
 }
