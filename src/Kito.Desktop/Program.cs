@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Kito.Desktop.CommandLine;
 using Kito.Desktop.Hosting;
+using Kito.Desktop.Permissions;
 using Kito.Desktop.Scripting;
 using Kito.Engine.Testing;
 
@@ -65,6 +66,7 @@ internal static class Program
             return ExitCodes.Failure;
         }
         using var signals = CloseOnSignals(host);
+        DesktopPermissions.Install(host, o.Microphone, window: true);
         GameInstaller.Install(host);
         using var runner = script is null ? null : new ScriptRunner(host, script, host.RequestScreenshot);
         var session = new GameSession(host, host)
@@ -90,6 +92,7 @@ internal static class Program
         host.Services.Set(o);
         using var log = o.LogFile is null ? null : new LogFileSink(host.Log, o.LogFile);
         using var signals = CloseOnSignals(host);
+        DesktopPermissions.Install(host, o.Microphone, window: false);
         GameInstaller.Install(host);
         using var runner = script is null ? null : new ScriptRunner(host, script, screenshot: null);
         return new GameSession(host, new FixedStepDriver(host.FrameStep)) { Script = runner, FrameLimit = o.Frames }.Run();

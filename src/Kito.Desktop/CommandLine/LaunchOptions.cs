@@ -16,7 +16,8 @@ public sealed class LaunchOptions
     public int? Frames { get; init; }
     public string? ScreenshotFile { get; init; }
     public bool FullScreen { get; init; }
-    public MicrophoneChoice Microphone { get; init; } = MicrophoneChoice.Ask;
+    /// <summary>The microphone answer to store before start-up; null keeps the answer already stored.</summary>
+    public MicrophoneChoice? Microphone { get; init; }
     /// <summary>Log every pointer and key transition the window delivers.</summary>
     public bool LogInput { get; init; }
     public bool ShowHelp { get; init; }

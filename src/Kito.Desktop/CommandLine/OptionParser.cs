@@ -29,7 +29,7 @@ public static class OptionParser
         DeviceLanguage? lang = null;
         int? frames = null;
         bool headless = false, full = false, help = false, logInput = false;
-        var mic = MicrophoneChoice.Ask;
+        MicrophoneChoice? mic = null;
 
         for (int i = 0; i < args.Count; i++)
         {

@@ -27,10 +27,10 @@ public class OptionParserTests
     }
 
     [Fact]
-    public void Defaults_ask_for_the_microphone_and_run_without_limit()
+    public void Defaults_keep_the_stored_microphone_answer_and_run_without_limit()
     {
         var o = OptionParser.Parse([]);
-        Assert.Equal(MicrophoneChoice.Ask, o.Microphone);
+        Assert.Null(o.Microphone);
         Assert.Null(o.Frames);
         Assert.Null(o.Language);
     }
