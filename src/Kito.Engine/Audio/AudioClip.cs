@@ -1,0 +1,92 @@
+namespace Kito.Engine.Audio;
+
+/// <summary>
+/// Sound held in memory as interleaved floats from −1 to 1. Made from a decoded file
+/// (<see cref="AudioClipLoader"/>), by code (<see cref="Create"/> and <see cref="SetData"/>), or by the microphone.
+/// </summary>
+public sealed class AudioClip : EngineObject
+{
+    readonly float[] data;
+
+    /// <summary>Length in sample frames (one frame holds a sample per channel).</summary>
+    public int samples { get; }
+    public int channels { get; }
+    /// <summary>Sample rate in Hz.</summary>
+    public int frequency { get; }
+    /// <summary>Length in seconds.</summary>
+    public float length => (float)samples / frequency;
+
+    AudioClip(string name, int lengthSamples, int channels, int frequency)
+    {
+        if (lengthSamples <= 0) throw new ArgumentOutOfRangeException(nameof(lengthSamples), "A clip needs at least one sample.");
+        if (channels is < 1 or > 8) throw new ArgumentOutOfRangeException(nameof(channels), "A clip has 1 to 8 channels.");
+        if (frequency is < 1000 or > 192000) throw new ArgumentOutOfRangeException(nameof(frequency), "A clip plays at 1000 to 192000 Hz.");
+        this.name = name;
+        samples = lengthSamples;
+        this.channels = channels;
+        this.frequency = frequency;
+        data = new float[(long)lengthSamples * channels];
+    }
+
+    /// <summary>Makes a silent clip; fill it with <see cref="SetData"/>. <paramref name="stream"/> is accepted for familiarity and ignored.</summary>
+    public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, bool stream = false) =>
+        new(name, lengthSamples, channels, frequency);
+
+    /// <summary>Makes a clip holding a copy of interleaved samples.</summary>
+    public static AudioClip Create(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
+    {
+        var clip = new AudioClip(name, Math.Max(1, interleaved.Length / channels), channels, frequency);
+        interleaved[..Math.Min(interleaved.Length, clip.data.Length)].CopyTo(clip.data);
+        return clip;
+    }
+
+    /// <summary>The interleaved sample store the mixer and the microphone work on.</summary>
+    internal float[] Data => data;
+
+    /// <summary>
+    /// Copies interleaved samples starting at frame <paramref name="offsetSamples"/> into <paramref name="buffer"/>,
+    /// wrapping round to the start of the clip when the read runs past its end.
+    /// </summary>
+    public bool GetData(float[] buffer, int offsetSamples) => GetData(buffer.AsSpan(), offsetSamples);
+
+    public bool GetData(Span<float> buffer, int offsetSamples)
+    {
+        if (data.Length == 0) return false;
+        int start = (int)(((long)offsetSamples * channels % data.Length + data.Length) % data.Length);
+        int done = 0;
+        while (done < buffer.Length)
+        {
+            int n = Math.Min(buffer.Length - done, data.Length - start);
+            data.AsSpan(start, n).CopyTo(buffer[done..]);
+            done += n;
+            start = 0;
+        }
+        return true;
+    }
+
+    /// <summary>Writes interleaved samples starting at frame <paramref name="offsetSamples"/>, wrapping round like <see cref="GetData(float[], int)"/>.</summary>
+    public bool SetData(float[] source, int offsetSamples) => SetData(source.AsSpan(), offsetSamples);
+
+    public bool SetData(ReadOnlySpan<float> source, int offsetSamples)
+    {
+        int start = (int)(((long)offsetSamples * channels % data.Length + data.Length) % data.Length);
+        int done = 0;
+        int total = Math.Min(source.Length, data.Length);
+        while (done < total)
+        {
+            int n = Math.Min(total - done, data.Length - start);
+            source.Slice(done, n).CopyTo(data.AsSpan(start, n));
+            done += n;
+            start = 0;
+        }
+        return true;
+    }
+
+    /// <summary>Largest absolute sample value (for level checks of made sounds).</summary>
+    public float Peak()
+    {
+        float p = 0;
+        foreach (var s in data) p = Math.Max(p, Math.Abs(s));
+        return p;
+    }
+}

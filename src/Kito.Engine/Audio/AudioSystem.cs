@@ -1,0 +1,52 @@
+using Kito.Engine.Platform;
+
+namespace Kito.Engine.Audio;
+
+/// <summary>
+/// The host's audio: the mixer, the output that pulls it, the microphone. At the frame's audio stage
+/// it hands every source's changes to the mixer, lets a headless output render the frame's
+/// duration, reads positions back, and takes the microphone's write position for the next frame.
+/// </summary>
+public sealed class AudioSystem : HostSystem
+{
+    readonly List<AudioSource> sources = new();
+
+    public override FrameStage Stages => FrameStage.Audio;
+    public AudioMixer Mixer { get; private set; } = null!;
+    public IAudioOutput Output { get; private set; } = null!;
+    internal MicrophoneRecording? Recording { get; set; }
+
+    /// <summary>The host's microphone: the one the platform registered, else a silent fake with one device.</summary>
+    public IMicrophoneDevice MicrophoneDevice => Host.Services.GetOrAdd<IMicrophoneDevice>(() => new FakeMicrophone());
+
+    protected internal override void OnAttached()
+    {
+        Output = Host.Services.GetOrAdd<IAudioOutput>(() => new HeadlessAudioOutput());
+        Mixer = new AudioMixer(Output.SampleRate);
+        try { Output.Start(Mixer); }
+        catch (Exception e) { Host.Log.Write(LogLevel.Error, $"Audio output could not start: {e.Message}"); }
+    }
+
+    internal void Register(AudioSource s) => sources.Add(s);
+
+    internal void Unregister(AudioSource s) => sources.Remove(s);
+
+    protected internal override void Run(FrameStage stage)
+    {
+        Mixer.FlushOverflow();
+        foreach (var s in sources) s.HandOff();
+        Output.Pump(Host.Clock.UnscaledDeltaTime);
+        foreach (var s in sources) s.ReadBack();
+
+        var mic = Host.Services.TryGet<IMicrophoneDevice>();
+        mic?.Pump(Host.Clock.UnscaledDeltaTime);
+        Recording?.Latch();
+    }
+
+    protected internal override void OnHostDisposed()
+    {
+        Recording?.Close();
+        try { Host.Services.TryGet<IMicrophoneDevice>()?.Dispose(); } catch (Exception e) { Host.Log.Exception(e); }
+        Output.Dispose();
+    }
+}

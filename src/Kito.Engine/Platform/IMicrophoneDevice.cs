@@ -1,0 +1,19 @@
+namespace Kito.Engine.Platform;
+
+/// <summary>Receives captured mono samples, from whichever thread the device delivers on.</summary>
+public interface IMicrophoneSink
+{
+    void Write(ReadOnlySpan<float> samples);
+}
+
+/// <summary>Microphone capture of a platform: a real device, or a fake fed by tests.</summary>
+public interface IMicrophoneDevice : IDisposable
+{
+    /// <summary>Names of the recording devices; empty when there is none.</summary>
+    IReadOnlyList<string> Devices { get; }
+    /// <summary>Starts capturing mono samples at <paramref name="frequency"/> Hz into <paramref name="sink"/>; false when it cannot.</summary>
+    bool Start(string? device, int frequency, IMicrophoneSink sink);
+    void Stop();
+    /// <summary>Called at every frame's audio stage with the frame's real duration (fakes deliver samples here).</summary>
+    void Pump(double seconds);
+}

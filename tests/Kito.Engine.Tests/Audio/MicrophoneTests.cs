@@ -1,0 +1,132 @@
+using Kito.Engine.Audio;
+using Kito.Engine.Platform;
+using Kito.Engine.Testing;
+
+namespace Kito.Engine.Tests.Audio;
+
+public class MicrophoneTests
+{
+    static FakeMicrophone Fake(HeadlessHost host)
+    {
+        var mic = new FakeMicrophone();
+        host.Services.Set<IMicrophoneDevice>(mic);
+        return mic;
+    }
+
+    [Fact]
+    public void The_write_position_advances_by_each_frames_duration_from_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        Fake(host);
+        var clip = Microphone.Start(null, true, 60, 11025);
+        Assert.NotNull(clip);
+        Assert.Equal((60 * 11025, 1, 11025), (clip!.samples, clip.channels, clip.frequency));
+        Assert.True(Microphone.IsRecording(null));
+        Assert.Equal(0, Microphone.GetPosition(null));
+        host.RunFrame(); // the frame it started in captures nothing yet
+        Assert.Equal(0, Microphone.GetPosition(null));
+        host.RunFrames(10);
+        Assert.Equal(10 * 441, Microphone.GetPosition(null));
+    }
+
+    [Fact]
+    public void Fed_sound_lands_in_the_clip_at_the_write_position()
+    {
+        using var host = new HeadlessHost();
+        var mic = Fake(host);
+        var clip = Microphone.Start(null, true, 60, 11025)!;
+        host.RunFrames(2); // 441 samples of silence captured
+        mic.Feed(Enumerable.Range(0, 441).Select(i => i / 1000f).ToArray());
+        host.RunFrame();
+        var d = new float[441];
+        clip.GetData(d, 441);
+        Assert.Equal(0.440f, d[440], 4);
+        Assert.Equal(0.001f, d[1], 4);
+        Assert.Equal(882, Microphone.GetPosition(null));
+    }
+
+    [Fact]
+    public void A_looping_recording_wraps_after_sixty_seconds()
+    {
+        using var host = new HeadlessHost();
+        Fake(host);
+        Microphone.Start(null, true, 60, 11025);
+        host.RunFrame();
+        host.RunFrames(1500); // exactly 60 s
+        Assert.Equal(0, Microphone.GetPosition(null));
+        host.RunFrames(3);
+        Assert.Equal(3 * 441, Microphone.GetPosition(null));
+        Assert.True(Microphone.IsRecording(null));
+    }
+
+    [Fact]
+    public void A_recording_that_does_not_loop_ends_when_full()
+    {
+        using var host = new HeadlessHost();
+        Fake(host);
+        Microphone.Start(null, false, 1, 11025);
+        host.RunFrame();
+        host.RunFrames(24);
+        Assert.True(Microphone.IsRecording(null));
+        host.RunFrames(2);
+        Assert.False(Microphone.IsRecording(null));
+    }
+
+    [Fact]
+    public void End_stops_capture_and_the_clip_keeps_what_was_recorded()
+    {
+        using var host = new HeadlessHost();
+        var mic = Fake(host);
+        var clip = Microphone.Start(null, true, 60, 11025)!;
+        host.RunFrame();
+        mic.Feed(Enumerable.Repeat(0.5f, 2000).ToArray());
+        host.RunFrames(2);
+        Microphone.End(null);
+        Assert.False(Microphone.IsRecording(null));
+        Assert.Equal(0, Microphone.GetPosition(null));
+        Assert.False(mic.IsRecording);
+        host.RunFrames(3);
+        var d = new float[1];
+        clip.GetData(d, 800);
+        Assert.Equal(0.5f, d[0]);
+        Assert.Equal(2000 - 882, mic.PendingSamples);
+    }
+
+    [Fact]
+    public void No_device_means_an_empty_list_and_no_clip()
+    {
+        using var host = new HeadlessHost();
+        Fake(host).DeviceNames.Clear();
+        Assert.Empty(Microphone.devices);
+        Assert.Null(Microphone.Start(null, true, 60, 11025));
+        Assert.False(Microphone.IsRecording(null));
+        Assert.Empty(host.Log.Errors());
+    }
+
+    [Fact]
+    public void A_device_that_fails_to_start_gives_no_clip_and_one_warning()
+    {
+        using var host = new HeadlessHost();
+        Fake(host).FailToStart = true;
+        Assert.Single(Microphone.devices);
+        Assert.Null(Microphone.Start(null, true, 60, 11025));
+        Assert.Equal(1, host.Log.WarningCount);
+    }
+
+    [Fact]
+    public void A_wav_file_is_fed_at_the_recording_rate()
+    {
+        using var host = new HeadlessHost();
+        var mic = Fake(host);
+        var tone = AudioTestKit.Sine(1000, 0.5f, 0.5f, rate: 22050);
+        string path = Path.Combine(host.Environment.PersistentDataPath, "tone.wav");
+        WavWriter.Write(path, tone);
+        Assert.True(mic.FeedFile(path));
+        var clip = Microphone.Start(null, true, 60, 11025)!;
+        host.RunFrame();
+        host.RunFrames(12);
+        var d = new float[4410];
+        clip.GetData(d, 100);
+        Assert.InRange(AudioTestKit.Frequency(d, 11025), 980, 1020);
+    }
+}
