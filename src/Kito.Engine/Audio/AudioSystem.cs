@@ -3,15 +3,16 @@ using Kito.Engine.Platform;
 namespace Kito.Engine.Audio;
 
 /// <summary>
-/// The host's audio: the mixer, the output that pulls it, the microphone. At the frame's audio stage
-/// it hands every source's changes to the mixer, lets a headless output render the frame's
-/// duration, reads positions back, and takes the microphone's write position for the next frame.
+/// The host's audio: the mixer, the output that pulls it, the microphone. At the start of a frame it
+/// takes the microphone's write position for the whole frame (what was captured while the last
+/// frame ran); at the frame's audio stage it hands every source's changes to the mixer, lets a
+/// headless output render the frame's duration and reads playback positions back.
 /// </summary>
 public sealed class AudioSystem : HostSystem
 {
     readonly List<AudioSource> sources = new();
 
-    public override FrameStage Stages => FrameStage.Audio;
+    public override FrameStage Stages => FrameStage.PlatformEvents | FrameStage.Audio;
     public AudioMixer Mixer { get; private set; } = null!;
     public IAudioOutput Output { get; private set; } = null!;
     internal MicrophoneRecording? Recording { get; set; }
@@ -33,14 +34,16 @@ public sealed class AudioSystem : HostSystem
 
     protected internal override void Run(FrameStage stage)
     {
+        if (stage == FrameStage.PlatformEvents)
+        {
+            Host.Services.TryGet<IMicrophoneDevice>()?.Pump(Host.Clock.UnscaledDeltaTime);
+            Recording?.Latch();
+            return;
+        }
         Mixer.FlushOverflow();
         foreach (var s in sources) s.HandOff();
         Output.Pump(Host.Clock.UnscaledDeltaTime);
         foreach (var s in sources) s.ReadBack();
-
-        var mic = Host.Services.TryGet<IMicrophoneDevice>();
-        mic?.Pump(Host.Clock.UnscaledDeltaTime);
-        Recording?.Latch();
     }
 
     protected internal override void OnHostDisposed()

@@ -3,8 +3,8 @@ using Kito.Engine.Platform;
 namespace Kito.Engine.Audio;
 
 /// <summary>
-/// A microphone for headless runs: while recording it delivers, each frame, as many samples as the
-/// frame lasted, taken from what tests fed it (samples or a WAV file), then silence. The feed is
+/// A microphone for headless runs: while recording it delivers, at the start of each frame, as many
+/// samples as the last frame lasted, taken from what tests fed it (samples or a WAV file), then silence. The feed is
 /// consumed only while recording, like a tape played into the microphone when it listens.
 /// </summary>
 public sealed class FakeMicrophone : IMicrophoneDevice
@@ -15,7 +15,6 @@ public sealed class FakeMicrophone : IMicrophoneDevice
     readonly Queue<float> feed = new();
     IMicrophoneSink? sink;
     int frequency;
-    bool justStarted;
     double elapsed, feedCursor;
     float last;
     long delivered;
@@ -80,7 +79,6 @@ public sealed class FakeMicrophone : IMicrophoneDevice
         if (FailToStart || DeviceNames.Count == 0) return false;
         this.sink = sink;
         this.frequency = frequency;
-        justStarted = true;
         elapsed = 0;
         delivered = 0;
         feedCursor = 0;
@@ -93,7 +91,6 @@ public sealed class FakeMicrophone : IMicrophoneDevice
     public void Pump(double seconds)
     {
         if (sink is null) return;
-        if (justStarted) { justStarted = false; return; } // started during this frame: nothing captured yet
         elapsed += seconds;
         long target = (long)Math.Round(elapsed * frequency);
         int n = (int)(target - delivered);

@@ -2,7 +2,7 @@ namespace Kito.Engine.Audio;
 
 /// <summary>
 /// Microphone capture on the running host into a clip. Pass null for the default device.
-/// <see cref="GetPosition"/> is the write position in samples as of this frame's audio stage.
+/// <see cref="GetPosition"/> is the write position in samples as of the start of this frame.
 /// </summary>
 public static class Microphone
 {

@@ -16,7 +16,7 @@ internal sealed class MicrophoneRecording : IMicrophoneSink
 
     public AudioClip Clip { get; }
     public bool Loop { get; }
-    /// <summary>Write position as of this frame's audio stage.</summary>
+    /// <summary>Write position as of the start of this frame.</summary>
     public int Position => latched;
     /// <summary>A recording that does not loop stops once the clip is full.</summary>
     public bool IsFull => full;

@@ -14,6 +14,6 @@ public interface IMicrophoneDevice : IDisposable
     /// <summary>Starts capturing mono samples at <paramref name="frequency"/> Hz into <paramref name="sink"/>; false when it cannot.</summary>
     bool Start(string? device, int frequency, IMicrophoneSink sink);
     void Stop();
-    /// <summary>Called at every frame's audio stage with the frame's real duration (fakes deliver samples here).</summary>
+    /// <summary>Called at the start of every frame with the last frame's real duration (fakes deliver samples here).</summary>
     void Pump(double seconds);
 }

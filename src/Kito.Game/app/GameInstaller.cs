@@ -23,6 +23,7 @@ public static class GameInstaller
         MicrophonePermission.ResetStatics,
         LogoAnimation.ResetStatics,
         SAdsManager.ResetStatics,
+        SoundManager.SoundStatics.Reset,
     ];
 
     /// <summary>Built-in assets by name, registered with every host before the first scene loads.</summary>

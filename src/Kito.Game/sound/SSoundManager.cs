@@ -32,7 +32,7 @@ public class SSoundManager : Behaviour
     /// <summary>Forgets the instance of an earlier host.</summary>
     internal static void ResetStatics() => instance = null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         m_SourceFX = new AudioSource[maxAudioSource];
         for (int i = 0; i < maxAudioSource; i++) m_SourceFX[i] = NewSource();

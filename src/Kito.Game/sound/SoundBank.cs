@@ -20,7 +20,7 @@ public class SoundBank : Behaviour
 
     public const int ToeOffset = 2, HeadOffset = 5, HandIndex = 7, BlinkIndex = 8, WelcomeIndex = 9;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     internal static void ResetStatics() => instance = null;
 

@@ -18,7 +18,7 @@ public class SoundBank_B : Behaviour
     public List<SoundBankItem> BankItems = new();
     Dictionary<string, UISound> Banks = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         Banks = new Dictionary<string, UISound>();

@@ -1,23 +1,13 @@
 namespace SoundManager;
 
-/// <summary>Resets the sound singletons whenever a new host starts.</summary>
+/// <summary>Forgets the sound and talk-back singletons of an earlier host (the game's installer calls it for every host).</summary>
 public static class SoundStatics
 {
-    static bool hooked;
-
-    /// <summary>Called by the game's installer; safe to call more than once.</summary>
-    public static void Install()
-    {
-        Reset();
-        if (hooked) return;
-        hooked = true;
-        GameHost.Starting += _ => Reset();
-    }
-
     public static void Reset()
     {
         SSoundManager.ResetStatics();
         SoundBank.ResetStatics();
         SoundBank_B.ResetStatics();
+        TalkListen.ResetStatics();
     }
 }

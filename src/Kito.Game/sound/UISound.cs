@@ -17,12 +17,12 @@ public class UISound : Behaviour
     /// <summary>Length of the clip this component last started; 0 after a stop.</summary>
     public float AudioClipLength;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (PlayOnStart) Restart();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (PlayOnDisable) Invoke(nameof(Play), 0f);
     }

@@ -23,10 +23,10 @@ public class MicrophoneTests
         Assert.Equal((60 * 11025, 1, 11025), (clip!.samples, clip.channels, clip.frequency));
         Assert.True(Microphone.IsRecording(null));
         Assert.Equal(0, Microphone.GetPosition(null));
-        host.RunFrame(); // the frame it started in captures nothing yet
-        Assert.Equal(0, Microphone.GetPosition(null));
+        host.RunFrame(); // a frame sees what was captured while the one before it ran
+        Assert.Equal(441, Microphone.GetPosition(null));
         host.RunFrames(10);
-        Assert.Equal(10 * 441, Microphone.GetPosition(null));
+        Assert.Equal(11 * 441, Microphone.GetPosition(null));
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class MicrophoneTests
         using var host = new HeadlessHost();
         var mic = Fake(host);
         var clip = Microphone.Start(null, true, 60, 11025)!;
-        host.RunFrames(2); // 441 samples of silence captured
+        host.RunFrames(1); // 441 samples of silence captured
         mic.Feed(Enumerable.Range(0, 441).Select(i => i / 1000f).ToArray());
         host.RunFrame();
         var d = new float[441];
@@ -51,7 +51,6 @@ public class MicrophoneTests
         using var host = new HeadlessHost();
         Fake(host);
         Microphone.Start(null, true, 60, 11025);
-        host.RunFrame();
         host.RunFrames(1500); // exactly 60 s
         Assert.Equal(0, Microphone.GetPosition(null));
         host.RunFrames(3);
@@ -65,7 +64,6 @@ public class MicrophoneTests
         using var host = new HeadlessHost();
         Fake(host);
         Microphone.Start(null, false, 1, 11025);
-        host.RunFrame();
         host.RunFrames(24);
         Assert.True(Microphone.IsRecording(null));
         host.RunFrames(2);
@@ -78,7 +76,6 @@ public class MicrophoneTests
         using var host = new HeadlessHost();
         var mic = Fake(host);
         var clip = Microphone.Start(null, true, 60, 11025)!;
-        host.RunFrame();
         mic.Feed(Enumerable.Repeat(0.5f, 2000).ToArray());
         host.RunFrames(2);
         Microphone.End(null);
@@ -89,6 +86,8 @@ public class MicrophoneTests
         var d = new float[1];
         clip.GetData(d, 800);
         Assert.Equal(0.5f, d[0]);
+        clip.GetData(d, 900);
+        Assert.Equal(0f, d[0]);
         Assert.Equal(2000 - 882, mic.PendingSamples);
     }
 
@@ -123,7 +122,6 @@ public class MicrophoneTests
         WavWriter.Write(path, tone);
         Assert.True(mic.FeedFile(path));
         var clip = Microphone.Start(null, true, 60, 11025)!;
-        host.RunFrame();
         host.RunFrames(12);
         var d = new float[4410];
         clip.GetData(d, 100);
