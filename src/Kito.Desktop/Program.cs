@@ -66,6 +66,7 @@ internal static class Program
             return ExitCodes.Failure;
         }
         using var signals = CloseOnSignals(host);
+        LogStart(host);
         DesktopPermissions.Install(host, o.Microphone, window: true);
         GameInstaller.Install(host);
         using var runner = script is null ? null : new ScriptRunner(host, script, host.RequestScreenshot);
@@ -92,11 +93,15 @@ internal static class Program
         host.Services.Set(o);
         using var log = o.LogFile is null ? null : new LogFileSink(host.Log, o.LogFile);
         using var signals = CloseOnSignals(host);
+        LogStart(host);
         DesktopPermissions.Install(host, o.Microphone, window: false);
         GameInstaller.Install(host);
         using var runner = script is null ? null : new ScriptRunner(host, script, screenshot: null);
         return new GameSession(host, new FixedStepDriver(host.FrameStep)) { Script = runner, FrameLimit = o.Frames }.Run();
     }
+
+    static void LogStart(GameHost host) =>
+        host.Log.Write(LogLevel.Info, $"Kito Kickoff starting{(host.IsHeadless ? " headless" : "")}: data in {host.Environment.PersistentDataPath}, language {host.Environment.SystemLanguage} ({host.Environment.CultureName})");
 
     /// <summary>Ctrl+C or a polite kill closes the game the way the window's close button does (it saves first).</summary>
     static IDisposable CloseOnSignals(GameHost host)

@@ -19,6 +19,7 @@ public sealed class DesktopHost : GameHost, IFrameDriver
     readonly FrameTarget target = new();
     readonly List<string> pendingShots = new();
     WindowInput? input;
+    X11Pointer? sampler;
     bool windowOpen, closeSeen, vsyncOn, windowFocused = true;
 
     public override bool IsHeadless => false;
@@ -42,7 +43,7 @@ public sealed class DesktopHost : GameHost, IFrameDriver
         if (problem is not null) return false;
         // GLFW's own complaints are warnings; the one sentence we print says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         if (options.FullScreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
@@ -57,10 +58,11 @@ public sealed class DesktopHost : GameHost, IFrameDriver
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         if (!options.FullScreen) FitToMonitor();
-        input = new WindowInput(this, options.LogInput);
         UpdateScreen();
+        sampler = X11Pointer.TryStart(Title, Environment.ScreenWidth, Environment.ScreenHeight);
+        input = new WindowInput(this, options.LogInput, sampler);
         target.Resize(Environment.ScreenWidth, Environment.ScreenHeight);
-        Log.Write(LogLevel.Info, $"Window opened {Environment.ScreenWidth}x{Environment.ScreenHeight}");
+        Log.Write(LogLevel.Info, $"Window opened {Environment.ScreenWidth}x{Environment.ScreenHeight}{(sampler is null ? "" : " (pointer sampled from X)")}");
         return true;
     }
 
@@ -81,9 +83,10 @@ public sealed class DesktopHost : GameHost, IFrameDriver
         var scale = Raylib.GetWindowScaleDPI();
         Environment.Dpi = (scale.X > 0 ? scale.X : 1f) * 96f;
         Environment.FullScreen = Raylib.IsWindowFullscreen() || options.FullScreen;
+        sampler?.Resize(Environment.ScreenWidth, Environment.ScreenHeight);
     }
 
-    unsafe ulong WindowId() => windowOpen ? (ulong)Raylib.GetWindowHandle() : 0;
+    ulong WindowId() => sampler?.WindowId ?? 0;
 
     /// <summary>Waits for the next frame at the game's rate, reading the window's input all the while.</summary>
     public float WaitForFrame()
@@ -159,6 +162,7 @@ public sealed class DesktopHost : GameHost, IFrameDriver
         base.Dispose();
         if (!windowOpen) return;
         windowOpen = false;
+        sampler?.Dispose();
         target.Dispose();
         Raylib.CloseWindow();
     }

@@ -6,7 +6,7 @@ namespace Kito.Desktop.Hosting;
 /// Turns the window's mouse and keys into queued input transitions. Raylib keeps only button and
 /// key state per poll, so this is read after every poll and compares with what it saw last.
 /// </summary>
-internal sealed class WindowInput(GameHost host, bool logInput)
+internal sealed class WindowInput(GameHost host, bool logInput, X11Pointer? sampler)
 {
     static readonly (KeyboardKey Raylib, KeyCode Key)[] Keys = BuildKeyMap();
 
@@ -32,7 +32,9 @@ internal sealed class WindowInput(GameHost host, bool logInput)
     /// <summary>Reads the state raylib holds after its latest poll; <paramref name="windowHeight"/> flips y to the bottom-left origin.</summary>
     public void Read(int windowHeight)
     {
-        ReadPointer(windowHeight);
+        if (sampler is null) ReadPointer(windowHeight);
+        else
+            while (sampler.TryTake(out var s)) Queue(s.Phase, new Vector2(s.X, windowHeight - s.Y));
         ReadKeys();
     }
 

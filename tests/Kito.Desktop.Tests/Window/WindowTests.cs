@@ -1,0 +1,144 @@
+namespace Kito.Desktop.Tests.Window;
+
+/// <summary>The real window under Xvfb, driven from outside as a person would.</summary>
+public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
+{
+    static readonly TimeSpan Startup = TimeSpan.FromSeconds(30), Exit = TimeSpan.FromSeconds(30);
+
+    string Display
+    {
+        get
+        {
+            Assert.True(x.Problem is null, x.Problem);
+            return x.Display;
+        }
+    }
+
+    GameProcess StartWindow(params string[] args)
+    {
+        var g = GameProcess.Start(Display, args);
+        Assert.True(g.WaitForLog("Window opened", Startup), $"no window: {g.StdErr}{g.Log}");
+        return g;
+    }
+
+    [WindowFact]
+    public void A_tap_of_ten_milliseconds_reaches_the_game()
+    {
+        using var g = StartWindow("--log-input");
+        var w = g.FindWindow().ToString();
+        for (int i = 1; i <= 3; i++)
+        {
+            g.Tool("xdotool", "mousemove", "--window", w, "270", "480", "mousedown", "1", "sleep", "0.01", "mouseup", "1");
+            Assert.True(g.WaitForLog("pointer up 270,480", TimeSpan.FromSeconds(5), count: i), g.Log);
+        }
+        // Window row 480 of 960, counted from the top, is screen row 480 from the bottom; 200 from the top is 760.
+        g.Tool("xdotool", "mousemove", "--window", w, "100", "200", "mousedown", "1", "sleep", "0.01", "mouseup", "1");
+        Assert.True(g.WaitForLog("pointer up 100,760", TimeSpan.FromSeconds(5)), g.Log);
+        Assert.Equal(4, g.Occurrences("pointer down "));
+        Assert.Equal(1, g.Occurrences("pointer down 100,760"));
+        X11Close.Send(Display, ulong.Parse(w));
+        Assert.Equal(0, g.WaitForExit(Exit));
+    }
+
+    [WindowFact]
+    public void Frames_and_screenshot_write_a_png_of_the_window_and_exit_cleanly()
+    {
+        var (code, g) = GameProcess.Run(Display, TimeSpan.FromSeconds(60), "--frames", "50", "--screenshot", "shots/shot.png");
+        using var _ = g;
+        Assert.True(code == 0, $"exit {code}: {g.StdErr}");
+        var file = Path.Combine(g.WorkDir, "shots", "shot.png");
+        Assert.True(File.Exists(file), g.Log);
+        Artifacts.KeepScreenshot(file, "window-frames-50.png");
+        var png = PngReader.Read(file);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.Equal(3, png.Channels);
+        Assert.Contains("Screenshot saved", g.Log);
+        Assert.True(g.Occurrences("    50 ") > 0, "the screenshot is taken after the 50th frame: " + g.Log);
+    }
+
+    [WindowFact]
+    public void Escape_reaches_the_game_and_does_not_close_the_window()
+    {
+        using var g = StartWindow("--log-input");
+        var w = g.FindWindow();
+        g.Tool("xdotool", "key", "Escape");
+        Assert.True(g.WaitForLog("key up Escape", TimeSpan.FromSeconds(5)), g.Log);
+        Assert.Contains("key down Escape", g.Log);
+        Thread.Sleep(500);
+        Assert.False(g.HasExited, "Escape closed the window");
+        X11Close.Send(Display, w);
+        Assert.Equal(0, g.WaitForExit(Exit));
+        Assert.Contains("Window close requested", g.Log);
+    }
+
+    [WindowFact]
+    public void A_script_drives_the_window_and_takes_screenshots()
+    {
+        var (code, g) = GameProcess.RunScript(Display, Exit, ["# opens, taps, shoots, quits", "waitlog Window opened", "wait 0.2",
+            "click 0.5 0.5", "key Space", "screenshot scripted.png", "wait 0.1", "quit"]);
+        using var _ = g;
+        Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
+        var file = Path.Combine(g.WorkDir, "scripted.png");
+        Assert.True(File.Exists(file), g.Log);
+        Artifacts.KeepScreenshot(file, "window-script.png");
+        var png = PngReader.Read(file);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.Contains("script: click 0.5 0.5", g.Log);
+        Assert.Contains("script: quit", g.Log);
+    }
+}
+
+/// <summary>Runs of the executable that need no display.</summary>
+public class CommandLineProcessTests
+{
+    static readonly TimeSpan Exit = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void A_bad_option_exits_2_with_one_sentence()
+    {
+        var (code, g) = GameProcess.Run(null, Exit, "--frames", "many");
+        using var _ = g;
+        Assert.Equal(2, code);
+        Assert.Equal("--frames needs a whole number above zero, not 'many'.", g.StdErr.Trim());
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_how_to_run_under_xvfb_and_exits_1()
+    {
+        var (code, g) = GameProcess.Run(null, Exit, "--frames", "5");
+        using var _ = g;
+        Assert.Equal(1, code);
+        var err = g.StdErr.Trim();
+        Assert.DoesNotContain('\n', err);
+        Assert.Contains("needs a display", err);
+        Assert.Contains("xvfb-run -a dotnet run --project src/Kito.Desktop", err);
+    }
+
+    [Fact]
+    public void Headless_runs_the_frames_it_is_told_and_exits_0()
+    {
+        var (code, g) = GameProcess.Run(null, Exit, "--headless", "--frames", "30");
+        using var _ = g;
+        Assert.True(code == 0, g.StdErr);
+        Assert.Equal("", g.StdErr);
+    }
+
+    [Fact]
+    public void A_script_that_times_out_exits_3_with_its_reason()
+    {
+        var (code, g) = GameProcess.RunScript(null, Exit, ["timeout 1", "waitlog This line never comes"], "--headless");
+        using var _ = g;
+        Assert.Equal(3, code);
+        Assert.Equal("Script line 2 failed: no log line contained 'This line never comes' within 1 s.", g.StdErr.Trim());
+    }
+
+    [Fact]
+    public void A_bad_script_line_exits_2_before_anything_starts()
+    {
+        var (code, g) = GameProcess.RunScript(null, Exit, ["wait 1", "tap 0.5 0.5"], "--headless");
+        using var _ = g;
+        Assert.Equal(2, code);
+        Assert.Equal("Script line 2 ('tap 0.5 0.5'): unknown command 'tap'.", g.StdErr.Trim());
+        Assert.Equal("", g.Log);
+    }
+}
