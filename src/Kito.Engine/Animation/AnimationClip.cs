@@ -1,0 +1,117 @@
+namespace Kito.Engine.Animation;
+
+/// <summary>
+/// Keyed motion for a hierarchy: curves on transform paths (local position, rotation, scale), a length,
+/// looping or clamped playback, and named events. Build one in code with the fluent methods:
+/// <c>new AnimationClip("Nod").Euler("Body/Head", (0, a), (0.3f, b), (0.6f, a)).Event(0.3f, "Step")</c>.
+/// </summary>
+public sealed class AnimationClip : ScriptableObject
+{
+    readonly List<ClipCurve> curveList = new();
+    readonly List<AnimationEvent> eventList = new();
+    float explicitLength = -1f;
+
+    /// <summary>True: playback wraps to the start; false: it holds the last pose.</summary>
+    public bool loop;
+
+    public AnimationClip() { }
+
+    public AnimationClip(string name, bool loop = false)
+    {
+        this.name = name;
+        this.loop = loop;
+    }
+
+    /// <summary>Seconds of one pass: set explicitly, or the time of the last key or event.</summary>
+    public float length
+    {
+        get
+        {
+            if (explicitLength >= 0f) return explicitLength;
+            float l = 0f;
+            foreach (var c in curveList) l = MathF.Max(l, c.lastKeyTime);
+            foreach (var e in eventList) l = MathF.Max(l, e.time);
+            return l;
+        }
+        set => explicitLength = MathF.Max(0f, value);
+    }
+
+    public IReadOnlyList<ClipCurve> curves => curveList;
+    public IReadOnlyList<AnimationEvent> events => eventList;
+    public bool empty => curveList.Count == 0;
+
+    // ---- authoring ----
+
+    /// <summary>Local position keys (smooth).</summary>
+    public AnimationClip Position(string path, params (float time, Vector3 value)[] keys) => Position(path, CurveInterpolation.Smooth, keys);
+    public AnimationClip Position(string path, CurveInterpolation interpolation, params (float time, Vector3 value)[] keys) =>
+        SetCurve(new Vector3Curve(path, AnimatedProperty.Position, interpolation, keys));
+
+    /// <summary>Local scale keys (smooth).</summary>
+    public AnimationClip Scale(string path, params (float time, Vector3 value)[] keys) => Scale(path, CurveInterpolation.Smooth, keys);
+    public AnimationClip Scale(string path, CurveInterpolation interpolation, params (float time, Vector3 value)[] keys) =>
+        SetCurve(new Vector3Curve(path, AnimatedProperty.Scale, interpolation, keys));
+
+    /// <summary>Local rotation keys as Euler angles in degrees (smooth; angles interpolate, so 0 → 360 is a full turn).</summary>
+    public AnimationClip Euler(string path, params (float time, Vector3 degrees)[] keys) => Euler(path, CurveInterpolation.Smooth, keys);
+    public AnimationClip Euler(string path, CurveInterpolation interpolation, params (float time, Vector3 degrees)[] keys) =>
+        SetCurve(new EulerCurve(path, interpolation, keys));
+
+    /// <summary>Local rotation keys as quaternions (slerp, shortest way).</summary>
+    public AnimationClip Rotation(string path, params (float time, Quaternion value)[] keys) => Rotation(path, CurveInterpolation.Linear, keys);
+    public AnimationClip Rotation(string path, CurveInterpolation interpolation, params (float time, Quaternion value)[] keys) =>
+        SetCurve(new QuaternionCurve(path, interpolation, keys));
+
+    /// <summary>Adds a curve, replacing one on the same path and property.</summary>
+    public AnimationClip SetCurve(ClipCurve curve)
+    {
+        int i = curveList.FindIndex(c => c.path == curve.path && c.property == curve.property);
+        if (i >= 0) curveList[i] = curve; else curveList.Add(curve);
+        return this;
+    }
+
+    public AnimationClip Event(float time, string functionName) => AddEvent(new AnimationEvent { time = time, functionName = functionName });
+    public AnimationClip Event(float time, string functionName, string argument) =>
+        AddEvent(new AnimationEvent { time = time, functionName = functionName, argument = AnimationEventArgument.String, stringParameter = argument });
+    public AnimationClip Event(float time, string functionName, int argument) =>
+        AddEvent(new AnimationEvent { time = time, functionName = functionName, argument = AnimationEventArgument.Int, intParameter = argument });
+    public AnimationClip Event(float time, string functionName, float argument) =>
+        AddEvent(new AnimationEvent { time = time, functionName = functionName, argument = AnimationEventArgument.Float, floatParameter = argument });
+
+    public AnimationClip AddEvent(AnimationEvent e)
+    {
+        if (string.IsNullOrEmpty(e.functionName)) throw new ArgumentException("A clip event needs a function name.");
+        int at = eventList.FindLastIndex(x => x.time <= e.time) + 1;
+        eventList.Insert(at, e);
+        return this;
+    }
+
+    /// <summary>Sets the length in seconds (otherwise the last key's time).</summary>
+    public AnimationClip WithLength(float seconds) { length = seconds; return this; }
+
+    public AnimationClip Looping(bool value = true) { loop = value; return this; }
+
+    // ---- reading ----
+
+    public ClipCurve? FindCurve(string path, AnimatedProperty property) =>
+        curveList.Find(c => c.path == path && c.property == property);
+
+    /// <summary>Poses a hierarchy at a clip time (previews and tools; the animator binds paths once instead).</summary>
+    public void SampleAnimation(GameObject root, float time)
+    {
+        Prepare();
+        foreach (var c in curveList)
+        {
+            var t = c.path.Length == 0 ? root.transform : root.transform.Find(c.path);
+            if (t is null) continue;
+            PoseWriter.Write(t, c.property, c.Sample(time));
+        }
+    }
+
+    /// <summary>Brings curve tangents up to date with the loop flag and length.</summary>
+    internal void Prepare()
+    {
+        float l = length;
+        foreach (var c in curveList) c.Prepare(loop, l);
+    }
+}

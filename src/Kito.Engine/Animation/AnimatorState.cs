@@ -1,0 +1,49 @@
+namespace Kito.Engine.Animation;
+
+/// <summary>A state of a layer: a clip played at a speed, its transitions, and the behaviours told when it is entered, updated and left.</summary>
+public sealed class AnimatorState
+{
+    public AnimatorState(string name, AnimationClip? motion = null)
+    {
+        this.name = name;
+        this.motion = motion;
+    }
+
+    public string name;
+    /// <summary>The clip; a state without one lasts one second and poses nothing.</summary>
+    public AnimationClip? motion;
+    public float speed = 1f;
+    /// <summary>Overrides the clip's own loop flag when set.</summary>
+    public bool? loop;
+    /// <summary>Templates: every animator that runs the controller gets its own copies.</summary>
+    public readonly List<StateMachineBehaviour> behaviours = new();
+    public readonly List<AnimatorStateTransition> transitions = new();
+
+    public AnimatorStateTransition AddTransition(AnimatorState destination)
+    {
+        var t = new AnimatorStateTransition(destination);
+        transitions.Add(t);
+        return t;
+    }
+
+    /// <summary>Same as <see cref="AddTransition"/>, for fluent authoring.</summary>
+    public AnimatorStateTransition To(AnimatorState destination) => AddTransition(destination);
+
+    /// <summary>Adds a behaviour template and returns it, so its fields can be set.</summary>
+    public T AddStateMachineBehaviour<T>() where T : StateMachineBehaviour, new()
+    {
+        var b = ScriptableObject.CreateInstance<T>();
+        behaviours.Add(b);
+        return b;
+    }
+
+    /// <summary>Adds a behaviour template, sets it up, and returns the state.</summary>
+    public AnimatorState With<T>(Action<T>? setup = null) where T : StateMachineBehaviour, new()
+    {
+        var b = AddStateMachineBehaviour<T>();
+        setup?.Invoke(b);
+        return this;
+    }
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,72 @@
+namespace Kito.Engine.Animation;
+
+/// <summary>How a curve moves between its keys.</summary>
+public enum CurveInterpolation
+{
+    /// <summary>Hermite with automatic tangents: eases through the keys, flat at highs, lows and open ends.</summary>
+    Smooth,
+    /// <summary>Straight lines between keys (slerp for quaternion keys).</summary>
+    Linear,
+    /// <summary>Holds each key's value until the next key.</summary>
+    Step,
+}
+
+/// <summary>The local transform property a curve drives.</summary>
+public enum AnimatedProperty { Position, Rotation, Scale }
+
+/// <summary>Keys over time for one local property of one transform, addressed by a path below the animated object.</summary>
+public abstract class ClipCurve
+{
+    protected readonly float[] times;
+
+    protected ClipCurve(string path, AnimatedProperty property, CurveInterpolation interpolation, float[] times)
+    {
+        if (times.Length == 0) throw new ArgumentException("A curve needs at least one key.");
+        this.path = path ?? "";
+        this.property = property;
+        this.interpolation = interpolation;
+        this.times = times;
+    }
+
+    /// <summary>Transform path relative to the animated object: "" is the object itself, "Body/Head" a descendant.</summary>
+    public string path { get; }
+    public AnimatedProperty property { get; }
+    public CurveInterpolation interpolation { get; }
+    public int keyCount => times.Length;
+    public float firstKeyTime => times[0];
+    public float lastKeyTime => times[^1];
+
+    /// <summary>The value at a time: xyz for position and scale, a quaternion (x, y, z, w) for rotation.</summary>
+    public abstract Vector4 Sample(float time);
+
+    /// <summary>Recomputes tangents once the clip knows whether it loops and how long it is.</summary>
+    internal virtual void Prepare(bool loop, float length) { }
+
+    /// <summary>The index i of the segment [times[i], times[i+1]] that holds t (t strictly inside the key range).</summary>
+    protected int Segment(float t)
+    {
+        int lo = 0, hi = times.Length - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (times[mid] <= t) lo = mid; else hi = mid;
+        }
+        return lo;
+    }
+
+    /// <summary>Sorts keys by time, keeping the authored order of keys at the same time.</summary>
+    protected static (float[] times, T[] values) SortKeys<T>(ReadOnlySpan<(float time, T value)> keys)
+    {
+        var order = new int[keys.Length];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        var k = keys.ToArray();
+        Array.Sort(order, (a, b) => k[a].time != k[b].time ? k[a].time.CompareTo(k[b].time) : a.CompareTo(b));
+        var t = new float[k.Length];
+        var v = new T[k.Length];
+        for (int i = 0; i < order.Length; i++) { t[i] = k[order[i]].time; v[i] = k[order[i]].value; }
+        return (t, v);
+    }
+
+    internal static Vector4 Pack(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    internal static Quaternion Unpack(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
+}

@@ -1,0 +1,33 @@
+namespace Kito.Engine.Animation;
+
+/// <summary>Rotation keys as quaternions, slerped between keys (Smooth eases in and out of each key).</summary>
+public sealed class QuaternionCurve : ClipCurve
+{
+    readonly Quaternion[] values;
+
+    public QuaternionCurve(string path, CurveInterpolation interpolation, ReadOnlySpan<(float time, Quaternion value)> keys)
+        : this(path, interpolation, SortKeys(keys)) { }
+
+    QuaternionCurve(string path, CurveInterpolation interpolation, (float[] t, Quaternion[] v) keys)
+        : base(path, AnimatedProperty.Rotation, interpolation, keys.t)
+    {
+        values = keys.v;
+        for (int i = 0; i < values.Length; i++) values[i] = Quaternion.Normalize(values[i]);
+    }
+
+    public Quaternion Evaluate(float t)
+    {
+        int n = times.Length;
+        if (n == 1 || t <= times[0]) return values[0];
+        if (t >= times[n - 1]) return values[n - 1];
+        int i = Segment(t);
+        float t0 = times[i], dt = times[i + 1] - t0;
+        if (dt <= 0f) return values[i + 1];
+        if (interpolation == CurveInterpolation.Step) return values[i];
+        float s = (t - t0) / dt;
+        if (interpolation == CurveInterpolation.Smooth) s = s * s * (3f - 2f * s);
+        return Quaternion.Slerp(values[i], values[i + 1], s);
+    }
+
+    public override Vector4 Sample(float time) => Pack(Evaluate(time));
+}
