@@ -24,6 +24,8 @@ public static class GameInstaller
         LogoAnimation.ResetStatics,
         SAdsManager.ResetStatics,
         SoundManager.SoundStatics.Reset,
+        InstrumentAnimationEvent.ResetStatics,
+        BallAnimationEvent.ResetStatics,
     ];
 
     /// <summary>Built-in assets by name, registered with every host before the first scene loads.</summary>

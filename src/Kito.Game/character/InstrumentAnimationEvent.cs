@@ -12,13 +12,6 @@ public class InstrumentAnimationEvent : StateMachineBehaviour
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
         PropMirror.Play(otherAninator, AnimationClip, stateInfo, layerIndex);
 
-    /// <summary>Clears the channel now and whenever a new host starts.</summary>
-    public static void ResetOnHostStart()
-    {
-        GameHost.Starting -= Clear;
-        GameHost.Starting += Clear;
-        otherAninator = null;
-    }
-
-    static void Clear(GameHost host) => otherAninator = null;
+    /// <summary>Clears the channel (the installer calls it whenever a new host starts).</summary>
+    public static void ResetStatics() => otherAninator = null;
 }

@@ -112,12 +112,11 @@ public class PropMirrorTests
     }
 
     [Fact]
-    public void The_channels_are_cleared_when_a_new_host_starts()
+    public void The_installer_clears_the_channels_when_a_new_host_starts()
     {
-        InstrumentAnimationEvent.ResetOnHostStart();
-        BallAnimationEvent.ResetOnHostStart();
         using (var first = Host())
         {
+            GameInstaller.Install(first);
             InstrumentAnimationEvent.otherAninator = Prop("Horn");
             BallAnimationEvent.otherAninator = Prop("Ball");
         }
