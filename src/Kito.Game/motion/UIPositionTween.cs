@@ -1,0 +1,78 @@
+/// <summary>Slides a user-interface element's anchored position between two points (the panels of the main screen).</summary>
+public class UIPositionTween : EasedUITween
+{
+    public Vector2 From;
+    public Vector2 To;
+    public GameEvent OnReverseStart = new();
+    public GameEvent OnReverseCompleted = new();
+
+    RectTransform? rectTransform;
+
+    RectTransform Rect => rectTransform ??= (RectTransform)transform;
+
+    protected override void OnEnable()
+    {
+        AutoLaunched = false;
+        Played = false;
+    }
+
+    protected override void Start()
+    {
+        rectTransform = (RectTransform)transform;
+        rectTransform.anchoredPosition = From;
+    }
+
+    protected override void OnDisable() => StopTweens();
+
+    protected override void AutoPlay() => PlayTween(false);
+
+    /// <summary>Slides from <see cref="From"/> to <see cref="To"/>; without force, only when not already played.</summary>
+    public void PlayTween(bool force)
+    {
+        if (!MayPlay(force)) return;
+        Request(From, To, nameof(UIPositionTween_onstarttween), nameof(UIPositionTween_onupdatetween), nameof(UIPositionTween_oncompletedtween));
+        Played = true;
+    }
+
+    /// <summary>Slides from <see cref="To"/> back to <see cref="From"/>; without force, only after a play.</summary>
+    public void ReverseTween(bool force)
+    {
+        if (!MayReverse(force)) return;
+        Request(To, From, nameof(UIPositionTween_onstartreversetween), nameof(UIPositionTween_onupdatetween), nameof(UIPositionTween_oncompletedreversetween));
+        Played = false;
+    }
+
+    /// <summary>Slides from wherever the element is now back to <see cref="From"/>; guarded as <see cref="ReverseTween"/>.</summary>
+    public void PlaybackTween(bool force)
+    {
+        if (!MayReverse(force)) return;
+        rectTransform = (RectTransform)transform;
+        Request(rectTransform.anchoredPosition, From, nameof(UIPositionTween_onstartreversetween), nameof(UIPositionTween_onupdatetween), nameof(UIPositionTween_oncompletedreversetween));
+        Played = false;
+    }
+
+    public void ToggleTween()
+    {
+        if (Played) ReverseTween(false);
+        else PlayTween(false);
+    }
+
+    /// <summary>Stops the slide, puts the element at <see cref="From"/> and forgets that it played.</summary>
+    public void Reset()
+    {
+        StopTweens();
+        rectTransform = (RectTransform)transform;
+        rectTransform.anchoredPosition = From;
+        AutoLaunched = false;
+        Played = false;
+    }
+
+    public void SetFrom() => From = Rect.anchoredPosition;
+    public void SetTo() => To = Rect.anchoredPosition;
+
+    void UIPositionTween_onstarttween() => OnStart.Invoke();
+    void UIPositionTween_onupdatetween(Vector2 value) => Rect.anchoredPosition = value;
+    void UIPositionTween_oncompletedtween() => OnCompleted.Invoke();
+    void UIPositionTween_onstartreversetween() => OnReverseStart.Invoke();
+    void UIPositionTween_oncompletedreversetween() => OnReverseCompleted.Invoke();
+}

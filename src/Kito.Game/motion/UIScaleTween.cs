@@ -1,0 +1,109 @@
+using Kito.Engine.Tweening;
+
+/// <summary>Scales its object between two local scales, with pause, resume and a playing flag.</summary>
+public class UIScaleTween : EasedUITween
+{
+    public Vector3 From = Vector3.One;
+    public Vector3 To = Vector3.One;
+    public GameEvent OnStartReverse = new();
+    public GameEvent OnCompletedReverse = new();
+
+    Transform? rectTransform;
+    bool isPlaying;
+
+    Transform Rect => rectTransform ??= transform;
+
+    protected override void OnEnable()
+    {
+        AutoLaunched = false;
+        Played = false;
+        Rect.localScale = From;
+    }
+
+    protected override void Start()
+    {
+        rectTransform = transform;
+        rectTransform.localScale = From;
+    }
+
+    protected override void OnDisable() => StopTweens();
+
+    protected override void AutoPlay() => PlayTween(false);
+
+    /// <summary>Scales from <see cref="From"/> to <see cref="To"/>; <paramref name="reset"/> plays even when already played.</summary>
+    public void PlayTween(bool reset)
+    {
+        if (!MayPlay(reset)) return;
+        Request(From, To, nameof(UIScaleTween_onstarttween), nameof(UIScaleTween_onupdatetween), nameof(UIScaleTween_oncompletedtween));
+        Played = true;
+        isPlaying = true;
+    }
+
+    public void ReverseTween()
+    {
+        if (!MayReverse(false)) return;
+        Request(To, From, nameof(UIScaleTween_onstarttweenreverse), nameof(UIScaleTween_onupdatetweenreverse), nameof(UIScaleTween_oncompletedtweenreverse));
+        Played = false;
+        isPlaying = true;
+    }
+
+    public void ToggleTween()
+    {
+        if (Played) ReverseTween();
+        else PlayTween(false);
+    }
+
+    public void SetFrom() => From = Rect.localScale;
+    public void SetTo() => To = Rect.localScale;
+
+    /// <summary>Scene building: takes the current scale as both ends, as adding the component in an editor does.</summary>
+    public void AuthoringReset() => From = To = Rect.localScale;
+
+    public void ResetPositions()
+    {
+        AutoLaunched = false;
+        Played = false;
+        Rect.localScale = From;
+    }
+
+    /// <summary>Marks the tween as played without starting anything, so the next toggle or reverse runs backward.</summary>
+    public void SetAsReversed()
+    {
+        Played = true;
+        isPlaying = true;
+    }
+
+    public bool IsPlaying() => isPlaying;
+
+    public void Pause()
+    {
+        isPlaying = false;
+        Tween.Pause(gameObject);
+    }
+
+    public void Resume()
+    {
+        isPlaying = true;
+        Tween.Resume(gameObject);
+    }
+
+    public void Stop() => StopTweens();
+
+    void UIScaleTween_onstarttween() => OnStart.Invoke();
+    void UIScaleTween_onupdatetween(Vector3 value) => Rect.localScale = value;
+
+    void UIScaleTween_oncompletedtween()
+    {
+        isPlaying = false;
+        OnCompleted.Invoke();
+    }
+
+    void UIScaleTween_onstarttweenreverse() => OnStartReverse.Invoke();
+    void UIScaleTween_onupdatetweenreverse(Vector3 value) => Rect.localScale = value;
+
+    void UIScaleTween_oncompletedtweenreverse()
+    {
+        isPlaying = false;
+        OnCompletedReverse.Invoke();
+    }
+}

@@ -1,0 +1,61 @@
+using Kito.Engine.Tweening;
+
+/// <summary>
+/// What the single-value tween components share: timing, loop, events, the automatic start on the
+/// first frame after each activation, the played flag, and the value-tween request with the
+/// component's own handlers.
+/// </summary>
+public abstract class UITweenBase : Behaviour
+{
+    public bool AutoStart;
+    public float Delay;
+    public float Duration;
+    public LoopType Loop = LoopType.None;
+    public bool IgnoreTimeScale;
+    public GameEvent OnStart = new();
+    public GameEvent OnCompleted = new();
+
+    protected bool AutoLaunched;
+    /// <summary>Set when a forward tween starts, cleared when a backward one starts.</summary>
+    protected bool Played;
+
+    /// <summary>The ease name passed with every request.</summary>
+    protected virtual string EaseName => TweenArgs.Ease(EaseType.Linear);
+
+    /// <summary>The forward play the automatic start runs (without force).</summary>
+    protected abstract void AutoPlay();
+
+    protected override void Update()
+    {
+        if (!AutoStart || AutoLaunched) return;
+        AutoLaunched = true;
+        AutoPlay();
+    }
+
+    /// <summary>The forward guard: force clears <see cref="Played"/>; a set flag drops the call.</summary>
+    protected bool MayPlay(bool force)
+    {
+        if (force) Played = false;
+        return !Played;
+    }
+
+    /// <summary>The backward guard: force sets <see cref="Played"/>; a clear flag drops the call.</summary>
+    protected bool MayReverse(bool force)
+    {
+        if (force) Played = true;
+        return Played;
+    }
+
+    protected void Request<T>(T from, T to, string onStart, string onUpdate, string onComplete) where T : struct =>
+        MotionTween.Value(this, from, to, Delay, Duration, EaseName, TweenArgs.Loop(Loop), onStart, onUpdate, onComplete, IgnoreTimeScale);
+
+    protected void StopTweens() => Tween.Stop(gameObject);
+}
+
+/// <summary>A single-value tween component with a designer-chosen curve.</summary>
+public abstract class EasedUITween : UITweenBase
+{
+    public EaseType Ease = EaseType.Linear;
+
+    protected override string EaseName => TweenArgs.Ease(Ease);
+}
