@@ -1,0 +1,65 @@
+using Kito.Engine.Audio;
+
+/// <summary>Fades the volume of the audio source on its object between two levels.</summary>
+public class AudioVolumenTween : EasedUITween
+{
+    public float From;
+    public float To = 1f;
+    public GameEvent OnReverseStart = new();
+    public GameEvent OnReverseCompleted = new();
+
+    AudioSource? target;
+
+    AudioSource Source => target ??= GetComponent<AudioSource>()!;
+
+    protected override void OnEnable()
+    {
+        AutoLaunched = false;
+        Played = false;
+    }
+
+    protected override void Start()
+    {
+        target = GetComponent<AudioSource>();
+        Source.volume = From;
+    }
+
+    protected override void OnDisable() => StopTweens();
+
+    protected override void AutoPlay() => PlayTween(false);
+
+    public void PlayTween(bool force)
+    {
+        if (!MayPlay(force)) return;
+        Request(From, To, nameof(AudioVolumenTween_onstarttween), nameof(AudioVolumenTween_onupdatetween), nameof(AudioVolumenTween_oncompletedtween));
+        Played = true;
+    }
+
+    public void ReverseTween(bool force)
+    {
+        if (!MayReverse(force)) return;
+        Request(To, From, nameof(AudioVolumenTween_onstartreversetween), nameof(AudioVolumenTween_onupdatetween), nameof(AudioVolumenTween_oncompletedreversetween));
+        Played = false;
+    }
+
+    public void ToggleTween()
+    {
+        if (Played) ReverseTween(false);
+        else PlayTween(false);
+    }
+
+    /// <summary>Stops the fade, sets the volume to <see cref="From"/> and forgets that it played.</summary>
+    public void Reset()
+    {
+        StopTweens();
+        Source.volume = From;
+        AutoLaunched = false;
+        Played = false;
+    }
+
+    void AudioVolumenTween_onstarttween() => OnStart.Invoke();
+    void AudioVolumenTween_onupdatetween(float value) => Source.volume = value;
+    void AudioVolumenTween_oncompletedtween() => OnCompleted.Invoke();
+    void AudioVolumenTween_onstartreversetween() => OnReverseStart.Invoke();
+    void AudioVolumenTween_oncompletedreversetween() => OnReverseCompleted.Invoke();
+}
