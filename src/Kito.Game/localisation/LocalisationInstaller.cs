@@ -1,6 +1,6 @@
 /// <summary>
-/// Puts the localisation into a host: the "languages" table as a built-in resource, the game font as
-/// the default font of texts, and a fresh translation store for every new host.
+/// Puts the localisation into a host: the "languages" table and the voice lines ("voices") as
+/// built-in resources, and a fresh translation store for every new host.
 /// </summary>
 public static class LocalisationInstaller
 {
@@ -18,5 +18,6 @@ public static class LocalisationInstaller
         Translation.ResetInstance();
         if (GameAssets.Exists(GameAssets.LanguagesPath))
             host.Assets.Register(Translation.ResourceName, () => LanguagesAsset.LoadBuiltIn()!);
+        host.Assets.Register(VoiceLines.ResourceName, () => VoiceLines.LoadBuiltIn());
     }
 }
