@@ -1,0 +1,31 @@
+using Kito.Engine.Audio;
+using Kito.Engine.Platform;
+
+namespace Kito.Desktop.Audio;
+
+/// <summary>Puts the sound card and the microphone into a desktop host (call before the game starts).</summary>
+public static class DesktopAudio
+{
+    /// <summary>
+    /// Opens the default sound device (or, without one, a silent device after one log line), registers
+    /// it and the microphone with the host, and starts the host's mixer on it.
+    /// </summary>
+    public static void Install(GameHost host)
+    {
+        SoundFlowEngine device;
+        try { device = SoundFlowEngine.Open(); }
+        catch (Exception e)
+        {
+            host.Log.Write(LogLevel.Warning, $"Audio: no sound output could be opened ({e.Message}); the game runs without sound.");
+            return;
+        }
+        if (device.IsSilent)
+            host.Log.Write(LogLevel.Info, $"Audio: no sound device ({device.Problem}); playing on a silent device.");
+        var output = new SoundFlowOutput(device);
+        host.Services.Set<IAudioOutput>(output);
+        host.Services.Set<IMicrophoneDevice>(new SoundFlowMicrophone(device));
+        host.GetSystem<AudioSystem>();
+        if (!device.IsSilent)
+            host.Log.Write(LogLevel.Info, $"Audio: {output.DeviceName} at {output.SampleRate} Hz, {output.PeriodSeconds * 1000:0} ms periods.");
+    }
+}
