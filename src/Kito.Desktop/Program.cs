@@ -67,6 +67,7 @@ internal static class Program
         }
         using var signals = CloseOnSignals(host);
         LogStart(host);
+        Audio.DesktopAudio.Install(host);
         DesktopPermissions.Install(host, o.Microphone, window: true);
         GameInstaller.Install(host);
         using var runner = script is null ? null : new ScriptRunner(host, script, host.RequestScreenshot);
