@@ -13,6 +13,8 @@ public struct RaycastResult
     public Vector3 worldPosition;
     public Vector3 worldNormal;
     public Vector2 screenPosition;
+    /// <summary>Order in which the event system collected the hit (last tie-break).</summary>
+    public int index;
     public readonly bool isValid => gameObject is not null;
 }
 
@@ -28,7 +30,13 @@ public abstract class BaseRaycaster : Behaviour
     /// <summary>Adds hits at <paramref name="screenPosition"/>, front-most first.</summary>
     public abstract void Raycast(Vector2 screenPosition, List<RaycastResult> results);
 
-    protected internal override void OnEnable() => RaycasterRegistry.For(GameHost.Current).Add(this);
+    protected internal override void OnEnable()
+    {
+        RaycasterRegistry.For(GameHost.Current).Add(this);
+        // Anything that can be hit needs something to deliver the pointer to it.
+        GameHost.Current.GetSystem<EventSystem>();
+    }
+
     protected internal override void OnDisable() => RaycasterRegistry.For(GameHost.Current).Remove(this);
 }
 

@@ -1,0 +1,18 @@
+using Kito.Engine.EventSystems;
+
+namespace Kito.Engine.UI;
+
+/// <summary>A control that fires <see cref="onClick"/> when pressed and released over it.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public GameEvent onClick = new();
+
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <summary>Acts as a click would (nothing when not active or not interactable).</summary>
+    public void Press()
+    {
+        if (!IsActive() || !IsInteractable()) return;
+        onClick.Invoke();
+    }
+}

@@ -1,0 +1,101 @@
+using Kito.Engine.EventSystems;
+
+namespace Kito.Engine.UI;
+
+/// <summary>The colours a selectable's target graphic takes in each state (multiplied with its own colour).</summary>
+[Serializable]
+public struct ColorBlock
+{
+    public Color normalColor, highlightedColor, pressedColor, disabledColor;
+    public float colorMultiplier;
+    /// <summary>Seconds of the cross-fade between states (unscaled time).</summary>
+    public float fadeDuration;
+
+    /// <summary>White at rest, a touch darker when hovered, clearly darker when pressed, grey and half see-through when disabled.</summary>
+    public static ColorBlock defaultColorBlock => new()
+    {
+        normalColor = Color.white,
+        highlightedColor = new Color(0.96f, 0.96f, 0.96f, 1f),
+        pressedColor = new Color(0.72f, 0.72f, 0.72f, 1f),
+        disabledColor = new Color(0.7f, 0.7f, 0.7f, 0.5f),
+        colorMultiplier = 1f,
+        fadeDuration = 0.1f,
+    };
+}
+
+/// <summary>
+/// Base of the controls the child presses: tracks hover and press, and tints its target graphic
+/// by state. A control responds only while <see cref="interactable"/> and every canvas group above
+/// it allow it; otherwise it shows its disabled look.
+/// </summary>
+public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    public enum Transition { None, ColorTint }
+    protected enum SelectionState { Normal, Highlighted, Pressed, Disabled }
+
+    [SerializeField] bool m_Interactable = true;
+    public Transition transition = Transition.ColorTint;
+    public ColorBlock colors = ColorBlock.defaultColorBlock;
+    /// <summary>The graphic tinted by state; the graphic on the same object when not set.</summary>
+    public Graphic? targetGraphic;
+
+    protected bool isPointerInside, isPointerDown;
+    SelectionState shown = (SelectionState)(-1);
+
+    public bool interactable
+    {
+        get => m_Interactable;
+        set { if (m_Interactable == value) return; m_Interactable = value; RefreshState(); }
+    }
+
+    /// <summary>Whether the control responds now (its own flag and the canvas groups above it).</summary>
+    public bool IsInteractable() => m_Interactable && CanvasGroup.AllowsInteraction(transform);
+
+    public bool IsActive() => isActiveAndEnabled;
+
+    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+
+    protected internal override void OnEnable() { shown = (SelectionState)(-1); RefreshState(instant: true); }
+
+    protected internal override void OnDisable()
+    {
+        isPointerInside = isPointerDown = false;
+        if (transition == Transition.ColorTint) targetGraphic?.CrossFadeColor(Color.white, 0f);
+        shown = (SelectionState)(-1);
+    }
+
+    protected SelectionState currentSelectionState =>
+        !IsInteractable() ? SelectionState.Disabled
+        : isPointerDown && isPointerInside ? SelectionState.Pressed
+        : isPointerInside ? SelectionState.Highlighted
+        : SelectionState.Normal;
+
+    /// <summary>Re-applies the state look (after interactable or a canvas group changed).</summary>
+    public void RefreshState(bool instant = false)
+    {
+        if (!isActiveAndEnabled) return;
+        var state = currentSelectionState;
+        if (state == shown) return;
+        shown = state;
+        if (transition != Transition.ColorTint || targetGraphic is null) return;
+        var c = state switch
+        {
+            SelectionState.Highlighted => colors.highlightedColor,
+            SelectionState.Pressed => colors.pressedColor,
+            SelectionState.Disabled => colors.disabledColor,
+            _ => colors.normalColor,
+        } * colors.colorMultiplier;
+        targetGraphic.CrossFadeColor(c, instant ? 0f : colors.fadeDuration);
+    }
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        if (!IsInteractable()) return;
+        isPointerDown = true;
+        RefreshState();
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData) { isPointerDown = false; RefreshState(); }
+    public virtual void OnPointerEnter(PointerEventData eventData) { isPointerInside = true; RefreshState(); }
+    public virtual void OnPointerExit(PointerEventData eventData) { isPointerInside = false; RefreshState(); }
+}
