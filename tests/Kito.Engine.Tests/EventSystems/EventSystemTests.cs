@@ -164,7 +164,7 @@ public class EventSystemTests
         host.DragTo(new Vector2(600, 200), frames: 4);
         host.PointerUp(new Vector2(600, 200));
         host.RunFrame();
-        Assert.Equal(["item:enter", "list:enter", "item:down", "list:begindrag", "item:up[item,list,Canvas]", "list:drag", "item:exit(held)", "list:enddrag"],
+        Assert.Equal(["item:enter", "list:enter", "item:down", "list:begindrag", "item:up[item,list,Canvas]", "list:drag", "item:exit(held)", "list:drag", "list:enddrag"],
             log.Where(l => !l.StartsWith("list:up")).ToList());
         Assert.DoesNotContain(log, l => l.EndsWith(":click"));
     }
