@@ -130,22 +130,32 @@ internal sealed class PermissionDialogPass(DesktopPermissionDialog dialog, Func<
         return lines;
     }
 
-    static IEnumerable<string> Pieces(string text)
+    /// <summary>Closing punctuation that may not begin a line in Chinese and Japanese.</summary>
+    const string NoLineStart = "、。，．！？：；」』）〉》";
+
+    static List<string> Pieces(string text)
     {
+        var pieces = new List<string>();
         var word = new StringBuilder();
         foreach (var rune in text.EnumerateRunes())
         {
-            bool wide = rune.Value >= 0x2E80; // CJK and kana break anywhere
-            if (wide)
+            var s = rune.ToString();
+            if (NoLineStart.Contains(s, StringComparison.Ordinal) && word.Length == 0 && pieces.Count > 0)
             {
-                if (word.Length > 0) { yield return word.ToString(); word.Clear(); }
-                yield return rune.ToString();
+                pieces[^1] += s;
                 continue;
             }
-            word.Append(rune.ToString());
-            if (rune.Value == ' ') { yield return word.ToString(); word.Clear(); }
+            if (rune.Value >= 0x2E80) // CJK and kana break anywhere
+            {
+                if (word.Length > 0) { pieces.Add(word.ToString()); word.Clear(); }
+                pieces.Add(s);
+                continue;
+            }
+            word.Append(s);
+            if (rune.Value == ' ') { pieces.Add(word.ToString()); word.Clear(); }
         }
-        if (word.Length > 0) yield return word.ToString();
+        if (word.Length > 0) pieces.Add(word.ToString());
+        return pieces;
     }
 
     public void Dispose()

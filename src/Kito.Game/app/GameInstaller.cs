@@ -23,6 +23,7 @@ public static class GameInstaller
         MicrophonePermission.ResetStatics,
         LogoAnimation.ResetStatics,
         SAdsManager.ResetStatics,
+        AppLinks.ResetStatics,
         SoundManager.SoundStatics.Reset,
         InstrumentAnimationEvent.ResetStatics,
         BallAnimationEvent.ResetStatics,

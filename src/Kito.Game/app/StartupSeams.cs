@@ -1,3 +1,5 @@
+using SoundManager;
+
 /// <summary>
 /// The calls start-up makes into the localisation and sound subsystems, in one place so that
 /// each subsystem's owner fills in its own line when its class lands.
@@ -14,5 +16,5 @@ internal static class StartupSeams
     public static void RefreshLocalised(GameObject? root) { }
 
     /// <summary>Creates the process-wide sound player kept across scenes (SSoundManager.GetInstance()).</summary>
-    public static void CreateSoundManager() { }
+    public static void CreateSoundManager() => SSoundManager.GetInstance();
 }
