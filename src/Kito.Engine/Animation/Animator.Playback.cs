@@ -56,17 +56,22 @@ public sealed partial class Animator
 
         if (!layer.inTransition && FindTransition(rt, layer) is { } t && !Begin(rt, layer, t, ver)) return;
 
-        if (layer.current.enteredAt != stepIndex && !Call(Callback.Update, rt, layer, layer.current, ver)) return;
-        if (layer.inTransition && layer.next.enteredAt != stepIndex) Call(Callback.Update, rt, layer, layer.next, ver);
+        if (!JustEntered(layer.current) && !Call(Callback.Update, rt, layer, layer.current, ver)) return;
+        if (layer.inTransition && !JustEntered(layer.next)) Call(Callback.Update, rt, layer, layer.next, ver);
     }
 
     void Advance(ref Slot slot, StatePlan[] states, float dt)
     {
         slot.prevTime = slot.time;
-        if (slot.enteredAt == stepIndex) return;
+        if (JustEntered(slot)) return;
         var s = states[slot.state];
         slot.time += dt * s.speed / s.clipLength;
     }
+
+    /// <summary>Entered in this step, or since the last step within this frame (so no time has passed for it).</summary>
+    bool JustEntered(in Slot slot) => slot.enteredInStep
+        ? slot.enteredStep == stepIndex
+        : slot.enteredStep == stepIndex - 1 && slot.enteredFrame == GameHost.Current.Clock.FrameCount;
 
     TransitionPlan? FindTransition(AnimatorRuntime rt, LayerRuntime layer)
     {

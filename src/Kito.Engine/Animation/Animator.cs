@@ -90,7 +90,9 @@ public sealed partial class Animator : Behaviour
         state = state,
         time = normalizedTime,
         prevTime = normalizedTime,
-        enteredAt = inStep ? stepIndex : stepIndex + 1,
+        enteredStep = stepIndex,
+        enteredInStep = inStep,
+        enteredFrame = GameHost.HasCurrent ? GameHost.Current.Clock.FrameCount : 0,
         fresh = true,
     };
 
@@ -123,6 +125,12 @@ public sealed partial class Animator : Behaviour
         system?.Remove(this);
         if (!keepAnimatorStateOnDisable) resetOnEnable = true;
     }
+
+    /// <summary>
+    /// Binds the controller again as a new assignment would: transforms added to the rig since are found,
+    /// the default states are entered, and the state behaviours are fresh copies.
+    /// </summary>
+    public void Rebind() => Bind();
 
     /// <summary>Steps the animator by a number of seconds now (tools and tests; the frame loop steps it by itself).</summary>
     public void Update(float deltaTime) => Step(deltaTime);

@@ -14,8 +14,12 @@ internal struct Slot
     public int state;
     /// <summary>Normalised time now and before the last advance.</summary>
     public float time, prevTime;
-    /// <summary>The animator step the state was entered in (that step neither advances nor updates it).</summary>
-    public int enteredAt;
+    /// <summary>
+    /// When the state was entered: the animator's step count then, whether inside a step, and the frame.
+    /// The first step after an entry in the same frame neither advances nor updates it (no time has passed).
+    /// </summary>
+    public int enteredStep, enteredFrame;
+    public bool enteredInStep;
     /// <summary>Events at the start time are still due.</summary>
     public bool fresh;
 }

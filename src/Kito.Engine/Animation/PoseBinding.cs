@@ -52,7 +52,7 @@ internal sealed class PoseBinding
         for (int ch = 0; ch < targets.Length; ch++)
         {
             var t = targets[ch];
-            if (t is null) continue;
+            if (t is null || t.IsDestroyed) continue;
             if (written[ch] == frame) { PoseWriter.Write(t, kinds[ch], output[ch]); live[ch] = true; }
             else if (live[ch]) { PoseWriter.Write(t, kinds[ch], rest[ch]); live[ch] = false; }
         }

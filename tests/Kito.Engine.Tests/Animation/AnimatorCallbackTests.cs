@@ -25,8 +25,8 @@ public class AnimatorCallbackTests
         host.RunFrame();
         anim.SetTrigger("Go");
         host.RunFrame();
-        // The entry step neither advances nor updates Idle; the fade's first step enters Act and still updates Idle.
-        Assert.Equal(["enter Idle", "enter Act", "update Idle"], j.lines);
+        // The fade's first step enters Act and still updates Idle.
+        Assert.Equal(["enter Idle", "update Idle", "enter Act", "update Idle"], j.lines);
         Assert.True(anim.IsInTransition(0));
         Assert.Equal("Idle", anim.State());
 

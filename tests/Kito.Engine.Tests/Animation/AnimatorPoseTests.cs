@@ -35,14 +35,40 @@ public class AnimatorPoseTests
         anim.runtimeAnimatorController = c;
 
         host.RunFrame();
-        Near(Y(0), body.localPosition);
-        host.RunFrames(3);
+        Near(Y(1), body.localPosition);
+        host.RunFrames(2);
         Near(Y(3), body.localPosition);
         Near(Vector3.One, head.localScale);
         host.RunFrames(2);
         Near(Y(5), body.localPosition);
         Near(new Vector3(2, 2, 2), head.localScale);
         host.RunFrames(4); // wrapped to 0.125
+        Near(Y(1), body.localPosition);
+    }
+
+    public sealed class AssignInUpdate : Behaviour
+    {
+        public AnimatorController? controller;
+        protected internal override void Update()
+        {
+            if (controller is null) return;
+            GetComponent<Animator>()!.runtimeAnimatorController = controller;
+            controller = null;
+        }
+    }
+
+    [Fact]
+    public void A_state_entered_earlier_in_the_frame_starts_from_its_first_pose_in_that_frame()
+    {
+        using var host = Host();
+        var (anim, body, _, _) = Rig();
+        var c = new AnimatorController("C");
+        c.AddState("Rise", new AnimationClip("rise").Position("Body", CurveInterpolation.Linear, (0f, Y(0)), (1f, Y(8))));
+        host.RunFrame();
+        anim.gameObject.AddComponent<AssignInUpdate>().controller = c;
+        host.RunFrame(); // Update assigns; the animator stage of the same frame poses time 0
+        Near(Y(0), body.localPosition);
+        host.RunFrame();
         Near(Y(1), body.localPosition);
     }
 
@@ -166,7 +192,7 @@ public class AnimatorPoseTests
         host.RunFrame();
 
         anim.Play("Rise", 0, 0.5f);
-        Assert.Equal(["enter Idle", "enter Rise", "exit Idle"], j.lines);
+        Assert.Equal(["enter Idle", "update Idle", "enter Rise", "exit Idle"], j.lines);
         var info = anim.GetCurrentAnimatorStateInfo(0);
         Assert.True(info.IsName("Rise"));
         Assert.True(info.IsName("Base Layer.Rise"));
@@ -174,8 +200,6 @@ public class AnimatorPoseTests
         Assert.Equal(0.5f, info.normalizedTime);
         Assert.Equal(Animator.StringToHash("Rise"), info.shortNameHash);
         Assert.Equal(0.5f, anim.GetBehaviours<RecordingBehaviour>()[1].lastEnterTime);
-        host.RunFrame();
-        Near(Y(10), body.localPosition);
         host.RunFrame();
         Near(Y(11.25f), body.localPosition);
         Assert.Equal(0.5625f, anim.GetCurrentAnimatorStateInfo(0).normalizedTime);
@@ -192,7 +216,7 @@ public class AnimatorPoseTests
         host.RunFrames(3);
         anim.Play("Idle");
         Assert.Equal(1, j.Count("enter Idle"));
-        Assert.Equal(0.25f, anim.GetCurrentAnimatorStateInfo(0).normalizedTime);
+        Assert.Equal(0.375f, anim.GetCurrentAnimatorStateInfo(0).normalizedTime);
         anim.Play("Idle", 0, 0f);
         Assert.Equal(2, j.Count("enter Idle"));
         Assert.Equal(0f, anim.GetCurrentAnimatorStateInfo(0).normalizedTime);
@@ -255,7 +279,7 @@ public class AnimatorPoseTests
 
         host.RunFrame();
         Assert.Equal(["Step"], listener.heard);
-        host.RunFrames(15); // up to 1.875: two passes
+        host.RunFrames(14); // up to 1.875: two passes
         Assert.Equal(["Step", "Say hola", "Count 3", "Amount 0.25", "Step", "Say hola", "Count 3", "Amount 0.25"], listener.heard);
     }
 
@@ -308,5 +332,24 @@ public class AnimatorPoseTests
         Assert.False(anim.IsInTransition(0));
         Assert.Equal(2, host.Log.WarningCount);
         host.RunFrame();
+    }
+}
+
+public class AnimatorRebindTests
+{
+    [Fact]
+    public void Rebind_finds_transforms_added_after_the_assignment()
+    {
+        using var host = AnimTestKit.Host();
+        var anim = AnimTestKit.Animated("Kito");
+        var c = new AnimatorController("C");
+        c.AddState("S", new AnimationClip("s", true).Position("Cap", (0f, new Vector3(0, 2, 0))));
+        anim.runtimeAnimatorController = c;
+        var cap = new GameObject("Cap", anim.transform).transform;
+        host.RunFrame();
+        Assert.Equal(Vector3.Zero, cap.localPosition);
+        anim.Rebind();
+        host.RunFrame();
+        Assert.Equal(new Vector3(0, 2, 0), cap.localPosition);
     }
 }

@@ -73,7 +73,7 @@ public class AnimatorTransitionTests
         a.To(b).ExitTime(1f).Fade(0f);
         var anim = Animated("Kito", c);
 
-        host.RunFrame(); // the entry step does not advance the state
+        anim.Play("A", 0, 0f);
         Assert.Equal(0f, anim.GetCurrentAnimatorStateInfo(0).normalizedTime);
         host.RunFrames(7);
         Assert.Equal("A", anim.State());
@@ -91,7 +91,7 @@ public class AnimatorTransitionTests
         a.To(c.AddState("B")).ExitTime(0.5f).If("Go").Fade(0f);
         var anim = Animated("Kito", c);
 
-        host.RunFrames(11); // A at 1.25: the gate of this pass is not open yet
+        host.RunFrames(10); // A at 1.25: the gate of this pass is not open yet
         Assert.Equal(1.25f, anim.GetCurrentAnimatorStateInfo(0).normalizedTime);
         anim.SetBool("Go", true);
         host.RunFrame(); // 1.375
@@ -205,7 +205,7 @@ public class AnimatorTransitionTests
         anim.speed = animatorSpeed;
         host.RunFrames(3);
         var info = anim.GetCurrentAnimatorStateInfo(0);
-        Assert.Equal(2 * perFrame, info.normalizedTime, 5);
+        Assert.Equal(3 * perFrame, info.normalizedTime, 5);
         Assert.Equal(0.5f / stateSpeed, info.length, 5);
     }
 

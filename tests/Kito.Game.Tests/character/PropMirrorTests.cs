@@ -56,6 +56,20 @@ public class PropMirrorTests
     }
 
     [Fact]
+    public void A_prop_whose_animator_steps_before_the_characters_stays_in_step()
+    {
+        using var host = Host();
+        var prop = Prop("Drum", "PropIdle", "PropPlay");
+        var kito = Character();
+        InstrumentAnimationEvent.otherAninator = prop;
+
+        kito.SetTrigger("launchPlay");
+        host.RunFrames(5);
+        Assert.Equal("Play", kito.State());
+        Assert.Equal(kito.GetCurrentAnimatorStateInfo(0).normalizedTime, prop.GetCurrentAnimatorStateInfo(0).normalizedTime, 5);
+    }
+
+    [Fact]
     public void With_no_prop_held_an_instrument_state_plays_nothing_on_any_prop()
     {
         using var host = Host();
