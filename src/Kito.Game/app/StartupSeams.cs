@@ -13,7 +13,10 @@ internal static class StartupSeams
     public static void SelectDeviceLanguage() => Translation.GetInstance().SetSelectedLanguage(Translation.Language.LNG_NULL);
 
     /// <summary>Refreshes every localised component under the root, active or not (Translation.resetLanguage(root)).</summary>
-    public static void RefreshLocalised(GameObject? root) { }
+    public static void RefreshLocalised(GameObject? root)
+    {
+        if (root) Translation.GetInstance().resetLanguage(root!);
+    }
 
     /// <summary>Creates the process-wide sound player kept across scenes (SSoundManager.GetInstance()).</summary>
     public static void CreateSoundManager() => SSoundManager.GetInstance();

@@ -1,9 +1,15 @@
+using Kito.Engine.UI;
+
 /// <summary>
 /// Puts the localisation into a host: the "languages" table and the voice lines ("voices") as
-/// built-in resources, and a fresh translation store for every new host.
+/// built-in resources, the game font as the font of every text that names none, and a fresh
+/// translation store for every new host.
 /// </summary>
 public static class LocalisationInstaller
 {
+    /// <summary>The family name of the game font.</summary>
+    public const string FontName = "Kito Sans";
+
     static bool hooked;
 
     /// <summary>Called by the game's installer once per host, before any scene loads.</summary>
@@ -19,5 +25,7 @@ public static class LocalisationInstaller
         if (GameAssets.Exists(GameAssets.LanguagesPath))
             host.Assets.Register(Translation.ResourceName, () => LanguagesAsset.LoadBuiltIn()!);
         host.Assets.Register(VoiceLines.ResourceName, () => VoiceLines.LoadBuiltIn());
+        if (GameAssets.ReadAllBytes(GameAssets.FontPath) is { } font)
+            Font.Default = new Font(FontName, data: font);
     }
 }

@@ -54,6 +54,7 @@ public partial class Translation
         SelectedLanguage = (int)language;
         if (SelectedLanguage <= 0) getSystemLanguage();
         LanguageChanged?.Invoke();
+        Debug.Log("Translation: language in effect " + getSystemLanguage());
     }
 
     /// <summary>

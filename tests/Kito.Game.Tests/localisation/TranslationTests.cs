@@ -192,6 +192,7 @@ public class TranslationTests
         Assert.Equal((int)LNG_ES, tr.SelectedLanguage);
         Assert.Equal("hello-es", tr.getString("hello"));
         Assert.Equal(2, changed);
+        Assert.Equal(1, host.Log.Count("Translation: language in effect n_es"));
     }
 
     [Fact]
