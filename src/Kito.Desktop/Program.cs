@@ -69,7 +69,8 @@ internal static class Program
         LogStart(host);
         Audio.DesktopAudio.Install(host);
         DesktopPermissions.Install(host, o.Microphone, window: true);
-        GameInstaller.Install(host);
+        Rendering.SceneRendering.Install(host);
+        if (!Rendering.RenderTestScene.BuildIfAsked(host)) GameInstaller.Install(host);
         using var runner = script is null ? null : new ScriptRunner(host, script, host.RequestScreenshot);
         var session = new GameSession(host, host)
         {

@@ -79,6 +79,17 @@ public sealed class Texture2D : Texture
         capture.ReadPixels(this, source, destX, destY);
     }
 
+    /// <summary>Replaces size and pixels with a PNG file's picture; false (texture unchanged) when the bytes are not a PNG it can read.</summary>
+    public bool LoadImage(byte[] png)
+    {
+        PngDecoder d;
+        try { d = PngDecoder.Decode(png); }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or IndexOutOfRangeException) { return false; }
+        LoadRawTopDown(d.ToRgba(), d.Width, d.Height);
+        Apply();
+        return true;
+    }
+
     /// <summary>Encodes the texture as a PNG file image (RGB for RGB24, else RGBA).</summary>
     public byte[] EncodeToPNG() => PngEncoder.Encode(pixels, w, h, format == TextureFormat.RGBA32);
 

@@ -99,3 +99,38 @@ public class RendererTests
 
     static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
+
+public class PngTests
+{
+    [Fact]
+    public void Encoded_rgba_loads_back_into_a_texture_pixel_for_pixel()
+    {
+        var src = new Texture2D(5, 3);
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 5; x++) src.SetPixel(x, y, new Color(x / 4f, y / 2f, 0.25f, (x + y) / 6f));
+        var back = new Texture2D(1, 1);
+        Assert.True(back.LoadImage(src.EncodeToPNG()));
+        Assert.Equal((5, 3), (back.width, back.height));
+        Assert.Equal(src.RawPixels, back.RawPixels);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 1, 2, 3 })]
+    [InlineData(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10, 0, 0, 0, 13 })]
+    public void Bytes_that_are_not_a_whole_png_leave_the_texture_alone(byte[] junk)
+    {
+        var t = new Texture2D(2, 2);
+        t.SetPixel(0, 0, Color.red);
+        Assert.False(t.LoadImage(junk));
+        Assert.Equal((2, 2), (t.width, t.height));
+        Assert.Equal(Color.red, t.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void A_flipped_byte_breaks_the_checksum()
+    {
+        var png = new Texture2D(3, 3).EncodeToPNG();
+        png[20] ^= 0x40; // inside the header chunk
+        Assert.Throws<InvalidDataException>(() => PngDecoder.Decode(png));
+    }
+}

@@ -1,0 +1,150 @@
+using Raylib_cs;
+using EngineTexture = Kito.Engine.Rendering.Texture;
+using EngineTexture2D = Kito.Engine.Rendering.Texture2D;
+using FilterMode = Kito.Engine.Rendering.FilterMode;
+using RTexture = Raylib_cs.Texture2D;
+using WrapMode = Kito.Engine.Rendering.TextureWrapMode;
+
+namespace Kito.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of engine textures for every desktop draw pass: uploaded on first use, updated when
+/// the pixels change (<see cref="EngineTexture.contentVersion"/>), freed when the texture is
+/// destroyed. A texture that is not a <see cref="EngineTexture2D"/> can still be drawn when its
+/// owner puts a raylib texture in <see cref="EngineTexture.BackendHandle"/>.
+/// </summary>
+public sealed unsafe class DesktopTextures : IDisposable
+{
+    sealed class Gpu
+    {
+        public RTexture Texture;
+        public int Version = int.MinValue;
+        public FilterMode Filter;
+        public WrapMode Wrap;
+    }
+
+    readonly List<Gpu> live = new();
+    readonly List<RTexture> toFree = new();
+    RTexture white, clear;
+    bool disposed;
+
+    DesktopTextures()
+    {
+        EngineTexture.Released += OnReleased;
+        white = Solid(255, 255, 255, 255);
+        clear = Solid(0, 0, 0, 0);
+    }
+
+    /// <summary>The host's texture cache (made on first use, inside the window's GL context).</summary>
+    public static DesktopTextures For(GameHost host) => host.Services.GetOrAdd(() => new DesktopTextures());
+
+    /// <summary>A 1×1 white texture (multiplies to nothing).</summary>
+    public RTexture White => white;
+    /// <summary>A 1×1 fully transparent texture (masks and decals that are not set).</summary>
+    public RTexture Clear => clear;
+
+    /// <summary>The GPU texture for an engine texture, or <paramref name="fallback"/> when there is none.</summary>
+    public RTexture Get(EngineTexture? texture, RTexture fallback)
+    {
+        FreePending();
+        if (texture is null || texture.IsDestroyed) return fallback;
+        if (texture is not EngineTexture2D t2)
+            return texture.BackendHandle is RTexture external ? external : fallback;
+        var gpu = texture.BackendHandle as Gpu;
+        if (gpu is null)
+        {
+            gpu = new Gpu();
+            texture.BackendHandle = gpu;
+            live.Add(gpu);
+        }
+        if (gpu.Version != t2.contentVersion || gpu.Texture.Width != t2.width || gpu.Texture.Height != t2.height) Upload(t2, gpu);
+        if (gpu.Filter != t2.filterMode || gpu.Wrap != t2.wrapMode) ApplySampling(t2, gpu);
+        return gpu.Texture;
+    }
+
+    void Upload(EngineTexture2D t, Gpu gpu)
+    {
+        int w = t.width, h = t.height;
+        int mips = MipCount(w, h);
+        fixed (byte* p = t.RawPixels)
+        {
+            if (gpu.Texture.Id != 0 && gpu.Texture.Width == w && gpu.Texture.Height == h)
+            {
+                Rlgl.UpdateTexture(gpu.Texture.Id, 0, 0, w, h, PixelFormat.UncompressedR8G8B8A8, p);
+            }
+            else
+            {
+                if (gpu.Texture.Id != 0) Rlgl.UnloadTexture(gpu.Texture.Id);
+                // Engine rows run bottom-up, which is also OpenGL's order: v = 0 is the bottom row.
+                uint id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+                gpu.Texture = new RTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+        }
+        if (mips > 1)
+        {
+            var tex = gpu.Texture;
+            Raylib.GenTextureMipmaps(ref tex);
+            gpu.Texture = tex;
+        }
+        gpu.Version = t.contentVersion;
+        ApplySampling(t, gpu);
+    }
+
+    static int MipCount(int w, int h)
+    {
+        int n = 1;
+        while (w > 1 || h > 1) { w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); n++; }
+        return n;
+    }
+
+    static void ApplySampling(EngineTexture t, Gpu gpu)
+    {
+        var filter = t.filterMode switch
+        {
+            FilterMode.Point => TextureFilter.Point,
+            _ => gpu.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear,
+        };
+        Raylib.SetTextureFilter(gpu.Texture, filter);
+        Raylib.SetTextureWrap(gpu.Texture, t.wrapMode == WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        gpu.Filter = t.filterMode;
+        gpu.Wrap = t.wrapMode;
+    }
+
+    static RTexture Solid(byte r, byte g, byte b, byte a)
+    {
+        byte* px = stackalloc byte[4] { r, g, b, a };
+        uint id = Rlgl.LoadTexture(px, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1);
+        return new RTexture { Id = id, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    void OnReleased(EngineTexture t)
+    {
+        if (t.BackendHandle is not Gpu gpu) return;
+        t.BackendHandle = null;
+        live.Remove(gpu);
+        // Freed at the next use, on the drawing thread.
+        if (gpu.Texture.Id != 0) toFree.Add(gpu.Texture);
+    }
+
+    void FreePending()
+    {
+        if (toFree.Count == 0 || disposed) return;
+        foreach (var t in toFree) Rlgl.UnloadTexture(t.Id);
+        toFree.Clear();
+    }
+
+    /// <summary>Number of engine textures with a GPU copy (tests and the bench read it).</summary>
+    public int LiveCount => live.Count;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        FreePending();
+        disposed = true;
+        EngineTexture.Released -= OnReleased;
+        foreach (var g in live) if (g.Texture.Id != 0) Rlgl.UnloadTexture(g.Texture.Id);
+        live.Clear();
+        Rlgl.UnloadTexture(white.Id);
+        Rlgl.UnloadTexture(clear.Id);
+    }
+}

@@ -1,0 +1,141 @@
+using Kito.Engine.Rendering;
+using Camera = Kito.Engine.Rendering.Camera;
+using Color = Kito.Engine.Color;
+using Texture2D = Kito.Engine.Rendering.Texture2D;
+
+namespace Kito.Desktop.Rendering;
+
+/// <summary>
+/// A fixed scene for checking the renderer in a real window: a kit-shaded ball (blue base, yellow
+/// stripes from a mask, a magenta crest decal in the middle) above an unlit quad with a four-colour
+/// picture. Started by setting KITO_TEST_SCENE=render; it logs "render probe NAME X Y" lines in
+/// window pixels (x from the left, y from the top) for the points a test should look at.
+/// </summary>
+public static class RenderTestScene
+{
+    public const string EnvironmentVariable = "KITO_TEST_SCENE";
+    public const string Name = "render";
+
+    public static readonly Color Background = Color.FromHex("#4FC3F7");
+    public static readonly Color Base = new(0.1f, 0.3f, 0.9f);
+    public static readonly Color Stripe = Color.FromHex("#FFD54F");
+    public static readonly Color Crest = new(0.9f, 0.1f, 0.8f);
+    /// <summary>Quad picture corners: bottom-left, bottom-right, top-left, top-right.</summary>
+    public static readonly Color[] Quadrants = [new(1, 0, 0), new(0, 0.8f, 0), new(0, 0, 1), new(1, 1, 1)];
+
+    const float BallRadius = 0.8f;
+    const int Bands = 7;
+
+    /// <summary>Builds the scene when the environment asks for it (the game is then not started); true when built.</summary>
+    public static bool BuildIfAsked(GameHost host)
+    {
+        if (System.Environment.GetEnvironmentVariable(EnvironmentVariable) != Name) return false;
+        host.Log.Write(LogLevel.Info, "render test scene");
+        new GameObject("RenderTestScene").AddComponent<Builder>();
+        return true;
+    }
+
+    /// <summary>Builds on Start, when the screen has its final size, and logs the probes once drawn.</summary>
+    sealed class Builder : Behaviour
+    {
+        Camera? cam;
+        int frames;
+
+        protected internal override void Start()
+        {
+            var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+            camGo.transform.position = new Vector3(0, 0.5f, -5f);
+            cam = camGo.AddComponent<Camera>();
+            cam.fieldOfView = 50f;
+            cam.backgroundColor = Background;
+            new GameObject("Sun").AddComponent<Light>().transform.localEulerAngles = new Vector3(40, 35, 0);
+
+            var kit = new Material(Kito.Engine.Rendering.Shader.Character) { name = "Kit" };
+            kit.SetColor("_BaseColor", Base);
+            kit.SetTexture("_PatternMask", StripeMask());
+            kit.SetColor("_PatternColor", Stripe);
+            kit.SetTexture("_Shield", CrestDecal());
+            var ball = MeshRenderer.Create("Ball", null, MeshFactory.Sphere(BallRadius, 48, 24), kit);
+            ball.transform.position = new Vector3(0, 0.5f, 0);
+
+            var picture = new Material(Kito.Engine.Rendering.Shader.Unlit) { name = "Picture" };
+            picture.mainTexture = FourColours();
+            var quad = MeshRenderer.Create("Picture", null, MeshFactory.Quad(0.9f, 0.9f), picture);
+            quad.transform.position = new Vector3(0, -1.2f, 0);
+        }
+
+        protected internal override void Update()
+        {
+            // Log after the first frames so the window size is settled.
+            if (++frames != 3 || cam is null) return;
+            var centre = new Vector3(0, 0.5f, 0);
+            Probe("background", new Vector2(8, Screen.height - 8));
+            Probe("crest", Project(OnBall(centre, 0.5f)));
+            Probe("base", Project(OnBall(centre, (4 + 0.5f) / Bands)));
+            Probe("stripe", Project(OnBall(centre, (5 + 0.5f) / Bands)));
+            // The silhouette of a ball seen in perspective is wider than its projected radius.
+            var c = Project(centre);
+            float d = Vector3.Distance(cam.transform.position, centre);
+            float f = Screen.height / 2f / MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad / 2f);
+            float silhouette = f * BallRadius / MathF.Sqrt(d * d - BallRadius * BallRadius);
+            Probe("outline", c - new Vector2(silhouette + 1f, 0));
+            Probe("inside-edge", c - new Vector2(silhouette - 6f, 0));
+            var q = new Vector3(0, -1.2f, 0);
+            Probe("quad-bottom-left", Project(q + new Vector3(-0.22f, -0.22f, 0)));
+            Probe("quad-bottom-right", Project(q + new Vector3(0.22f, -0.22f, 0)));
+            Probe("quad-top-left", Project(q + new Vector3(-0.22f, 0.22f, 0)));
+            Probe("quad-top-right", Project(q + new Vector3(0.22f, 0.22f, 0)));
+        }
+
+        /// <summary>The front point of the ball at texture height v (0 bottom, 1 top).</summary>
+        static Vector3 OnBall(Vector3 centre, float v)
+        {
+            float a = -MathF.PI / 2 + MathF.PI * v;
+            return centre + new Vector3(0, MathF.Sin(a) * BallRadius, -MathF.Cos(a) * BallRadius);
+        }
+
+        Vector2 Project(Vector3 world)
+        {
+            var s = cam!.WorldToScreenPoint(world);
+            return new Vector2(s.X, s.Y);
+        }
+
+        // Screen points are y-up from the bottom; tests read images top-down.
+        void Probe(string name, Vector2 screen) =>
+            Debug.Log(FormattableString.Invariant($"render probe {name} {MathF.Floor(screen.X)} {MathF.Floor(Screen.height - screen.Y)}"));
+    }
+
+    static Texture2D StripeMask()
+    {
+        var t = new Texture2D(4, 112) { name = "Stripes" };
+        for (int y = 0; y < t.height; y++)
+        {
+            bool on = (y * Bands / t.height) % 2 == 1;
+            for (int x = 0; x < t.width; x++) t.SetPixel(x, y, on ? Color.white : Color.clear);
+        }
+        t.Apply();
+        return t;
+    }
+
+    static Texture2D CrestDecal()
+    {
+        var t = new Texture2D(64, 64) { name = "Crest" };
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+            {
+                float dx = x + 0.5f - 32, dy = y + 0.5f - 32;
+                t.SetPixel(x, y, dx * dx + dy * dy < 7f * 7f ? Crest : Color.clear);
+            }
+        t.Apply();
+        return t;
+    }
+
+    static Texture2D FourColours()
+    {
+        var t = new Texture2D(2, 2) { name = "Quadrants", filterMode = FilterMode.Point };
+        t.SetPixel(0, 0, Quadrants[0]); t.SetPixel(1, 0, Quadrants[1]);
+        t.SetPixel(0, 1, Quadrants[2]); t.SetPixel(1, 1, Quadrants[3]);
+        t.Apply();
+        return t;
+    }
+}
