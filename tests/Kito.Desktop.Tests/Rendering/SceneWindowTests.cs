@@ -1,28 +1,57 @@
+using System.Globalization;
 using Kito.Desktop.Rendering;
-using Kito.Engine.Rendering;
+using Kito.Desktop.Tests.Window;
 
 namespace Kito.Desktop.Tests.Rendering;
 
-public class SceneWindowTests
+/// <summary>The scene renderer in the real window: a fixed scene, checked at the points it reports.</summary>
+public class SceneWindowTests(Xvfb x) : IClassFixture<Xvfb>
 {
-    [XvfbFact]
+    /// <summary>Runs the game with the renderer's test scene for a few frames and reads its screenshot.</summary>
+    (PngImage png, GameProcess game) RunTestScene()
+    {
+        Assert.True(x.Problem is null, x.Problem);
+        // The scene is chosen through the environment the child process inherits.
+        Environment.SetEnvironmentVariable(RenderTestScene.EnvironmentVariable, RenderTestScene.Name);
+        try
+        {
+            var (code, g) = GameProcess.Run(x.Display, TimeSpan.FromSeconds(60), "--frames", "8", "--screenshot", "scene.png");
+            Assert.True(code == 0, $"exit {code}: {g.StdErr}{g.Log}");
+            var file = Path.Combine(g.WorkDir, "scene.png");
+            Artifacts.KeepScreenshot(file, "render-test-scene.png");
+            return (PngReader.Read(file), g);
+        }
+        finally { Environment.SetEnvironmentVariable(RenderTestScene.EnvironmentVariable, null); }
+    }
+
+    static Dictionary<string, (int x, int y)> Probes(string log)
+    {
+        var result = new Dictionary<string, (int, int)>();
+        foreach (var line in log.Split('\n'))
+        {
+            int at = line.IndexOf("render probe ", StringComparison.Ordinal);
+            if (at < 0) continue;
+            var parts = line[(at + 13)..].Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            result[parts[0]] = (int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
+        }
+        return result;
+    }
+
+    [WindowFact]
     public void Test_scene_draws_kit_layers_and_a_textured_quad_in_the_right_places()
     {
-        using var run = new WindowRun();
-        run.Run(new Dictionary<string, string> { [RenderTestScene.EnvironmentVariable] = RenderTestScene.Name }, "--frames", "8");
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Stderr}");
-        var png = PngDecoder.Decode(File.ReadAllBytes(run.ShotPath));
-        var opened = run.LogLines().Single(l => l.Contains("Window opened")).Split(' ').Last().Split('x');
-        Assert.Equal((int.Parse(opened[0]), int.Parse(opened[1])), (png.Width, png.Height));
-        KeepShot(run.ShotPath);
+        var (png, g) = RunTestScene();
+        using var _ = g;
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.Contains("multisampling", g.Log);
 
-        var probes = run.Probes();
+        var probes = Probes(g.Log);
         Assert.Equal(10, probes.Count);
         (float r, float g, float b) At(string name)
         {
-            var (x, y) = probes[name];
-            var (r, g, b, _) = png.Pixel(x, y);
-            return (r / 255f, g / 255f, b / 255f);
+            var (px, py) = probes[name];
+            var (r, gr, b, _) = png.Pixel(px, py);
+            return (r / 255f, gr / 255f, b / 255f);
         }
         void Check(string name, Func<(float r, float g, float b), bool> test, string what)
         {
@@ -46,17 +75,4 @@ public class SceneWindowTests
 
     static bool Near((float r, float g, float b) c, (float r, float g, float b) e, float tol) =>
         MathF.Abs(c.r - e.r) <= tol && MathF.Abs(c.g - e.g) <= tol && MathF.Abs(c.b - e.b) <= tol;
-
-    /// <summary>Leaves the picture in artifacts/screenshots for people to look at.</summary>
-    static void KeepShot(string path)
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (!File.Exists(Path.Combine(d.FullName, "KitoKickoff.slnx"))) continue;
-            var dir = Path.Combine(d.FullName, "artifacts", "screenshots");
-            Directory.CreateDirectory(dir);
-            File.Copy(path, Path.Combine(dir, "render-test-scene.png"), overwrite: true);
-            return;
-        }
-    }
 }
