@@ -89,7 +89,7 @@ internal sealed class LayerPlan
         anyState = Transitions(layer.anyStateTransitions, layer, plan);
         for (int i = 0; i < states.Length; i++)
         {
-            states[i].clip = plan.Clip(layer.states[i].motion);
+            states[i].SetClip(plan.Clip(layer.states[i].motion));
             states[i].transitions = Transitions(layer.states[i].transitions, layer, plan);
         }
     }
@@ -120,8 +120,11 @@ internal sealed class StatePlan
     public readonly int shortNameHash, fullPathHash;
     public readonly float speed;
     public readonly int index;
-    public ClipPlan? clip;
+    public ClipPlan? clip { get; private set; }
     public TransitionPlan[] transitions = [];
+    /// <summary>Seconds of one pass of the clip at speed 1 (a state without a clip lasts one second).</summary>
+    public float clipLength { get; private set; } = 1f;
+    public bool loop { get; private set; }
 
     public StatePlan(AnimatorState s, string layerName, int index)
     {
@@ -133,9 +136,14 @@ internal sealed class StatePlan
         fullPathHash = Animator.StringToHash(layerName + "." + s.name);
     }
 
-    /// <summary>Seconds of one pass of the clip at speed 1 (a state without a clip lasts one second).</summary>
-    public float clipLength => clip is { } c && c.clip.length > 0f ? c.clip.length : 1f;
-    public bool loop => source.loop ?? clip?.clip.loop ?? false;
+    /// <summary>Takes the clip's length and loop flag as they are now (a later change needs a new assignment or Rebind).</summary>
+    public void SetClip(ClipPlan? plan)
+    {
+        clip = plan;
+        float l = plan?.clip.length ?? 0f;
+        clipLength = l > 0f ? l : 1f;
+        loop = source.loop ?? plan?.clip.loop ?? false;
+    }
 
     /// <summary>Clip time for a normalised time: wrapped when looping, else held at the ends.</summary>
     public float ClipTime(float normalizedTime)
