@@ -1,0 +1,59 @@
+/// <summary>The main screen's overlays (information screen, parental gate) and Back.</summary>
+public partial class Main
+{
+    bool InfoOpen => InfoScreen is not null && InfoScreen.activeSelf;
+    bool PopupOpen => ParentalControlPopup is not null && ParentalControlPopup.activeSelf;
+
+    /// <summary>No advertisement is ever shown: the interstitial closes at once.</summary>
+    public void ShowInterstitial() => SAdsManager.GetInstance().ShowInterstitial(ClosedInterstitial);
+
+    public void ClosedInterstitial()
+    {
+        if (InfoOpen) CloseInfoScreen();
+        else SetUIMode(AdsUIMode);
+    }
+
+    public void GotoInfoScreen()
+    {
+        partners.NotInMainScreen();
+        InfoScreen?.SetActive(true);
+        partners.DisableTalking();
+    }
+
+    /// <summary>Closes the topmost overlay; with none open, saves the record and quits.</summary>
+    public void Back()
+    {
+        if (PopupOpen)
+        {
+            ParentalControlPopup!.SetActive(false);
+            // The information screen behind the gate keeps the character paused and talk-back off.
+            if (!InfoOpen) BackToPlay();
+            return;
+        }
+        if (InfoOpen)
+        {
+            ShowInterstitial();
+            return;
+        }
+        SaveAndQuit();
+    }
+
+    void CloseInfoScreen()
+    {
+        InfoScreen!.SetActive(false);
+        BackToPlay();
+    }
+
+    void BackToPlay()
+    {
+        partners.BackToMainScreen();
+        // In the activity modes talk-back stays off.
+        if (LastUIMode == UIModes.UIMODE_DEFAULT) partners.EnableTalking();
+    }
+
+    void SaveAndQuit()
+    {
+        SSaveLoad.save();
+        Application.Quit();
+    }
+}

@@ -1,0 +1,54 @@
+using SoundManager;
+
+/// <summary>
+/// The calls the main screen makes into the character, the sound banks, talk-back and the
+/// instrument keys. <see cref="GameMainPartners"/> forwards them to the game's own classes;
+/// tests put a recorder in their place to see the calls and their order.
+/// </summary>
+public interface IMainPartners
+{
+    void StopAllBankSounds();
+    void StopBank(string bank);
+    void PlayBank(string bank, int clip);
+    void SetCharacterMode(Main.UIModes mode);
+    void AddCharacterUiChanged(Action listener);
+    void RemoveCharacterUiChanged(Action listener);
+    void PlayTouch(Main.TouchAnimation zone);
+    void NotInMainScreen();
+    void BackToMainScreen();
+    void DisableTalking();
+    void EnableTalking();
+    void SetInstrument(int instrument);
+}
+
+/// <summary>
+/// Forwards the main screen's calls to the game's classes. Each line names the call its
+/// subsystem answers; a subsystem not yet in the game is a seam its owner fills in here.
+/// </summary>
+public sealed class GameMainPartners : IMainPartners
+{
+    /// <summary>SoundBank_B.StopAllSounds() (sound banks).</summary>
+    public void StopAllBankSounds() => SoundBank_B.instance?.StopAllSounds();
+    /// <summary>SoundBank_B.StopAll(bank) (sound banks).</summary>
+    public void StopBank(string bank) => SoundBank_B.instance?.StopAll(bank);
+    /// <summary>SoundBank_B.Play(bank, clip) (sound banks).</summary>
+    public void PlayBank(string bank, int clip) => SoundBank_B.instance?.Play(bank, clip);
+    /// <summary>AnimationCtrl.instance.SetUIMode(mode) (character).</summary>
+    public void SetCharacterMode(Main.UIModes mode) { }
+    /// <summary>AnimationCtrl.instance.uiChanged += listener (character).</summary>
+    public void AddCharacterUiChanged(Action listener) { }
+    /// <summary>AnimationCtrl.instance.uiChanged -= listener (character).</summary>
+    public void RemoveCharacterUiChanged(Action listener) { }
+    /// <summary>AnimationCtrl.instance.PlayHeadTouch/PlayToeTouch/PlayHandTouch/PlayChestTouch() (character).</summary>
+    public void PlayTouch(Main.TouchAnimation zone) { }
+    /// <summary>AnimationCtrl.instance.NotInMainScreen() (character).</summary>
+    public void NotInMainScreen() { }
+    /// <summary>AnimationCtrl.instance.BackToMainScreen() (character).</summary>
+    public void BackToMainScreen() { }
+    /// <summary>TalkListen.instance.DisableTalking() (talk-back).</summary>
+    public void DisableTalking() => TalkListen.instance?.DisableTalking();
+    /// <summary>TalkListen.instance.EnableTalking() (talk-back).</summary>
+    public void EnableTalking() => TalkListen.instance?.EnableTalking();
+    /// <summary>PianoKey.Instrument = instrument (instrument keys).</summary>
+    public void SetInstrument(int instrument) { }
+}
