@@ -33,3 +33,36 @@ public class SceneLocalisationTests
         Assert.All(usedVoices, id => Assert.Contains(id, VoiceIds.All));
     }
 }
+
+/// <summary>The built scenes show their texts in the language the device selects.</summary>
+public class SceneLanguageTests
+{
+    public static TheoryData<SystemLanguage, string> Devices() => new()
+    {
+        { SystemLanguage.Spanish, "es" }, { SystemLanguage.English, "en" }, { SystemLanguage.Portuguese, "pt" },
+        { SystemLanguage.ChineseSimplified, "zh" }, { SystemLanguage.Japanese, "ja" }, { SystemLanguage.Korean, "ko" },
+        { SystemLanguage.French, "fr" }, { SystemLanguage.Italian, "it" }, { SystemLanguage.German, "de" },
+        { SystemLanguage.Russian, "ru" }, { SystemLanguage.Turkish, "tk" }, { SystemLanguage.Indonesian, "hi" },
+        { SystemLanguage.ChineseTraditional, "en" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void Every_localised_text_of_the_main_scene_is_in_the_device_language(SystemLanguage device, string code)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Language = device });
+        GameInstaller.Install(host);
+        Assert.True(host.RunUntil(() => host.Log.Contains("Translation: language in effect"), 3000));
+        Assert.True(host.Log.Contains("Translation: language in effect " + code));
+        SceneManager.LoadScene(GameInstaller.MainScene);
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == GameInstaller.MainScene && !host.SceneLoader.IsLoading, 200));
+        host.RunFrames(2);
+
+        var table = Resources.Load<TranslationData>(Translation.ResourceName)!.Languages.Single(l => l.languageId == code);
+        foreach (var tr in EngineObject.FindObjectsOfType<TrText>(includeInactive: false))
+        {
+            var expected = table.translations.First(e => e.stringId == Translation.LowerId(tr.stringId)).translation;
+            Assert.Equal(expected, tr.GetComponent<Kito.Engine.UI.Text>()!.text);
+        }
+    }
+}
