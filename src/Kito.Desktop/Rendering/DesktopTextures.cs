@@ -28,20 +28,15 @@ public sealed unsafe class DesktopTextures : IDisposable
     RTexture white, clear;
     bool disposed;
 
-    DesktopTextures()
-    {
-        EngineTexture.Released += OnReleased;
-        white = Solid(255, 255, 255, 255);
-        clear = Solid(0, 0, 0, 0);
-    }
+    DesktopTextures() { EngineTexture.Released += OnReleased; }
 
     /// <summary>The host's texture cache (made on first use, inside the window's GL context).</summary>
     public static DesktopTextures For(GameHost host) => host.Services.GetOrAdd(() => new DesktopTextures());
 
     /// <summary>A 1×1 white texture (multiplies to nothing).</summary>
-    public RTexture White => white;
+    public RTexture White => white.Id != 0 ? white : white = Solid(255, 255, 255, 255);
     /// <summary>A 1×1 fully transparent texture (masks and decals that are not set).</summary>
-    public RTexture Clear => clear;
+    public RTexture Clear => clear.Id != 0 ? clear : clear = Solid(0, 0, 0, 0);
 
     /// <summary>The GPU texture for an engine texture, or <paramref name="fallback"/> when there is none.</summary>
     public RTexture Get(EngineTexture? texture, RTexture fallback)
@@ -144,7 +139,7 @@ public sealed unsafe class DesktopTextures : IDisposable
         EngineTexture.Released -= OnReleased;
         foreach (var g in live) if (g.Texture.Id != 0) Rlgl.UnloadTexture(g.Texture.Id);
         live.Clear();
-        Rlgl.UnloadTexture(white.Id);
-        Rlgl.UnloadTexture(clear.Id);
+        if (white.Id != 0) Rlgl.UnloadTexture(white.Id);
+        if (clear.Id != 0) Rlgl.UnloadTexture(clear.Id);
     }
 }

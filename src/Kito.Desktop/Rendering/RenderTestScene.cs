@@ -119,12 +119,15 @@ public static class RenderTestScene
 
     static Texture2D CrestDecal()
     {
-        var t = new Texture2D(64, 64) { name = "Crest" };
-        for (int y = 0; y < 64; y++)
-            for (int x = 0; x < 64; x++)
+        const int size = 256;
+        var t = new Texture2D(size, size) { name = "Crest" };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
             {
-                float dx = x + 0.5f - 32, dy = y + 0.5f - 32;
-                t.SetPixel(x, y, dx * dx + dy * dy < 7f * 7f ? Crest : Color.clear);
+                float dx = (x + 0.5f - size / 2f) * 2f, dy = y + 0.5f - size / 2f; // round on the ball: u spans twice the angle v does
+                float edge = Mathf.Clamp01((size * 0.11f - MathF.Sqrt(dx * dx + dy * dy)) / 2.5f);
+                var c = Crest; c.a = edge;
+                t.SetPixel(x, y, c);
             }
         t.Apply();
         return t;

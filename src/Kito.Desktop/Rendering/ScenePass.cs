@@ -21,7 +21,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
 {
     const int CullFront = 0, CullBack = 1;
     /// <summary>The key light adds up to this share of its colour on top of the ambient.</summary>
-    const float KeyShare = 0.5f;
+    const float KeyShare = 0.45f;
 
     struct Program
     {

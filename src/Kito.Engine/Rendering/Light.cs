@@ -30,7 +30,7 @@ public sealed class Light : Behaviour
 public sealed class RenderSettingsData
 {
     /// <summary>Warm ambient fill.</summary>
-    public Color ambientLight = new(0.52f, 0.47f, 0.42f, 1f);
+    public Color ambientLight = new(0.62f, 0.57f, 0.52f, 1f);
     /// <summary>Cool rim light around silhouettes; alpha is its strength.</summary>
     public Color rimColor = new(0.62f, 0.8f, 1f, 0.55f);
     public bool fog;
