@@ -15,8 +15,11 @@ internal sealed class ShakeRecord : TweenRecord
     Vector3 amount, rest, offset, written;
     readonly HandlerCall onUpdate = new();
 
-    public void Setup(GameObject owner, in TweenSettings s, double now, ShakeKind kind)
+    ShakeNoise noise = null!;
+
+    public void Setup(GameObject owner, in TweenSettings s, double now, ShakeKind kind, ShakeNoise shakeNoise)
     {
+        noise = shakeNoise;
         if (!s.HasAmount) throw new ArgumentException("A shake needs an \"amount\" (Vector3).");
         Setup(owner, s, now);
         Kind = kind;
@@ -38,9 +41,9 @@ internal sealed class ShakeRecord : TweenRecord
         {
             float decay = 1f - progress;
             offset = new Vector3(
-                amount.X * decay * Random.Range(-1f, 1f),
-                amount.Y * decay * Random.Range(-1f, 1f),
-                amount.Z * decay * Random.Range(-1f, 1f));
+                amount.X * decay * noise.Next(),
+                amount.Y * decay * noise.Next(),
+                amount.Z * decay * noise.Next());
         }
         Write(baseValue + offset);
         if (onUpdate.IsSet) onUpdate.Call();
@@ -94,5 +97,23 @@ internal sealed class ShakeRecord : TweenRecord
     {
         base.Clear();
         onUpdate.Clear();
+    }
+}
+
+/// <summary>
+/// The shakes' own repeatable random numbers (xorshift), so shaking never shifts the game's
+/// random sequence that seeded tests and replays depend on.
+/// </summary>
+internal sealed class ShakeNoise
+{
+    uint state = 0x9E3779B9u;
+
+    /// <summary>A number from −1 to 1.</summary>
+    public float Next()
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state >> 8) * (2f / 16777215f) - 1f;
     }
 }

@@ -9,6 +9,7 @@ public sealed class TweenSystem : HostSystem
 {
     readonly List<TweenRecord> running = new(64);
     readonly Dictionary<Type, Stack<TweenRecord>> pools = new();
+    readonly ShakeNoise noise = new();
 
     public override FrameStage Stages => FrameStage.Tweens;
 
@@ -79,7 +80,7 @@ public sealed class TweenSystem : HostSystem
         var s = TweenSettings.Parse(args, shake: true);
         if (owner.IsDestroyed) return;
         var r = Rent<ShakeRecord>();
-        try { r.Setup(owner, s, Now(s.IgnoreTimeScale), kind); }
+        try { r.Setup(owner, s, Now(s.IgnoreTimeScale), kind, noise); }
         catch { Return(r); throw; }
         running.Add(r);
     }
