@@ -13,10 +13,11 @@ LINES = os.path.join(ROOT, "tools", "voices", "lines.json")
 OUT = os.path.join(ROOT, "src", "Kito.Game", "assets", "voices")
 
 # A young, cheerful parrot: espeak's female variant 4 at a high base pitch, raised another
-# five semitones by sox and sped up a little so it bounces. Chinese keeps its tones audible
-# with a smaller shift.
+# five semitones by sox and sped up a little so it bounces (a median pitch of about 350 Hz,
+# a child's voice). The Mandarin voice speaks lower, so it is raised a little more; a shift
+# keeps the tone contours.
 ESPEAK = ["-p", "85", "-s", "160", "-a", "160"]
-SHIFT_CENTS = {"zh": 300}
+SHIFT_CENTS = {"zh": 700}
 DEFAULT_SHIFT = 500
 TEMPO = 1.06
 MAX_SECONDS = 5.5
