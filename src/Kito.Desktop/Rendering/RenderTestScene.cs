@@ -8,7 +8,9 @@ namespace Kito.Desktop.Rendering;
 /// <summary>
 /// A fixed scene for checking the renderer in a real window: a kit-shaded ball (blue base, yellow
 /// stripes from a mask, a magenta crest decal in the middle) above an unlit quad with a four-colour
-/// picture. Started by setting KITO_TEST_SCENE=render; it logs "render probe NAME X Y" lines in
+/// picture; beside them a half-transparent red quad, a quad whose picture turns from red to green
+/// and a flag that a blend shape lifts, both changed after the first frames were drawn (so the GPU
+/// copies must follow). Started by setting KITO_TEST_SCENE=render; it logs "render probe NAME X Y" lines in
 /// window pixels (x from the left, y from the top) for the points a test should look at.
 /// </summary>
 public static class RenderTestScene
@@ -23,7 +25,13 @@ public static class RenderTestScene
     /// <summary>Quad picture corners: bottom-left, bottom-right, top-left, top-right.</summary>
     public static readonly Color[] Quadrants = [new(1, 0, 0), new(0, 0.8f, 0), new(0, 0, 1), new(1, 1, 1)];
 
+    public static readonly Color Glass = new(1f, 0f, 0f, 0.5f);
+    public static readonly Color FlagColour = new(1f, 0.5f, 0f);
+    public static readonly Color ChangedTo = new(0f, 0.8f, 0f);
+
     const float BallRadius = 0.8f;
+    static readonly Vector3 GlassAt = new(-0.95f, -1.2f, 0), ChangingAt = new(0.95f, -1.2f, 0), FlagAt = new(-0.8f, 2.0f, 0);
+    const float Lift = 0.45f;
     const int Bands = 7;
 
     /// <summary>Builds the scene when the environment asks for it (the game is then not started); true when built.</summary>
@@ -40,6 +48,8 @@ public static class RenderTestScene
     {
         Camera? cam;
         int frames;
+        Texture2D? changing;
+        SkinnedMeshRenderer? flag;
 
         protected internal override void Start()
         {
@@ -62,12 +72,33 @@ public static class RenderTestScene
             picture.mainTexture = FourColours();
             var quad = MeshRenderer.Create("Picture", null, MeshFactory.Quad(0.9f, 0.9f), picture);
             quad.transform.position = new Vector3(0, -1.2f, 0);
+
+            var glass = new Material(Kito.Engine.Rendering.Shader.Unlit) { name = "Glass", color = Glass, renderQueue = Material.TransparentQueue };
+            MeshRenderer.Create("Glass", null, MeshFactory.Quad(0.3f, 0.3f), glass).transform.position = GlassAt;
+
+            changing = Solid(Quadrants[0]);
+            var changeMat = new Material(Kito.Engine.Rendering.Shader.Unlit) { name = "Changing", mainTexture = changing };
+            MeshRenderer.Create("Changing", null, MeshFactory.Quad(0.3f, 0.3f), changeMat).transform.position = ChangingAt;
+
+            var flagMesh = MeshFactory.Quad(0.3f, 0.3f);
+            flagMesh.AddBlendShapeFrame("Raise", 100f, Enumerable.Repeat(new Vector3(0, Lift, 0), flagMesh.vertexCount).ToArray());
+            flag = new GameObject("Flag").AddComponent<SkinnedMeshRenderer>();
+            flag.sharedMesh = flagMesh;
+            flag.sharedMaterial = new Material(Kito.Engine.Rendering.Shader.Unlit) { name = "Flag", color = FlagColour };
+            flag.transform.position = FlagAt;
         }
 
         protected internal override void Update()
         {
+            ++frames;
+            // Change what the GPU already holds once a few frames were drawn.
+            if (frames == 3)
+            {
+                Fill(changing!, ChangedTo);
+                flag!.SetBlendShapeWeight(0, 100f);
+            }
             // Log after the first frames so the window size is settled.
-            if (++frames != 3 || cam is null) return;
+            if (frames != 3 || cam is null) return;
             var centre = new Vector3(0, 0.5f, 0);
             Probe("background", new Vector2(8, Screen.height - 8));
             Probe("crest", Project(OnBall(centre, 0.5f)));
@@ -85,6 +116,10 @@ public static class RenderTestScene
             Probe("quad-bottom-right", Project(q + new Vector3(0.22f, -0.22f, 0)));
             Probe("quad-top-left", Project(q + new Vector3(-0.22f, 0.22f, 0)));
             Probe("quad-top-right", Project(q + new Vector3(0.22f, 0.22f, 0)));
+            Probe("glass", Project(GlassAt));
+            Probe("changed", Project(ChangingAt));
+            Probe("flag-raised", Project(FlagAt + new Vector3(0, Lift, 0)));
+            Probe("flag-before", Project(FlagAt - new Vector3(0, 0.1f, 0)));
         }
 
         /// <summary>The front point of the ball at texture height v (0 bottom, 1 top).</summary>
@@ -131,6 +166,20 @@ public static class RenderTestScene
             }
         t.Apply();
         return t;
+    }
+
+    static Texture2D Solid(Color c)
+    {
+        var t = new Texture2D(4, 4) { name = "Solid" };
+        Fill(t, c);
+        return t;
+    }
+
+    static void Fill(Texture2D t, Color c)
+    {
+        for (int y = 0; y < t.height; y++)
+            for (int x = 0; x < t.width; x++) t.SetPixel(x, y, c);
+        t.Apply();
     }
 
     static Texture2D FourColours()

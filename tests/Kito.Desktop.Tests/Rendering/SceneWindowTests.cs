@@ -46,7 +46,7 @@ public class SceneWindowTests(Xvfb x) : IClassFixture<Xvfb>
         Assert.Contains("multisampling", g.Log);
 
         var probes = Probes(g.Log);
-        Assert.Equal(10, probes.Count);
+        Assert.Equal(14, probes.Count);
         (float r, float g, float b) At(string name)
         {
             var (px, py) = probes[name];
@@ -71,6 +71,16 @@ public class SceneWindowTests(Xvfb x) : IClassFixture<Xvfb>
         Check("quad-bottom-right", c => Near(c, (q[1].r, q[1].g, q[1].b), 0.03f), "green");
         Check("quad-top-left", c => Near(c, (q[2].r, q[2].g, q[2].b), 0.03f), "blue");
         Check("quad-top-right", c => Near(c, (q[3].r, q[3].g, q[3].b), 0.03f), "white");
+
+        // Drawn after the opaque scene and blended over the background.
+        var glass = RenderTestScene.Glass;
+        Check("glass", c => Near(c, (bg.r + (glass.r - bg.r) * glass.a, bg.g + (glass.g - bg.g) * glass.a, bg.b + (glass.b - bg.b) * glass.a), 0.03f), "red at half strength over the sky");
+        // Changed after the first frames: the GPU copies were updated.
+        var changed = RenderTestScene.ChangedTo;
+        Check("changed", c => Near(c, (changed.r, changed.g, changed.b), 0.03f), "the texture's new colour");
+        var flag = RenderTestScene.FlagColour;
+        Check("flag-raised", c => Near(c, (flag.r, flag.g, flag.b), 0.03f), "the flag where its blend shape lifted it");
+        Check("flag-before", c => Near(c, (bg.r, bg.g, bg.b), 0.02f), "sky where the flag was before");
     }
 
     static bool Near((float r, float g, float b) c, (float r, float g, float b) e, float tol) =>
