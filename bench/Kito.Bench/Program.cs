@@ -1,1 +1,46 @@
-Console.WriteLine("bench: no modes yet");
+using System.Reflection;
+using Kito.Bench;
+
+// Modes are found by reflection: a new Modes/XBench.cs needs no change here.
+var modes = typeof(IBenchMode).Assembly.GetTypes()
+    .Where(t => typeof(IBenchMode).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Select(t => (IBenchMode)Activator.CreateInstance(t)!)
+    .OrderBy(m => m.Name, StringComparer.Ordinal)
+    .ToList();
+
+bool shortRun = args.Contains("--short"), strict = args.Contains("--strict");
+var names = args.Where(a => a is not ("--short" or "--strict")).ToList();
+if (names.Count == 0 && shortRun) names.Add("all");
+if (names.Count == 0 || names.Contains("--help"))
+{
+    Console.WriteLine("Usage: dotnet run -c Release --project bench/Kito.Bench -- MODE... | all [--short] [--strict: exit 1 when a goal is missed]");
+    foreach (var m in modes) Console.WriteLine($"  {m.Name,-12} {m.Description}");
+    return names.Count == 0 ? 2 : 0;
+}
+
+bool all = names.Contains("all");
+var chosen = all ? modes : new List<IBenchMode>();
+if (!all)
+    foreach (var n in names)
+    {
+        var m = modes.FirstOrDefault(x => x.Name == n);
+        if (m is null)
+        {
+            Console.Error.WriteLine($"Unknown bench mode '{n}': the modes are {string.Join(", ", modes.Select(x => x.Name))}, or all.");
+            return 2;
+        }
+        chosen.Add(m);
+    }
+
+#if DEBUG
+Console.WriteLine("# a Debug build: run with -c Release for figures worth comparing");
+#endif
+var report = new BenchReport(Console.Out);
+foreach (var m in chosen)
+{
+    report.Mode = m.Name;
+    report.Note($"{m.Name}: {m.Description}{(shortRun ? " (short run)" : "")}");
+    m.Run(report, shortRun);
+}
+if (all || chosen.Count > 1) report.WriteTable();
+return report.AllGoalsMet || !strict ? 0 : 1;

@@ -10,11 +10,34 @@ public abstract class Behaviour : Component
 {
     bool enabledFlag = true;
 
+    bool started, enabledCalled;
+
     internal bool Awoken;
-    internal bool Started;
     internal bool StartQueued;
+
+    internal bool Started
+    {
+        get => started;
+        set { started = value; RefreshCanUpdate(); }
+    }
+
     /// <summary>OnEnable ran and OnDisable has not yet answered it.</summary>
-    internal bool EnabledCalled;
+    internal bool EnabledCalled
+    {
+        get => enabledCalled;
+        set { enabledCalled = value; RefreshCanUpdate(); }
+    }
+
+    /// <summary>
+    /// Started and <see cref="isActiveAndEnabled"/>, kept in one field because the update loops ask it
+    /// of every behaviour every frame. EnabledCalled is true exactly while the behaviour is enabled
+    /// on an active object (the world sets it with OnEnable and clears it with OnDisable).
+    /// </summary>
+    internal bool CanUpdate;
+
+    void RefreshCanUpdate() => CanUpdate = started && enabledCalled && !IsDestroyed;
+
+    private protected override void OnMarkedDestroyed() => CanUpdate = false;
 
     public bool enabled
     {
@@ -30,7 +53,8 @@ public abstract class Behaviour : Component
     internal void EnabledSilently(bool value) => enabledFlag = value;
 
     /// <summary>Enabled, on an object that is active in the hierarchy, and not destroyed.</summary>
-    public bool isActiveAndEnabled => enabledFlag && IsAttached && gameObject.activeInHierarchy && !IsDestroyed;
+    public bool isActiveAndEnabled => enabledFlag && Owner is { ActiveInHierarchyFlag: true } && !IsDestroyed;
+
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

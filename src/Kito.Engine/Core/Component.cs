@@ -8,6 +8,8 @@ public abstract class Component : EngineObject
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a GameObject.");
     public Transform transform => gameObject.transform;
     internal bool IsAttached => owner is not null;
+    /// <summary>The object it is attached to, or null (no exception, for hot paths).</summary>
+    internal GameObject? Owner => owner;
 
     internal void Attach(GameObject go) { owner = go; name = go.name; }
 

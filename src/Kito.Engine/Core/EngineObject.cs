@@ -6,7 +6,20 @@ public abstract class EngineObject
     public string name = "";
 
     /// <summary>True once <see cref="Destroy"/> was called (the teardown itself runs at the end of the frame).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => destroyed;
+        internal set
+        {
+            destroyed = value;
+            if (value) OnMarkedDestroyed();
+        }
+    }
+
+    bool destroyed;
+
+    /// <summary>Called when the object is marked destroyed (behaviours stop updating at once).</summary>
+    private protected virtual void OnMarkedDestroyed() { }
 
     /// <summary>Unity-style liveness test: false for null and for destroyed objects.</summary>
     public static implicit operator bool(EngineObject? o) => o is not null && !o.IsDestroyed;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kito.Engine;
 
 /// <summary>
@@ -183,27 +185,45 @@ public sealed class World
         foreach (var child in t.Children) Collect(child);
     }
 
+    // The update loops are the engine's hottest code: the calls are direct (no delegate per
+    // behaviour) and one try block covers a loop; after an exception the loop goes on with the
+    // next behaviour. The lists are only rebuilt here, before a loop, so a span over them is safe.
+
     internal void RunUpdate()
     {
         if (listsDirty) RebuildLists();
-        var list = updateList;
-        int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
+        var list = CollectionsMarshal.AsSpan(updateList);
+        int i = 0;
+        while (i < list.Length)
         {
-            var b = list[i];
-            if (b.Started && b.isActiveAndEnabled) Guard(b, static x => x.Update());
+            try
+            {
+                for (; i < list.Length; i++)
+                {
+                    var b = list[i];
+                    if (b.CanUpdate) b.Update();
+                }
+            }
+            catch (Exception e) { host.Log.Exception(e, list[i++]); }
         }
     }
 
     internal void RunLateUpdate()
     {
         if (listsDirty) RebuildLists();
-        var list = lateUpdateList;
-        int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
+        var list = CollectionsMarshal.AsSpan(lateUpdateList);
+        int i = 0;
+        while (i < list.Length)
         {
-            var b = list[i];
-            if (b.Started && b.isActiveAndEnabled) Guard(b, static x => x.LateUpdate());
+            try
+            {
+                for (; i < list.Length; i++)
+                {
+                    var b = list[i];
+                    if (b.CanUpdate) b.LateUpdate();
+                }
+            }
+            catch (Exception e) { host.Log.Exception(e, list[i++]); }
         }
     }
 

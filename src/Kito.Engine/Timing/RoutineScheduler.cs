@@ -13,6 +13,8 @@ public sealed class RoutineScheduler
     const double Epsilon = 1e-6;
     readonly GameHost host;
     readonly List<Coroutine> running = new();
+    // Let a frame skip the end-of-frame pass and the clean-up scan when they have nothing to do.
+    bool endOfFrameWaiting, finishedWaiting;
 
     internal RoutineScheduler(GameHost host) { this.host = host; }
 
@@ -59,6 +61,11 @@ public sealed class RoutineScheduler
 
     void Resume(bool endOfFrame)
     {
+        if (endOfFrame)
+        {
+            if (!endOfFrameWaiting) return;
+            endOfFrameWaiting = false; // set again by any routine that waits for the end of a frame
+        }
         int frame = host.Clock.FrameCount;
         int n = running.Count;
         for (int i = 0; i < n && i < running.Count; i++)
@@ -69,6 +76,8 @@ public sealed class RoutineScheduler
             if (!Ready(co)) continue;
             Step(co);
         }
+        if (!finishedWaiting) return;
+        finishedWaiting = false;
         for (int i = running.Count - 1; i >= 0; i--)
             if (running[i].IsDone) running.RemoveAt(i);
     }
@@ -88,7 +97,7 @@ public sealed class RoutineScheduler
     bool Check(Coroutine co, Func<bool> condition, bool want)
     {
         try { return condition() == want; }
-        catch (Exception e) { host.Log.Exception(e, co.Owner); co.IsDone = true; return false; }
+        catch (Exception e) { host.Log.Exception(e, co.Owner); co.IsDone = true; finishedWaiting = true; return false; }
     }
 
     void Step(Coroutine co)
@@ -123,6 +132,7 @@ public sealed class RoutineScheduler
                     break;
                 case WaitForEndOfFrame:
                     co.EndOfFrame = true;
+                    endOfFrameWaiting = true;
                     break;
             }
             co.Waiting = y;
@@ -133,6 +143,7 @@ public sealed class RoutineScheduler
     void Finish(Coroutine co)
     {
         co.IsDone = true;
+        finishedWaiting = true;
         co.Stack.Clear();
     }
 }

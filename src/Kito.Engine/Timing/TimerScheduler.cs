@@ -26,6 +26,8 @@ public sealed class TimerScheduler
     readonly List<Entry> due = new();
     readonly Stack<Entry> pool = new();
     long seq;
+    /// <summary>No entry is due before this (a lower bound), so a frame with nothing due skips the scan.</summary>
+    double nextDue = double.PositiveInfinity;
 
     internal TimerScheduler(GameHost host) { this.host = host; }
 
@@ -46,6 +48,7 @@ public sealed class TimerScheduler
         e.ArmedFrame = host.Clock.FrameCount;
         e.Seq = seq++;
         entries.Add(e);
+        if (e.Due < nextDue) nextDue = e.Due;
     }
 
     internal void Cancel(Behaviour owner, string? name)
@@ -77,12 +80,16 @@ public sealed class TimerScheduler
     internal void RunDue()
     {
         double now = host.Clock.Time + Epsilon;
+        if (now < nextDue) return;
         int frame = host.Clock.FrameCount;
+        double soonest = double.PositiveInfinity;
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
             if (e.Due <= now && e.ArmedFrame < frame) due.Add(e);
+            else if (e.Due < soonest) soonest = e.Due;
         }
+        nextDue = soonest;
         if (due.Count == 0) return;
         if (due.Count > 1) due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq));
         for (int i = 0; i < due.Count; i++)
@@ -98,6 +105,7 @@ public sealed class TimerScheduler
             {
                 e.Due += e.Rate;
                 if (e.Due <= now) e.Due = host.Clock.Time + e.Rate;
+                if (e.Due < nextDue) nextDue = e.Due;
             }
             var owner = e.Owner;
             if (owner.IsDestroyed) continue;
