@@ -88,7 +88,10 @@ def main():
         f = TTFont(cjk_ttf); scale_upem(f, TTFont(latin)["head"].unitsPerEm); f.save(cjk_ttf)
         subprocess.run(["pyftmerge", latin, cjk_ttf, "--output-file=" + merged], check=True)
 
-        font = TTFont(merged)
+        # The same texts give the same file: keep the Latin font's dates instead of the build time.
+        font = TTFont(merged, recalcTimestamp=False)
+        source_head = TTFont(LATIN)["head"]
+        font["head"].created, font["head"].modified = source_head.created, source_head.modified
         cmap = font.getBestCmap()
         missing = sorted(ch for ch in text if ord(ch) not in cmap)
         if missing:
