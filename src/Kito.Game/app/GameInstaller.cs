@@ -32,6 +32,7 @@ public static class GameInstaller
     /// <summary>Built-in assets by name, registered with every host before the first scene loads.</summary>
     static readonly (string name, Func<object> make)[] BuiltInAssets =
     [
+        .. GameSounds.Assets(),
     ];
 
     public static void Install(GameHost host)
