@@ -6,7 +6,23 @@ namespace Kito.Engine.Audio;
 /// </summary>
 public static class Microphone
 {
-    static AudioSystem Sys => GameHost.Current.GetSystem<AudioSystem>();
+    static GameHost? cachedHost;
+    static AudioSystem? cachedSystem;
+
+    // Talk-back asks several times a frame; the host's system is looked up only when the host changes.
+    static AudioSystem Sys
+    {
+        get
+        {
+            var host = GameHost.Current;
+            if (!ReferenceEquals(host, cachedHost) || cachedSystem is null)
+            {
+                cachedSystem = host.GetSystem<AudioSystem>();
+                cachedHost = host;
+            }
+            return cachedSystem;
+        }
+    }
 
     /// <summary>Names of the recording devices; empty when the machine has none.</summary>
     public static string[] devices => Sys.MicrophoneDevice.Devices.ToArray();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using Kito.Engine.Audio;
 
 /// <summary>
@@ -44,6 +45,9 @@ public class TalkListen : Behaviour
     /// <summary>Start and stop thresholds as measured (0 until then).</summary>
     internal (float start, float stop) Thresholds => (startSensitivy, stopSensitivy);
     internal bool IsCalibrated => isCalibrated;
+
+    /// <summary>Puts in measured thresholds directly (the talk bench times the tests without a measurement).</summary>
+    internal void SetThresholdsForBench(float start, float stop) { startSensitivy = start; stopSensitivy = stop; }
     internal bool IsDisabled => disabled;
 
     protected override void Awake() => instance = this;
@@ -107,13 +111,19 @@ public class TalkListen : Behaviour
         var clip = audioSource?.clip;
         if (clip is null) return 0f;
         clip.GetData(window, Microphone.GetPosition(null) - (WindowSize + 1));
-        float maxSquared = 0f;
-        for (int i = 0; i < WindowSize; i++)
-        {
-            float sq = window[i] * window[i];
-            if (sq > maxSquared) maxSquared = sq;
-        }
-        return 100f * MathF.Sqrt(maxSquared);
+        return 100f * Peak(window);
+    }
+
+    /// <summary>The largest absolute sample: the square root of the largest square, found several lanes at a time.</summary>
+    static float Peak(float[] samples)
+    {
+        var lanes = MemoryMarshal.Cast<float, Vector<float>>(samples.AsSpan());
+        var max = Vector<float>.Zero;
+        foreach (var v in lanes) max = Vector.Max(max, Vector.Abs(v));
+        float peak = 0f;
+        for (int i = 0; i < Vector<float>.Count; i++) peak = MathF.Max(peak, max[i]);
+        for (int i = lanes.Length * Vector<float>.Count; i < samples.Length; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        return peak;
     }
 
     /// <summary>Every third call: 1 when the mean of the last three levels is above the start threshold, else 0; −1 between.</summary>

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Kito.Engine.Audio;
+using Kito.Engine.Platform;
+using Kito.Engine.Testing;
+
+namespace Kito.Bench.Modes;
+
+/// <summary>
+/// Talk-back's cost per frame: the three kinds of frame it runs (a background-level frame, a
+/// start-test frame, a stop-test frame), each reading and scanning the 128-sample window once,
+/// beside a bare read of that window. Prints the mean frame in microseconds and the ratio to the
+/// bare read (goal at most 3).
+/// </summary>
+public sealed class TalkBench
+{
+    public string Name => "talk";
+
+    const int Iterations = 200_000, Rounds = 9;
+
+    public void Run(TextWriter output)
+    {
+        using var host = new HeadlessHost();
+        var mic = new FakeMicrophone();
+        host.Services.Set<IMicrophoneDevice>(mic);
+        var noise = new float[11025 * 4];
+        uint x = 1;
+        for (int i = 0; i < noise.Length; i++) { x ^= x << 13; x ^= x >> 17; x ^= x << 5; noise[i] = (x / 4294967296f - 0.5f) * 0.3f; }
+        mic.Feed(noise);
+        SPermanetVariables.isMicrophonePermitted = false; // the bench drives the steps itself
+        var go = new GameObject("talk");
+        var source = go.AddComponent<AudioSource>();
+        var talk = go.AddComponent<TalkListen>();
+        host.RunFrame();
+        source.clip = Microphone.Start(null, true, 60, 11025);
+        host.RunFrames(10);
+        talk.SetThresholdsForBench(44.5f, 29.5f);
+
+        var clip = source.clip!;
+        var window = new float[128];
+        int pos = Microphone.GetPosition(null);
+        float sink = 0;
+        double bare = Measure(() => { clip.GetData(window, pos - 129); sink += window[5]; });
+        double level = Measure(() => sink += talk.GetMicrophoneVolume());
+        double start = Measure(() => sink += talk.detectStartActivity());
+        double stop = Measure(() => sink += talk.detectStopActivity());
+        double frame = (level + start + stop) / 3;
+        output.WriteLine($"talk: {frame * 1e6:0.000} us");
+        output.WriteLine($"talk-ratio: {frame / bare:0.00}");
+        output.WriteLine($"talk-detail: level {level * 1e9:0} ns, start test {start * 1e9:0} ns, stop test {stop * 1e9:0} ns, bare read {bare * 1e9:0} ns{(sink == 12345 ? " " : "")}");
+    }
+
+    /// <summary>Seconds per call, median of several rounds.</summary>
+    static double Measure(Action step)
+    {
+        for (int i = 0; i < Iterations / 10; i++) step();
+        var times = new List<double>();
+        for (int r = 0; r < Rounds; r++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < Iterations; i++) step();
+            times.Add((Stopwatch.GetTimestamp() - t0) / (double)Stopwatch.Frequency / Iterations);
+        }
+        times.Sort();
+        return times[times.Count / 2];
+    }
+}
