@@ -17,6 +17,8 @@ public static class RenderTestScene
 {
     public const string EnvironmentVariable = "KITO_TEST_SCENE";
     public const string Name = "render";
+    /// <summary>A second scene for judging the look: a toon figure on grass under the game's light.</summary>
+    public const string LookName = "look";
 
     public static readonly Color Background = Color.FromHex("#4FC3F7");
     public static readonly Color Base = new(0.1f, 0.3f, 0.9f);
@@ -37,7 +39,14 @@ public static class RenderTestScene
     /// <summary>Builds the scene when the environment asks for it (the game is then not started); true when built.</summary>
     public static bool BuildIfAsked(GameHost host)
     {
-        if (System.Environment.GetEnvironmentVariable(EnvironmentVariable) != Name) return false;
+        var asked = System.Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (asked == LookName)
+        {
+            host.Log.Write(LogLevel.Info, "render look scene");
+            new GameObject("LookScene").AddComponent<LookBuilder>();
+            return true;
+        }
+        if (asked != Name) return false;
         host.Log.Write(LogLevel.Info, "render test scene");
         new GameObject("RenderTestScene").AddComponent<Builder>();
         return true;
@@ -138,6 +147,66 @@ public static class RenderTestScene
         // Screen points are y-up from the bottom; tests read images top-down.
         void Probe(string name, Vector2 screen) =>
             Debug.Log(FormattableString.Invariant($"render probe {name} {MathF.Floor(screen.X)} {MathF.Floor(Screen.height - screen.Y)}"));
+    }
+
+    /// <summary>A rough figure in the art direction's colours, to judge bands, rim and outline on curved parts.</summary>
+    sealed class LookBuilder : Behaviour
+    {
+        protected internal override void Start()
+        {
+            var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+            camGo.transform.position = new Vector3(0, 1.1f, -4.2f);
+            camGo.transform.localEulerAngles = new Vector3(6, 0, 0);
+            var cam = camGo.AddComponent<Camera>();
+            cam.fieldOfView = 42f;
+            cam.backgroundColor = Background;
+            new GameObject("Sun").AddComponent<Light>().transform.localEulerAngles = new Vector3(40, 35, 0);
+
+            Material Toon(string name, Color c) => new(Kito.Engine.Rendering.Shader.Character) { name = name, color = c };
+            var green = Toon("Feathers", Color.FromHex("#5DBB3F"));
+            var shirt = Toon("Shirt", Color.FromHex("#E53935"));
+            shirt.SetTexture("_PatternMask", StripeMask());
+            shirt.SetColor("_PatternColor", Color.white);
+            var beak = Toon("Beak", Color.FromHex("#FF9800"));
+            var cream = Toon("Belly", Color.FromHex("#FFF8E1"));
+            var shoe = Toon("Sneaker", Color.FromHex("#1E88E5"));
+            var eye = Toon("Eye", Color.FromHex("#263238"));
+
+            var root = new GameObject("Figure").transform;
+            Part("Body", MeshFactory.Sphere(0.5f), shirt, root, new Vector3(0, 0.75f, 0), new Vector3(1.1f, 1.05f, 1f));
+            Part("Head", MeshFactory.Sphere(0.5f), green, root, new Vector3(0, 1.6f, 0), new Vector3(1f, 0.95f, 0.95f));
+            Part("Cheek", MeshFactory.Sphere(0.5f), cream, root, new Vector3(0, 1.45f, -0.3f), new Vector3(0.55f, 0.4f, 0.3f));
+            Part("Beak", MeshFactory.Cone(0.14f, 0.3f), beak, root, new Vector3(0, 1.52f, -0.5f), Vector3.One, new Vector3(-90, 0, 0));
+            Part("EyeL", MeshFactory.Sphere(0.5f), eye, root, new Vector3(-0.18f, 1.72f, -0.4f), new Vector3(0.12f, 0.16f, 0.08f));
+            Part("EyeR", MeshFactory.Sphere(0.5f), eye, root, new Vector3(0.18f, 1.72f, -0.4f), new Vector3(0.12f, 0.16f, 0.08f));
+            Part("WingL", MeshFactory.Capsule(0.12f, 0.6f), green, root, new Vector3(-0.62f, 0.85f, 0), Vector3.One, new Vector3(0, 0, -25));
+            Part("WingR", MeshFactory.Capsule(0.12f, 0.6f), green, root, new Vector3(0.62f, 0.85f, 0), Vector3.One, new Vector3(0, 0, 25));
+            Part("ShoeL", MeshFactory.RoundedBox(new Vector3(0.3f, 0.18f, 0.45f), 0.08f), shoe, root, new Vector3(-0.22f, 0.09f, -0.05f), Vector3.One);
+            Part("ShoeR", MeshFactory.RoundedBox(new Vector3(0.3f, 0.18f, 0.45f), 0.08f), shoe, root, new Vector3(0.22f, 0.09f, -0.05f), Vector3.One);
+            for (int i = 0; i < 3; i++)
+                Part("Crest" + i, MeshFactory.Capsule(0.07f, 0.4f), green, root, new Vector3((i - 1) * 0.1f, 2.1f, 0.05f), Vector3.One, new Vector3(0, 0, (i - 1) * -25f));
+
+            var grass = new Material(Kito.Engine.Rendering.Shader.Lit) { name = "Pitch", color = Color.FromHex("#43A047") };
+            grass.SetTexture("_BaseMap", Mowing());
+            Part("Pitch", MeshFactory.Plane(12, 12), grass, null, Vector3.Zero, Vector3.One);
+        }
+
+        static void Part(string name, Mesh mesh, Material m, Transform? parent, Vector3 pos, Vector3 scale, Vector3 euler = default)
+        {
+            var r = MeshRenderer.Create(name, parent, mesh, m);
+            r.transform.localPosition = pos;
+            r.transform.localScale = scale;
+            r.transform.localEulerAngles = euler;
+        }
+
+        static Texture2D Mowing()
+        {
+            var t = new Texture2D(8, 64) { name = "Mowing", wrapMode = TextureWrapMode.Repeat };
+            for (int y = 0; y < 64; y++)
+                for (int x = 0; x < 8; x++) t.SetPixel(x, y, (y / 8) % 2 == 0 ? Color.white : new Color(0.86f, 0.9f, 0.86f));
+            t.Apply();
+            return t;
+        }
     }
 
     static Texture2D StripeMask()

@@ -193,6 +193,77 @@ public static class MeshFactory
         return Lathe(profile, segments, name);
     }
 
+    /// <summary>
+    /// Moves the triangles whose centre and face normal pass <paramref name="select"/> into a new
+    /// last sub-mesh, drawn with the renderer's next material (a face patch on a head, a belly patch).
+    /// </summary>
+    public static Mesh SplitSubMesh(Mesh mesh, Func<Vector3, Vector3, bool> select)
+    {
+        var p = mesh.VertexSpan;
+        int count = mesh.subMeshCount;
+        var kept = new List<int[]>();
+        var moved = new List<int>();
+        for (int s = 0; s < count; s++)
+        {
+            var tris = mesh.TriangleSpan(s);
+            var keep = new List<int>(tris.Length);
+            for (int i = 0; i + 2 < tris.Length; i += 3)
+            {
+                var a = p[tris[i]]; var b = p[tris[i + 1]]; var c = p[tris[i + 2]];
+                var n = Vector3.Cross(b - a, c - a);
+                var target = select((a + b + c) / 3f, n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.Zero) ? moved : keep;
+                target.Add(tris[i]); target.Add(tris[i + 1]); target.Add(tris[i + 2]);
+            }
+            kept.Add(keep.ToArray());
+        }
+        mesh.subMeshCount = count + 1;
+        for (int s = 0; s < count; s++) mesh.SetTriangles(kept[s], s);
+        mesh.SetTriangles(moved.ToArray(), count);
+        return mesh;
+    }
+
+    /// <summary>
+    /// Joins meshes, each placed by its matrix, into one mesh with a single sub-mesh (fewer draws
+    /// for static scenery). Normals follow the matrices; vertex colours are kept where all have them.
+    /// </summary>
+    public static Mesh Combine(IReadOnlyList<(Mesh mesh, Matrix4x4 transform)> parts, string name = "Combined")
+    {
+        var pos = new List<Vector3>(); var nrm = new List<Vector3>(); var uvs = new List<Vector2>();
+        var cols = new List<Color>(); var tris = new List<int>();
+        bool allColours = parts.Count > 0;
+        foreach (var (m, _) in parts) allColours &= m.ColorSpan.Length == m.vertexCount;
+        foreach (var (m, t) in parts)
+        {
+            int start = pos.Count;
+            Matrix4x4.Invert(t, out var inv);
+            var normalMatrix = Matrix4x4.Transpose(inv);
+            // A mirroring matrix turns the winding over; swap two corners to keep fronts in front.
+            bool mirrored = t.GetDeterminant() < 0;
+            for (int i = 0; i < m.vertexCount; i++)
+            {
+                pos.Add(Vector3.Transform(m.VertexSpan[i], t));
+                var n = m.NormalSpan.Length == m.vertexCount ? Vector3.TransformNormal(m.NormalSpan[i], normalMatrix) : Vector3.UnitY;
+                nrm.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
+                uvs.Add(m.UvSpan.Length == m.vertexCount ? m.UvSpan[i] : Vector2.Zero);
+                if (allColours) cols.Add(m.ColorSpan[i]);
+            }
+            for (int s = 0; s < m.subMeshCount; s++)
+            {
+                var src = m.TriangleSpan(s);
+                for (int i = 0; i + 2 < src.Length; i += 3)
+                {
+                    tris.Add(start + src[i]);
+                    tris.Add(start + src[mirrored ? i + 2 : i + 1]);
+                    tris.Add(start + src[mirrored ? i + 1 : i + 2]);
+                }
+            }
+        }
+        var result = new Mesh();
+        result.SetData(pos.ToArray(), nrm.ToArray(), uvs.ToArray(), tris.ToArray(), allColours ? cols.ToArray() : null);
+        result.name = name;
+        return result;
+    }
+
     static float Dot(Vector3 a, Vector3 b) => Vector3.Dot(a, b);
 
     static void FaceAxes(int f, out Vector3 n, out Vector3 u, out Vector3 v)

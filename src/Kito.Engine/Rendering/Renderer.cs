@@ -129,12 +129,6 @@ public abstract class Renderer : Behaviour
 
     protected internal override void OnEnable() => RenderWorld.Add(RenderWorld.Current.renderers, this);
     protected internal override void OnDisable() => RenderWorld.Current.renderers.Remove(this);
-
-    protected internal override void ReleaseResources()
-    {
-        if (instanced is null) return;
-        foreach (var m in instanced) if (m is not null && !m.IsDestroyed) { m.IsDestroyed = true; }
-    }
 }
 
 /// <summary>Holds the mesh a <see cref="MeshRenderer"/> on the same object draws.</summary>
@@ -142,6 +136,7 @@ public sealed class MeshFilter : Component
 {
     [SerializeField] Mesh? meshRef;
     bool ownsMesh;
+    Mesh? madeCopy;
 
     public Mesh? sharedMesh
     {
@@ -159,9 +154,17 @@ public sealed class MeshFilter : Component
             copy.CopyFrom(meshRef);
             meshRef = copy;
             ownsMesh = true;
+            madeCopy = copy;
             return copy;
         }
         set { meshRef = value; ownsMesh = true; }
+    }
+
+    /// <summary>The copy this filter made is its own to free.</summary>
+    protected internal override void ReleaseResources()
+    {
+        if (madeCopy is not null) DestroyImmediate(madeCopy);
+        madeCopy = null;
     }
 }
 

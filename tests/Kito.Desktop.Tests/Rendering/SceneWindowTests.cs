@@ -8,17 +8,17 @@ namespace Kito.Desktop.Tests.Rendering;
 public class SceneWindowTests(Xvfb x) : IClassFixture<Xvfb>
 {
     /// <summary>Runs the game with the renderer's test scene for a few frames and reads its screenshot.</summary>
-    (PngImage png, GameProcess game) RunTestScene()
+    (PngImage png, GameProcess game) RunTestScene(string scene = RenderTestScene.Name)
     {
         Assert.True(x.Problem is null, x.Problem);
         // The scene is chosen through the environment the child process inherits.
-        Environment.SetEnvironmentVariable(RenderTestScene.EnvironmentVariable, RenderTestScene.Name);
+        Environment.SetEnvironmentVariable(RenderTestScene.EnvironmentVariable, scene);
         try
         {
             var (code, g) = GameProcess.Run(x.Display, TimeSpan.FromSeconds(60), "--frames", "8", "--screenshot", "scene.png");
             Assert.True(code == 0, $"exit {code}: {g.StdErr}{g.Log}");
             var file = Path.Combine(g.WorkDir, "scene.png");
-            Artifacts.KeepScreenshot(file, "render-test-scene.png");
+            Artifacts.KeepScreenshot(file, $"render-{scene}-scene.png");
             return (PngReader.Read(file), g);
         }
         finally { Environment.SetEnvironmentVariable(RenderTestScene.EnvironmentVariable, null); }
@@ -81,6 +81,29 @@ public class SceneWindowTests(Xvfb x) : IClassFixture<Xvfb>
         var flag = RenderTestScene.FlagColour;
         Check("flag-raised", c => Near(c, (flag.r, flag.g, flag.b), 0.03f), "the flag where its blend shape lifted it");
         Check("flag-before", c => Near(c, (bg.r, bg.g, bg.b), 0.02f), "sky where the flag was before");
+    }
+
+    [WindowFact]
+    public void Look_scene_shows_a_figure_on_grass_under_the_sky()
+    {
+        var (png, g) = RunTestScene(RenderTestScene.LookName);
+        using var _ = g;
+        var sky = png.Pixel(4, 4);
+        var bg = RenderTestScene.Background;
+        Assert.True(Near((sky.R / 255f, sky.G / 255f, sky.B / 255f), (bg.r, bg.g, bg.b), 0.02f), $"sky {sky}");
+        var grass = png.Pixel(png.Width / 2, png.Height - 10);
+        Assert.True(grass.G > grass.R + 40 && grass.G > grass.B + 40, $"grass {grass}");
+        // Somewhere along the middle row the figure's dark outline is crossed.
+        int row = png.Height * 4 / 10, darkRuns = 0;
+        bool inDark = false;
+        for (int px = 0; px < png.Width; px++)
+        {
+            var c = png.Pixel(px, row);
+            bool dark = Math.Max(c.R, Math.Max(c.G, c.B)) < 90;
+            if (dark && !inDark) darkRuns++;
+            inDark = dark;
+        }
+        Assert.True(darkRuns >= 2, $"{darkRuns} outline crossings on row {row}");
     }
 
     static bool Near((float r, float g, float b) c, (float r, float g, float b) e, float tol) =>

@@ -95,3 +95,63 @@ public class MeshFactoryTests
         Assert.Equal([0, 1, 2, 2, 1, 0], m.triangles);
     }
 }
+
+public class MeshBuildingTests
+{
+    [Fact]
+    public void Split_moves_the_chosen_triangles_into_a_new_sub_mesh()
+    {
+        var head = MeshFactory.Sphere(0.5f, 16, 8);
+        int all = head.TriangleSpan(0).Length;
+        // The face: triangles on the side that looks at the camera.
+        MeshFactory.SplitSubMesh(head, (centre, normal) => normal.Z < -0.6f);
+        Assert.Equal(2, head.subMeshCount);
+        Assert.Equal(all, head.TriangleSpan(0).Length + head.TriangleSpan(1).Length);
+        Assert.True(head.TriangleSpan(1).Length > 0);
+        var p = head.VertexSpan; var face = head.TriangleSpan(1);
+        for (int i = 0; i < face.Length; i++) Assert.True(p[face[i]].Z < 0);
+    }
+
+    [Fact]
+    public void Combine_places_parts_and_keeps_their_fronts_facing_out()
+    {
+        var box = MeshFactory.Box(1f);
+        var combined = MeshFactory.Combine([
+            (box, Matrix4x4.CreateTranslation(-2, 0, 0)),
+            (box, Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(2, 0, 0)), // mirrored
+        ]);
+        Assert.Equal(box.vertexCount * 2, combined.vertexCount);
+        Assert.Equal(new Vector3(5, 1, 1), combined.bounds.size, new Kito.Engine.Tests.Physics.Vector3Tolerance(1e-4f));
+        var p = combined.VertexSpan; var n = combined.NormalSpan; var t = combined.TriangleSpan(0);
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(p[t[i + 1]] - p[t[i]], p[t[i + 2]] - p[t[i]]);
+            Assert.True(Vector3.Dot(face, n[t[i]]) > 0, $"triangle {i / 3} faces inwards");
+            var centre = (p[t[i]] + p[t[i + 1]] + p[t[i + 2]]) / 3f;
+            var partCentre = new Vector3(centre.X < 0 ? -2 : 2, 0, 0);
+            Assert.True(Vector3.Dot(n[t[i]], centre - partCentre) > 0, "normals point away from each part");
+        }
+    }
+
+    [Fact]
+    public void A_mesh_copy_made_by_a_filter_is_freed_with_it()
+    {
+        using var host = new Kito.Engine.Testing.HeadlessHost();
+        var shared = MeshFactory.Quad();
+        var r = MeshRenderer.Create("Sign", null, shared, new Material(Shader.Unlit));
+        var filter = r.GetComponent<MeshFilter>()!;
+        var own = filter.mesh!;
+        Assert.NotSame(shared, own);
+        Assert.Equal("Quad Instance", own.name);
+        var released = new List<Mesh>();
+        Mesh.Released += released.Add;
+        try
+        {
+            EngineObject.Destroy(r.gameObject);
+            host.RunFrame();
+        }
+        finally { Mesh.Released -= released.Add; }
+        Assert.Equal([own], released);
+        Assert.False(shared.IsDestroyed);
+    }
+}
