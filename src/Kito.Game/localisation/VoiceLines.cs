@@ -29,6 +29,12 @@ public static class VoiceLines
         return data;
     }
 
+    /// <summary>
+    /// The clip of a voice line in the language in effect, from the registered "voices" resource; null
+    /// when there is none. For clip lists built once the language is known (the main scene's banks).
+    /// </summary>
+    public static AudioClip? Clip(string id) => Resources.Load<TrSoundsData>(ResourceName)?.getAudioClip(id);
+
     static AudioClip? Decode(string path, string clipName)
     {
         using var s = GameAssets.Open(path);

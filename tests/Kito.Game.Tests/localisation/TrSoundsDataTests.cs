@@ -71,6 +71,7 @@ public class TrSoundsDataTests
 
         var voices = Resources.Load<TrSoundsData>(VoiceLines.ResourceName);
         Assert.Equal("es/vo_welcome", voices?.getAudioClip(VoiceIds.Welcome)?.name);
-        Assert.Same(voices!.getAudioClip(VoiceIds.Welcome), voices.getAudioClip(VoiceIds.Welcome));
+        Assert.Same(voices!.getAudioClip(VoiceIds.Welcome), VoiceLines.Clip(VoiceIds.Welcome));
+        Assert.Null(VoiceLines.Clip("vo_nothing"));
     }
 }
