@@ -33,7 +33,6 @@ internal sealed class PulseNullSink : IDisposable
     {
         var previous = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         var dir = Directory.CreateTempSubdirectory("kito-pulse-").FullName;
-        if (!File.Exists("/usr/bin/pulseaudio")) return new PulseNullSink(dir, previous, "pulseaudio is not installed (apt-get install pulseaudio)");
         SetVariable("XDG_RUNTIME_DIR", dir);
         var (code, err) = Run("pulseaudio", "-D -n --exit-idle-time=-1 --disallow-exit --load=\"module-null-sink sink_name=kitosink rate=48000\" --load=module-native-protocol-unix", dir);
         if (code != 0) return new PulseNullSink(dir, previous, $"pulseaudio did not start: {err.Trim()}");
@@ -59,7 +58,7 @@ internal sealed class PulseNullSink : IDisposable
 
     public void Dispose()
     {
-        if (File.Exists("/usr/bin/pulseaudio")) Run("pulseaudio", "--kill", runtimeDir);
+        Run("pulseaudio", "--kill", runtimeDir);
         SetVariable("XDG_RUNTIME_DIR", previous);
         try { Directory.Delete(runtimeDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

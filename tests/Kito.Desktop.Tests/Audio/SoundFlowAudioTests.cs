@@ -16,7 +16,7 @@ public sealed class SoundFlowAudioTests(ITestOutputHelper output)
         return AudioClip.Create("tone", d, 1, rate);
     }
 
-    static bool HasSoundCard => Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any();
+    internal static bool HasSoundCard => Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any();
 
     /// <summary>Runs frames at wall-clock pace (as the window does) until the condition holds.</summary>
     static bool RunRealTime(HeadlessHost host, Func<bool> done, double seconds)
@@ -34,10 +34,9 @@ public sealed class SoundFlowAudioTests(ITestOutputHelper output)
         return done();
     }
 
-    [Fact]
+    [NoSoundCardFact]
     public void Without_a_card_it_plays_in_real_time_on_the_silent_device_after_one_log_line()
     {
-        if (HasSoundCard) { output.WriteLine("skipped: this machine has a sound card"); return; }
         using var host = new HeadlessHost();
         DesktopAudio.Install(host);
         var lines = host.Log.Recent.Where(l => l.Message.StartsWith("Audio:")).ToList();
@@ -63,12 +62,11 @@ public sealed class SoundFlowAudioTests(ITestOutputHelper output)
         Assert.Null(Microphone.Start(null, true, 60, 11025));
     }
 
-    [Fact]
+    [PulseFact]
     public void A_tone_the_game_plays_comes_back_through_the_microphone_at_11025_hz()
     {
-        if (HasSoundCard) { output.WriteLine("skipped: a real sound card would be played through"); return; }
         using var pulse = PulseNullSink.Start();
-        if (pulse.Problem is not null) { output.WriteLine($"skipped: {pulse.Problem}"); return; }
+        Assert.True(pulse.Problem is null, pulse.Problem);
 
         using var host = new HeadlessHost();
         DesktopAudio.Install(host);
@@ -101,5 +99,26 @@ public sealed class SoundFlowAudioTests(ITestOutputHelper output)
         output.WriteLine($"loopback: {hz:0} Hz, rms {rms:0.000}");
         Assert.InRange(hz, 650, 670);
         Assert.InRange(rms, 0.2f, 0.5f); // 0.5 amplitude sine: 0.354 when the −3 dB pans are undone
+    }
+}
+
+/// <summary>Runs only on a machine without a sound card (where the silent device must take over).</summary>
+public sealed class NoSoundCardFactAttribute : FactAttribute
+{
+    public NoSoundCardFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "the silent-device check runs on Linux";
+        else if (SoundFlowAudioTests.HasSoundCard) Skip = "this machine has a sound card";
+    }
+}
+
+/// <summary>Runs where a private PulseAudio server can be started for a loopback (and no real card would be played through).</summary>
+public sealed class PulseFactAttribute : FactAttribute
+{
+    public PulseFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "the loopback test runs on Linux";
+        else if (!File.Exists("/usr/bin/pulseaudio")) Skip = "pulseaudio is not installed (apt-get install pulseaudio pulseaudio-utils)";
+        else if (SoundFlowAudioTests.HasSoundCard) Skip = "this machine has a sound card, which the loopback would play through";
     }
 }
