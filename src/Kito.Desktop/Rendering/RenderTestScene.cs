@@ -106,6 +106,7 @@ public static class RenderTestScene
                 Fill(changing!, ChangedTo);
                 flag!.SetBlendShapeWeight(0, 100f);
             }
+            if (frames == 5) StartCoroutine(Capture());
             // Log after the first frames so the window size is settled.
             if (frames != 3 || cam is null) return;
             var centre = new Vector3(0, 0.5f, 0);
@@ -129,6 +130,17 @@ public static class RenderTestScene
             Probe("changed", Project(ChangingAt));
             Probe("flag-raised", Project(FlagAt + new Vector3(0, Lift, 0)));
             Probe("flag-before", Project(FlagAt - new Vector3(0, 0.1f, 0)));
+        }
+
+        /// <summary>Reads the drawn frame the way a photo does and logs its size, format and the crest's colour.</summary>
+        System.Collections.IEnumerator Capture()
+        {
+            yield return new WaitForEndOfFrame();
+            var shot = ScreenCapture.CaptureScreenshotAsTexture();
+            var p = cam!.WorldToScreenPoint(OnBall(new Vector3(0, 0.5f, 0), 0.5f));
+            var c = shot.GetPixel((int)p.X, (int)p.Y);
+            Debug.Log(FormattableString.Invariant($"render capture {shot.width}x{shot.height} {shot.format} {c.r:0.000} {c.g:0.000} {c.b:0.000}"));
+            Destroy(shot);
         }
 
         /// <summary>The front point of the ball at texture height v (0 bottom, 1 top).</summary>

@@ -81,6 +81,14 @@ public class SceneWindowTests(Xvfb x) : IClassFixture<Xvfb>
         var flag = RenderTestScene.FlagColour;
         Check("flag-raised", c => Near(c, (flag.r, flag.g, flag.b), 0.03f), "the flag where its blend shape lifted it");
         Check("flag-before", c => Near(c, (bg.r, bg.g, bg.b), 0.02f), "sky where the flag was before");
+
+        // A capture at the end of a frame holds that frame: the window's size, RGB, the crest in the middle.
+        var capture = g.Log.Split('\n').Single(l => l.Contains("render capture ")).Trim().Split(' ');
+        int at = Array.IndexOf(capture, "capture");
+        Assert.Equal($"{png.Width}x{png.Height}", capture[at + 1]);
+        Assert.Equal("RGB24", capture[at + 2]);
+        var captured = (F(capture[at + 3]), F(capture[at + 4]), F(capture[at + 5]));
+        Check("crest", c => Near(c, captured, 0.02f), $"what the capture read ({captured})");
     }
 
     [WindowFact]
@@ -105,6 +113,8 @@ public class SceneWindowTests(Xvfb x) : IClassFixture<Xvfb>
         }
         Assert.True(darkRuns >= 2, $"{darkRuns} outline crossings on row {row}");
     }
+
+    static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
 
     static bool Near((float r, float g, float b) c, (float r, float g, float b) e, float tol) =>
         MathF.Abs(c.r - e.r) <= tol && MathF.Abs(c.g - e.g) <= tol && MathF.Abs(c.b - e.b) <= tol;
