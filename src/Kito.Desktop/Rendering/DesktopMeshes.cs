@@ -79,6 +79,7 @@ internal sealed unsafe class DesktopMeshes : IDisposable
             rm.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
             rm.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
             rm.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+            rm.Tangents = (float*)Raylib.MemAlloc((uint)(n * 4 * sizeof(float)));
             rm.Indices = (ushort*)Raylib.MemAlloc((uint)(tris.Length * sizeof(ushort)));
             mesh.VertexSpan.CopyTo(new Span<Vector3>(rm.Vertices, n));
             var normals = new Span<Vector3>(rm.Normals, n);
@@ -92,12 +93,37 @@ internal sealed unsafe class DesktopMeshes : IDisposable
                 var c = src.Length == n ? src[i] : Kito.Engine.Color.white;
                 colors[i * 4] = B(c.r); colors[i * 4 + 1] = B(c.g); colors[i * 4 + 2] = B(c.b); colors[i * 4 + 3] = B(c.a);
             }
+            SmoothNormals(mesh, new Span<Vector4>(rm.Tangents, n));
             var idx = new Span<ushort>(rm.Indices, tris.Length);
             for (int i = 0; i < tris.Length; i++) idx[i] = (ushort)tris[i];
             Raylib.UploadMesh(ref rm, false);
             parts.Add(rm);
         }
         gpu.Parts = parts.ToArray();
+    }
+
+    /// <summary>
+    /// Normals averaged over vertices that share a position, for the outline hull: a box's split
+    /// corners would otherwise tear the hull open. Carried in the tangent slot.
+    /// </summary>
+    static void SmoothNormals(EngineMesh mesh, Span<Vector4> into)
+    {
+        var pos = mesh.VertexSpan; var nrm = mesh.NormalSpan;
+        int n = pos.Length;
+        if (nrm.Length != n) { into.Fill(new Vector4(0, 1, 0, 0)); return; }
+        var sums = new Dictionary<(int, int, int), Vector3>();
+        static (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
+        for (int i = 0; i < n; i++)
+        {
+            var k = Key(pos[i]);
+            sums[k] = sums.TryGetValue(k, out var acc) ? acc + nrm[i] : nrm[i];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var v = sums[Key(pos[i])];
+            v = v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : nrm[i];
+            into[i] = new Vector4(v, 0);
+        }
     }
 
     static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

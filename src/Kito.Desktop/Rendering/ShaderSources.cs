@@ -106,14 +106,14 @@ internal static class ShaderSources
     public const string OutlineVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
+        in vec4 vertexTangent; // the normal averaged over vertices at the same place
         uniform mat4 mvp;
         uniform float outlinePixels;
         uniform vec2 viewportSize;
         void main()
         {
             vec4 clip = mvp * vec4(vertexPosition, 1.0);
-            vec4 clipNormal = mvp * vec4(vertexNormal, 0.0);
+            vec4 clipNormal = mvp * vec4(vertexTangent.xyz, 0.0);
             vec2 dir = clipNormal.xy * viewportSize;
             float len = length(dir);
             if (len > 1e-5) clip.xy += dir / len * (outlinePixels * 2.0 / viewportSize) * clip.w;
