@@ -57,6 +57,59 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
     }
 
     [WindowFact]
+    public void The_window_shows_the_frame_the_right_way_up()
+    {
+        // The render engineer's fixed test scene, chosen through the environment the child inherits.
+        var scene = Kito.Desktop.Rendering.RenderTestScene.EnvironmentVariable;
+        Environment.SetEnvironmentVariable(scene, Kito.Desktop.Rendering.RenderTestScene.Name);
+        try
+        {
+            PngImage shown;
+            using (var g = StartWindow())
+            {
+                var w = g.FindWindow();
+                Thread.Sleep(1500); // the scene holds still after its first frames
+                shown = X11Capture.Read(Display, w, 540, 960);
+                var file = Path.Combine(g.WorkDir, "shown.png");
+                File.WriteAllBytes(file, Kito.Engine.Rendering.PngEncoder.Encode(BottomUp(shown), 540, 960, withAlpha: false));
+                Artifacts.KeepScreenshot(file, "window-shown.png");
+                X11Close.Send(Display, w);
+                Assert.Equal(0, g.WaitForExit(Exit));
+            }
+            // The saved screenshot of the same scene is the reference; the window must match it, not its mirror image.
+            var (code, g2) = GameProcess.Run(Display, Exit, "--frames", "8", "--screenshot", "ref.png");
+            using var _ = g2;
+            Assert.Equal(0, code);
+            var reference = PngReader.Read(Path.Combine(g2.WorkDir, "ref.png"));
+            double same = Difference(shown, reference, flip: false), mirrored = Difference(shown, reference, flip: true);
+            Assert.True(same < 8 && mirrored > 2 * same + 8, $"mean difference {same:0.0}, against the mirror image {mirrored:0.0}");
+        }
+        finally { Environment.SetEnvironmentVariable(scene, null); }
+    }
+
+    static byte[] BottomUp(PngImage img)
+    {
+        var o = new byte[img.Rgba.Length];
+        int stride = img.Width * 4;
+        for (int y = 0; y < img.Height; y++) Array.Copy(img.Rgba, y * stride, o, (img.Height - 1 - y) * stride, stride);
+        return o;
+    }
+
+    /// <summary>Mean absolute channel difference of two images of one size, one of them flipped upside down if asked.</summary>
+    static double Difference(PngImage a, PngImage b, bool flip)
+    {
+        long sum = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                var p = a.Pixel(x, y);
+                var q = b.Pixel(x, flip ? b.Height - 1 - y : y);
+                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+            }
+        return sum / (3.0 * a.Width * a.Height);
+    }
+
+    [WindowFact]
     public void Escape_reaches_the_game_and_does_not_close_the_window()
     {
         using var g = StartWindow("--log-input");
