@@ -115,9 +115,18 @@ public sealed class DesktopHost : GameHost, IFrameDriver
     /// <summary>Reads what raylib saw in its latest poll: size, focus, close, pointer and keys.</summary>
     void ReadWindow()
     {
-        if (Raylib.GetScreenWidth() != Environment.ScreenWidth || Raylib.GetScreenHeight() != Environment.ScreenHeight) UpdateScreen();
+        if (Raylib.GetScreenWidth() != Environment.ScreenWidth || Raylib.GetScreenHeight() != Environment.ScreenHeight)
+        {
+            UpdateScreen();
+            Log.Write(LogLevel.Info, $"Window resized {Environment.ScreenWidth}x{Environment.ScreenHeight}");
+        }
         bool focused = Raylib.IsWindowFocused();
-        if (focused != windowFocused) { windowFocused = focused; SetFocus(focused); }
+        if (focused != windowFocused)
+        {
+            windowFocused = focused;
+            Log.Write(LogLevel.Info, focused ? "Window focus gained" : "Window focus lost");
+            SetFocus(focused);
+        }
         if (Raylib.WindowShouldClose())
         {
             if (!closeSeen) { closeSeen = true; Log.Write(LogLevel.Info, "Window close requested"); RequestClose(); }

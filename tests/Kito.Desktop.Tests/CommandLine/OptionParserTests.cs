@@ -35,6 +35,16 @@ public class OptionParserTests
         Assert.Null(o.Language);
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_asked_for_and_names_every_option(string flag)
+    {
+        Assert.True(OptionParser.Parse([flag]).ShowHelp);
+        foreach (var option in new[] { "--data-dir", "--lang", "--log", "--script", "--headless", "--frames", "--screenshot", "--fullscreen", "--microphone", "--log-input" })
+            Assert.Contains(option, OptionParser.Usage);
+    }
+
     [Fact]
     public void Values_may_follow_an_equals_sign()
     {

@@ -110,6 +110,37 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
     }
 
     [WindowFact]
+    public void Focus_moving_to_another_window_and_back_reaches_the_game()
+    {
+        using var g = StartWindow();
+        var w = g.FindWindow();
+        using var other = new X11Window(Display);
+        Thread.Sleep(200);
+        g.Tool("xdotool", "windowfocus", other.Id.ToString());
+        Assert.True(g.WaitForLog("Window focus lost", TimeSpan.FromSeconds(5)), g.Log);
+        g.Tool("xdotool", "windowfocus", w.ToString());
+        Assert.True(g.WaitForLog("Window focus gained", TimeSpan.FromSeconds(5)), g.Log);
+        X11Close.Send(Display, w);
+        Assert.Equal(0, g.WaitForExit(Exit));
+    }
+
+    [WindowFact]
+    public void A_resized_window_draws_at_its_new_size_and_the_quit_screenshot_has_it()
+    {
+        using var g = StartWindow("--screenshot", "last.png");
+        var w = g.FindWindow();
+        g.Tool("xdotool", "windowsize", w.ToString(), "600", "800");
+        Assert.True(g.WaitForLog("Window resized 600x800", TimeSpan.FromSeconds(5)), g.Log);
+        Thread.Sleep(200);
+        X11Close.Send(Display, w);
+        Assert.Equal(0, g.WaitForExit(Exit));
+        var file = Path.Combine(g.WorkDir, "last.png");
+        Artifacts.KeepScreenshot(file, "window-resized.png");
+        var png = PngReader.Read(file);
+        Assert.Equal((600, 800), (png.Width, png.Height));
+    }
+
+    [WindowFact]
     public void Escape_reaches_the_game_and_does_not_close_the_window()
     {
         using var g = StartWindow("--log-input");
