@@ -23,24 +23,30 @@ namespace Kito.Bench.Modes;
 /// Prints the time to issue a frame of each, their ratio (goal at most 1.2), the time including the
 /// GPU finishing the frame, and the bytes the renderer allocates per frame (goal 0). Both sides draw
 /// without multisampling so they do the same GPU work; the multisampled frame is printed apart.
+/// Without a display it starts a private Xvfb of its own.
 /// </summary>
-public sealed unsafe class DrawBench
+public sealed unsafe class DrawBench : IBenchMode
 {
     public string Name => "draw";
+    public string Description => $"the scene renderer issuing {Objects} meshes (~2,000 triangles) a frame, against the same draws written directly with Raylib-cs";
 
-    const int Objects = 60, Rounds = 9, FramesPerRound = 60, Width = 540, Height = 960;
+    const int Objects = 60, Width = 540, Height = 960;
+    int Rounds = 9, FramesPerRound = 60;
 
-    public void Run(TextWriter output)
+    public void Run(BenchReport report, bool shortRun)
     {
+        if (shortRun) { Rounds = 5; FramesPerRound = 30; }
+        using var display = PrivateDisplay.IfNeeded();
+        if (display is { Problem: { } problem }) { report.Note($"draw: skipped, {problem}"); return; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Width, Height, "Kito draw bench");
-        if (!Raylib.IsWindowReady()) { output.WriteLine("draw: no window (run under xvfb-run)"); return; }
-        try { Measure(output); }
+        if (!Raylib.IsWindowReady()) { report.Note("draw: skipped, no window could be opened"); return; }
+        try { Measure(report); }
         finally { Raylib.CloseWindow(); }
     }
 
-    void Measure(TextWriter output)
+    void Measure(BenchReport report)
     {
         using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = Width, ScreenHeight = Height });
         var target = Raylib.LoadRenderTexture(Width, Height);
@@ -87,12 +93,15 @@ public sealed unsafe class DrawBench
         for (int f = 0; f < FramesPerRound; f++) { Turn(scene, frame++); msaaTimes.Add(Frame(target, () => pass.Draw(host, Width, Height)).total); }
 
         double p = Median(passTimes), d = Median(directTimes);
-        output.WriteLine($"draw: {p:0.0} us to issue {pass.DrawCalls} draw calls, {pass.Triangles} triangles ({Objects} meshes, {triangles} triangles)");
-        output.WriteLine($"draw-direct: {d:0.0} us");
-        output.WriteLine($"draw-ratio: {p / d:0.00}");
-        output.WriteLine($"draw-frame: {Median(passTotal):0.0} us with the GPU finishing, direct {Median(directTotal):0.0} us");
-        output.WriteLine($"draw-msaa-frame: {Median(msaaTimes):0.0} us with {pass.SamplesUsed}x multisampling");
-        output.WriteLine($"draw-alloc: {allocated / (Rounds * FramesPerRound)} bytes");
+        report.Note($"draw: {pass.DrawCalls} draw calls ({Objects} meshes and {pass.DrawCalls - Objects} outline hulls), {triangles} triangles before the hulls");
+        report.Add("draw", p, "us");
+        report.Add("draw-direct", d, "us");
+        report.Add("draw-ratio", Math.Round(p / d, 2), "", atMost: 1.2);
+        report.Add("draw-frame", Median(passTotal), "us");
+        report.Add("draw-direct-frame", Median(directTotal), "us");
+        report.Add("draw-msaa-frame", Median(msaaTimes), "us");
+        report.Note($"draw-frame figures wait for the GPU; the multisampled one uses {pass.SamplesUsed}x");
+        report.Add("draw-alloc", allocated / (Rounds * FramesPerRound), "bytes", atMost: 0);
 
         direct.Dispose();
         pass.Dispose();
@@ -281,5 +290,52 @@ public sealed unsafe class DrawBench
             foreach (var m in new[] { toonMat, unlitMat, outlineMat }) Raylib.MemFree(m.Maps);
             _ = host;
         }
+    }
+}
+
+/// <summary>An Xvfb display for this process when it has none (GLFW reads DISPLAY from the C environment).</summary>
+sealed class PrivateDisplay : IDisposable
+{
+    readonly Process? server;
+    public string? Problem { get; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    static extern int SetEnv(string name, string value, int overwrite);
+
+    PrivateDisplay(Process? server, string? problem) { this.server = server; Problem = problem; }
+
+    public static PrivateDisplay? IfNeeded()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        var exe = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
+        if (exe is null) return new PrivateDisplay(null, "no display and no Xvfb (apt-get install xvfb libgl1-mesa-dri)");
+        for (int n = 140 + Environment.ProcessId % 100; n < 400; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var p = Process.Start(psi)!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            var until = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 10;
+            while (Stopwatch.GetTimestamp() < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                SetEnv("DISPLAY", $":{n}", 1);
+                Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
+                if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS"))) SetEnv("LP_NUM_THREADS", "1", 1);
+                return new PrivateDisplay(p, null);
+            }
+            if (!p.HasExited) p.Kill();
+            p.Dispose();
+        }
+        return new PrivateDisplay(null, "no Xvfb display could be started");
+    }
+
+    public void Dispose()
+    {
+        if (server is null) return;
+        try { if (!server.HasExited) { server.Kill(); server.WaitForExit(5000); } } catch (InvalidOperationException) { }
+        server.Dispose();
     }
 }
