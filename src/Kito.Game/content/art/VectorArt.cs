@@ -1,0 +1,68 @@
+using Kito.Engine.Rendering;
+using SkiaSharp;
+
+/// <summary>
+/// Draws vector art with Skia into textures and sprites. Sprites are made on first use and kept
+/// per host, so start-up only pays for what the first screen shows. A drawing callback works in a
+/// 100 × 100 unit square (or the sprite's aspect: 100 units across its width), origin top-left,
+/// y down, as Skia draws.
+/// </summary>
+public static class VectorArt
+{
+    /// <summary>Texture pixels per canvas unit: a little above 1, so sprites stay sharp on screens larger than the reference.</summary>
+    public const float Resolution = 1.5f;
+
+    sealed class Cache { public readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal); }
+
+    /// <summary>Renders a drawing into a new texture of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static Texture2D Render(int width, int height, Action<SKCanvas> draw, string name = "VectorArt")
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(width / 100f);
+            draw(canvas);
+        }
+        var px = bitmap.GetPixelSpan().ToArray();
+        Unpremultiply(px);
+        var tex = new Texture2D(width, height) { name = name };
+        tex.LoadRawTopDown(px, width, height);
+        tex.Apply();
+        return tex;
+    }
+
+    // Textures hold straight alpha (renderers blend with source alpha).
+    static void Unpremultiply(byte[] px)
+    {
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            int a = px[i + 3];
+            if (a == 0 || a == 255) continue;
+            px[i] = (byte)Math.Min(255, px[i] * 255 / a);
+            px[i + 1] = (byte)Math.Min(255, px[i + 1] * 255 / a);
+            px[i + 2] = (byte)Math.Min(255, px[i + 2] * 255 / a);
+        }
+    }
+
+    /// <summary>
+    /// The sprite of that key for the running host, drawn on first use: <paramref name="size"/> is in
+    /// canvas units (the texture has <see cref="Resolution"/> pixels per unit), <paramref name="border"/>
+    /// the 9-slice border in canvas units (left, bottom, right, top).
+    /// </summary>
+    public static Sprite Sprite(string key, Vector2 size, Action<SKCanvas> draw, Vector4 border = default)
+    {
+        var cache = GameHost.Current.Services.GetOrAdd(() => new Cache()).Sprites;
+        if (cache.TryGetValue(key, out var s)) return s;
+        int w = Math.Max(1, (int)MathF.Round(size.X * Resolution)), h = Math.Max(1, (int)MathF.Round(size.Y * Resolution));
+        var tex = Render(w, h, draw, key);
+        s = Kito.Engine.Rendering.Sprite.Create(tex, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), 100f * Resolution, border * Resolution);
+        s.name = key;
+        cache[key] = s;
+        return s;
+    }
+
+    /// <summary>How many sprites the running host has drawn so far.</summary>
+    public static int CachedCount => GameHost.Current.Services.TryGet<Cache>()?.Sprites.Count ?? 0;
+}

@@ -1,0 +1,102 @@
+using Kito.Engine.Rendering;
+using Kito.Engine.Testing;
+using SkiaSharp;
+
+namespace Kito.Game.Tests.content;
+
+public class VectorArtTests
+{
+    [Fact]
+    public void A_drawing_lands_in_the_texture_the_right_way_up_with_straight_alpha()
+    {
+        using var host = new HeadlessHost();
+        // Red fills the top half (Skia: y down), half-transparent blue the bottom half.
+        var tex = VectorArt.Render(40, 20, c =>
+        {
+            using var red = ArtPen.Fill(SKColors.Red);
+            c.DrawRect(0, 0, 100, 25, red);
+            using var blue = ArtPen.Fill(new SKColor(0, 0, 255, 128));
+            c.DrawRect(0, 25, 100, 25, blue);
+        });
+        Assert.Equal((40, 20), (tex.width, tex.height));
+        var top = tex.GetPixel(20, 15);     // texture rows count from the bottom
+        var bottom = tex.GetPixel(20, 4);
+        Assert.Equal(new Color(1, 0, 0, 1), top);
+        Assert.Equal(0f, bottom.r, 2);
+        Assert.Equal(1f, bottom.b, 2);     // not darkened by premultiplication
+        Assert.Equal(0.5f, bottom.a, 1);
+        Assert.True(tex.contentVersion > 0);
+    }
+
+    [Fact]
+    public void Sprites_are_drawn_once_per_host_and_again_for_a_new_host()
+    {
+        Sprite first;
+        using (var host = new HeadlessHost())
+        {
+            first = UiSprites.Home();
+            Assert.Same(first, UiSprites.Home());
+            Assert.Equal(1, VectorArt.CachedCount);
+        }
+        using var next = new HeadlessHost();
+        Assert.Equal(0, VectorArt.CachedCount);
+        Assert.NotSame(first, UiSprites.Home());
+    }
+
+    [Fact]
+    public void Panels_buttons_and_badges_are_nine_sliced_with_their_size_in_canvas_units()
+    {
+        using var host = new HeadlessHost();
+        foreach (var s in new[] { UiSprites.Panel(), UiSprites.Button(ArtPalette.Pitch), UiSprites.Badge(), UiSprites.Bar(ArtPalette.Sky) })
+        {
+            Assert.NotEqual(Vector4.Zero, s.border);
+            // Borders leave a middle to stretch.
+            Assert.True(s.border.X + s.border.Z < s.rect.width && s.border.Y + s.border.W <= s.rect.height, s.name);
+            Assert.Equal(100f * VectorArt.Resolution, s.pixelsPerUnit);
+        }
+        var panel = UiSprites.Panel();
+        Assert.Equal(120f * VectorArt.Resolution, panel.rect.width);
+    }
+
+    public static TheoryData<string> Icons => new() { "home", "instruments", "ball", "dance", "wardrobe", "camera", "info", "microphone", "close", "yes", "no" };
+
+    static Sprite IconNamed(string n) => n switch
+    {
+        "home" => UiSprites.Home(), "instruments" => UiSprites.Instruments(), "ball" => UiSprites.Ball(), "dance" => UiSprites.Dance(),
+        "wardrobe" => UiSprites.Wardrobe(), "camera" => UiSprites.Camera(), "info" => UiSprites.Info(), "microphone" => UiSprites.Microphone(),
+        "close" => UiSprites.Close(), "yes" => UiSprites.Yes(), _ => UiSprites.No(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Icons))]
+    public void Icons_are_a_solid_picture_on_a_clear_ground_big_enough_to_touch(string name)
+    {
+        using var host = new HeadlessHost();
+        var s = IconNamed(name);
+        var tex = (Texture2D)s.texture;
+        Assert.True(s.rect.width / VectorArt.Resolution >= 120f);
+        Assert.Equal(0f, tex.GetPixel(1, 1).a);
+        Assert.Equal(0f, tex.GetPixel(tex.width - 2, tex.height - 2).a);
+        int solid = 0, ink = 0;
+        var px = tex.RawPixels;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            if (px[i + 3] > 200) solid++;
+            if (px[i + 3] > 200 && px[i] < 0x40 && px[i + 1] < 0x40 && px[i + 2] < 0x48) ink++;
+        }
+        int area = tex.width * tex.height;
+        Assert.InRange(solid, area / 8, area * 9 / 10);
+        Assert.True(ink > area / 100, $"{name} has no ink outline");
+    }
+
+    [Fact]
+    public void A_toggle_that_is_on_shows_its_colour_and_one_that_is_off_is_white()
+    {
+        using var host = new HeadlessHost();
+        var on = (Texture2D)UiSprites.ToggleOn(ArtPalette.Coral).texture;
+        var off = (Texture2D)UiSprites.ToggleOff().texture;
+        var c = on.GetPixel(on.width / 2, on.height / 3);
+        Assert.True(c.r > 0.9f && c.g < 0.6f && c.b < 0.4f, c.ToString());
+        Assert.Equal(Color.white, off.GetPixel(off.width / 2, off.height / 2));
+    }
+}
