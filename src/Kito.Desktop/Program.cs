@@ -70,7 +70,8 @@ internal static class Program
         Audio.DesktopAudio.Install(host);
         DesktopPermissions.Install(host, o.Microphone, window: true);
         Rendering.SceneRendering.Install(host);
-        if (!Rendering.RenderTestScene.BuildIfAsked(host)) GameInstaller.Install(host);
+        UI.DesktopUi.Install(host);
+        if (!Rendering.RenderTestScene.BuildIfAsked(host) && !InstallGameOrTestScene(host, o)) return ExitCodes.BadUsage;
         using var runner = script is null ? null : new ScriptRunner(host, script, host.RequestScreenshot);
         var session = new GameSession(host, host)
         {
@@ -97,9 +98,17 @@ internal static class Program
         using var signals = CloseOnSignals(host);
         LogStart(host);
         DesktopPermissions.Install(host, o.Microphone, window: false);
-        GameInstaller.Install(host);
+        if (!InstallGameOrTestScene(host, o)) return ExitCodes.BadUsage;
         using var runner = script is null ? null : new ScriptRunner(host, script, screenshot: null);
         return new GameSession(host, new FixedStepDriver(host.FrameStep)) { Script = runner, FrameLimit = o.Frames }.Run();
+    }
+
+    static bool InstallGameOrTestScene(GameHost host, LaunchOptions o)
+    {
+        if (o.TestScene is null) { GameInstaller.Install(host); return true; }
+        if (UI.UiTestScene.Install(host, o.TestScene)) return true;
+        Console.Error.WriteLine($"Unknown test scene '{o.TestScene}'.");
+        return false;
     }
 
     static void LogStart(GameHost host) =>

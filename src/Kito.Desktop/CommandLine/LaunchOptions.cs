@@ -21,4 +21,6 @@ public sealed class LaunchOptions
     /// <summary>Log every pointer and key transition the window delivers.</summary>
     public bool LogInput { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>A built-in test screen to show instead of the game (hidden option for window tests).</summary>
+    public string? TestScene { get; init; }
 }

@@ -25,7 +25,7 @@ public static class OptionParser
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, log = null, script = null, shot = null;
+        string? dataDir = null, log = null, script = null, shot = null, testScene = null;
         DeviceLanguage? lang = null;
         int? frames = null;
         bool headless = false, full = false, help = false, logInput = false;
@@ -91,6 +91,8 @@ public static class OptionParser
                 case "--headless": NoValue(); headless = true; break;
                 case "--fullscreen": NoValue(); full = true; break;
                 case "--log-input": NoValue(); logInput = true; break;
+                // Not in the usage text: shows a built-in test screen instead of the game (window tests).
+                case "--test-scene": testScene = Value(); break;
                 case "--help" or "-h" or "-?": NoValue(); help = true; break;
                 default:
                     throw new OptionException(a.StartsWith('-')
@@ -112,6 +114,7 @@ public static class OptionParser
         {
             DataDir = dataDir, Language = lang, LogFile = log, ScriptFile = script, Headless = headless,
             Frames = frames, ScreenshotFile = shot, FullScreen = full, Microphone = mic, LogInput = logInput, ShowHelp = help,
+            TestScene = testScene,
         };
     }
 }

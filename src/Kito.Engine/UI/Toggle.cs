@@ -12,11 +12,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public enum ToggleTransition { None, Fade }
 
     public ToggleTransition toggleTransition = ToggleTransition.Fade;
-    /// <summary>Shown while on, hidden while off.</summary>
-    public Graphic? graphic;
+    [SerializeField] Graphic? m_Graphic;
     [SerializeField] ToggleGroup? m_Group;
     [SerializeField] bool m_IsOn;
     public GameEvent<bool> onValueChanged = new();
+
+    /// <summary>Shown while on, hidden while off.</summary>
+    public Graphic? graphic { get => m_Graphic; set { m_Graphic = value; PlayEffect(instant: true); } }
 
     public ToggleGroup? group { get => m_Group; set => SetToggleGroup(value, setMember: true); }
 
@@ -68,8 +70,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     void PlayEffect(bool instant)
     {
-        if (graphic is null) return;
-        graphic.CrossFadeAlpha(m_IsOn ? 1f : 0f, instant ? 0f : 0.1f);
+        if (m_Graphic is null) return;
+        m_Graphic.CrossFadeAlpha(m_IsOn ? 1f : 0f, instant ? 0f : 0.1f);
     }
 
     public void OnPointerClick(PointerEventData eventData)

@@ -66,7 +66,7 @@ public static class UIFactory
             i.raycastTarget = false;
             i.Rect().Stretch(0f).SetAnchors(new Vector2(0.18f, 0.18f), new Vector2(0.82f, 0.82f));
         }
-        if (label is not null) CreateText("Label", bg.transform, label);
+        if (label is not null) CreateText("Label", bg.transform, label, 60);
         if (onClick is not null) button.onClick.AddListener(onClick);
         return button;
     }

@@ -103,6 +103,17 @@ public class ToggleGroupTests
     }
 
     [Fact]
+    public void A_toggle_built_in_code_hides_its_on_graphic_from_the_start_when_off()
+    {
+        using var host = new HeadlessHost();
+        var (_, t) = Make(host, allowSwitchOff: false);
+        host.RunFrames(3); // past the fade-in of the first
+        Assert.Equal([1f, 0f, 0f], t.Select(x => x.graphic!.CurrentAlpha()));
+        var alphas = host.GetSystem<CanvasSystem>().DrawList.Commands.ToArray().Select(c => c.color.a).ToArray();
+        Assert.Equal(4, alphas.Length); // three backgrounds and one on-graphic
+    }
+
+    [Fact]
     public void A_toggle_that_is_not_interactable_ignores_clicks_and_looks_disabled()
     {
         using var host = new HeadlessHost();
