@@ -37,18 +37,20 @@ public abstract class Collider : Behaviour
         _ => new Vector3(m.M31, m.M32, m.M33).Length(),
     };
 
-    /// <summary>Ray against a world-space sphere; the first crossing in front of the origin (or the origin itself when inside).</summary>
+    /// <summary>
+    /// Ray against a world-space sphere: the first crossing in front of the origin. A ray that starts
+    /// inside does not hit it, so a big zone around the camera cannot swallow every touch.
+    /// </summary>
     internal static bool RaySphere(in Ray ray, Vector3 c, float r, out float t, out Vector3 normal)
     {
         var oc = ray.origin - c;
         float b = Vector3.Dot(oc, ray.direction);
         float cc = oc.LengthSquared() - r * r;
         t = 0; normal = default;
-        if (cc > 0 && b > 0) return false;
+        if (cc <= 0 || b > 0) return false;
         float disc = b * b - cc;
         if (disc < 0) return false;
         t = -b - MathF.Sqrt(disc);
-        if (t < 0) t = 0; // origin inside
         var p = ray.GetPoint(t) - c;
         normal = p.LengthSquared() > 0 ? Vector3.Normalize(p) : -ray.direction;
         return true;
@@ -109,13 +111,8 @@ public sealed class BoxCollider : Collider
             if (t2 < tMax) tMax = t2;
             if (tMin > tMax) return false;
         }
-        if (tMax < 0) return false;
-        if (tMin < 0 || axisIn < 0)
-        {
-            distance = 0;
-            normal = -ray.direction;
-            return true;
-        }
+        // Behind the origin, or the origin inside the box: no hit, as for spheres.
+        if (tMax < 0 || tMin < 0 || axisIn < 0) return false;
         distance = tMin;
         var localNormal = axisIn == 0 ? new Vector3(signIn, 0, 0) : axisIn == 1 ? new Vector3(0, signIn, 0) : new Vector3(0, 0, signIn);
         // Normals go through the inverse transpose.
@@ -162,6 +159,11 @@ public sealed class CapsuleCollider : Collider
     {
         WorldSegment(out var a, out var b, out float r);
         distance = float.PositiveInfinity; normal = default;
+        // A ray that starts inside the capsule does not hit it (see RaySphere).
+        var seg = b - a;
+        float segLen2 = seg.LengthSquared();
+        float k = segLen2 > 0 ? Math.Clamp(Vector3.Dot(ray.origin - a, seg) / segLen2, 0f, 1f) : 0f;
+        if (Vector3.DistanceSquared(ray.origin, a + seg * k) <= r * r) return false;
         bool found = false;
         // Cylinder body.
         var axis = b - a;
@@ -173,11 +175,6 @@ public sealed class CapsuleCollider : Collider
             var dPerp = ray.direction - u * Vector3.Dot(ray.direction, u);
             var oPerp = oa - u * Vector3.Dot(oa, u);
             float qa = dPerp.LengthSquared(), qb = 2f * Vector3.Dot(dPerp, oPerp), qc = oPerp.LengthSquared() - r * r;
-            if (qc <= 0)
-            {
-                float along = Vector3.Dot(oa, u);
-                if (along >= 0 && along <= len) { distance = 0; normal = -ray.direction; return true; }
-            }
             if (qa > 1e-12f)
             {
                 float disc = qb * qb - 4 * qa * qc;

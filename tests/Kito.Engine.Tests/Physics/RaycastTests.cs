@@ -161,6 +161,28 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_collider_around_the_ray_origin_is_not_hit_and_does_not_hide_what_lies_beyond()
+    {
+        using var host = new HeadlessHost();
+        var room = Place<BoxCollider>("Room", Vector3.Zero);
+        room.size = new Vector3(50, 50, 50);
+        var dome = Place<SphereCollider>("Dome", Vector3.Zero);
+        dome.radius = 30;
+        var tube = Place<CapsuleCollider>("Tube", Vector3.Zero);
+        tube.radius = 20; tube.height = 60; tube.direction = 2;
+        var ball = Place<SphereCollider>("Ball", new Vector3(0, 0, 5));
+        Assert.True(Kito.Engine.Physics.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit));
+        Assert.Same(ball, hit.collider);
+        Assert.Single(Kito.Engine.Physics.Physics.RaycastAll(new Ray(Vector3.Zero, Vector3.UnitZ)));
+        // From inside one end cap of a long capsule, looking down its length, the far cap is not hit either.
+        var pipe = Place<CapsuleCollider>("Pipe", new Vector3(100, 0, 0));
+        pipe.radius = 1; pipe.height = 10; pipe.direction = 0;
+        Assert.False(pipe.Raycast(new Ray(new Vector3(96, 0, 0), Vector3.UnitX), out _, 100f));
+        Assert.True(pipe.Raycast(new Ray(new Vector3(90, 0, 0), Vector3.UnitX), out var end, 100f));
+        Assert.Equal(5f, end.distance, 3);
+    }
+
+    [Fact]
     public void Triggers_are_hit_and_layer_masks_filter()
     {
         using var host = new HeadlessHost();
