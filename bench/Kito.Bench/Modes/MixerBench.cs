@@ -14,15 +14,17 @@ namespace Kito.Bench.Modes;
 /// players in this run. Prints our time, the ratio (goal at most 1), the bytes our audio thread
 /// allocates (goal 0) and the period of the sound device this machine opens.
 /// </summary>
-public sealed class MixerBench
+public sealed class MixerBench : IBenchMode
 {
     public string Name => "mixer";
+    public string Description => "1 s of 48 kHz stereo from 4 pitched looping sources, ours against SoundFlow's mixer and players";
 
-    const int Rate = 48000, Period = 480, Rounds = 9;
+    const int Rate = 48000, Period = 480;
     static readonly float[] Pitches = [0.8f, 1.0f, 1.25f, 1.4f];
 
-    public void Run(TextWriter output)
+    public void Run(BenchReport report, bool shortRun)
     {
+        int rounds = shortRun ? 3 : 9;
         var clips = Pitches.Select((_, i) => Chord(220f * (i + 2) / 2f)).ToArray();
 
         var mixer = new AudioMixer(Rate);
@@ -37,22 +39,24 @@ public sealed class MixerBench
         }
         var buffer = new float[Period * 2];
         Action render = () => mixer.Render(buffer);
-        OneSecond(render); // warm up
-        var ours = new List<double>(Rounds);
+        WarmUp(render);
+        var ours = new List<double>(rounds);
         long allocated = 0;
-        for (int r = 0; r < Rounds; r++)
+        for (int r = 0; r < rounds; r++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             ours.Add(OneSecond(render));
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         double oursMs = Median(ours);
-        output.WriteLine($"mixer: {oursMs:0.000} ms");
-
-        double? theirs = SoundFlowMix(clips, output);
-        output.WriteLine(theirs is { } t ? $"mixer-ratio: {oursMs / t:0.00}" : "mixer-ratio: skipped (SoundFlow's mixer could not run; see the note above)");
-        output.WriteLine($"mixer-alloc: {allocated / Rounds} bytes");
-        Latency(output);
+        report.Add("mixer", oursMs, "ms");
+        double? theirs = SoundFlowMix(clips, report, rounds, Pitches, "mixer-soundflow");
+        // SoundFlow's players change speed by time-stretching; at speed 1 the figure is plain mixing.
+        SoundFlowMix(clips, report, rounds, Pitches.Select(_ => 1f).ToArray(), "mixer-soundflow-speed1");
+        if (theirs is { } t) report.Add("mixer-ratio", oursMs / t, "", atMost: 1);
+        else report.Note("mixer-ratio: skipped (SoundFlow's mixer could not run; see the note above)");
+        report.Add("mixer-alloc", allocated / rounds, "bytes", atMost: 0);
+        Latency(report);
     }
 
     /// <summary>Two seconds of a bright stereo chord, the same data for both mixers.</summary>
@@ -69,6 +73,16 @@ public sealed class MixerBench
         return d;
     }
 
+    /// <summary>
+    /// Renders for a second and a half of wall time first: the JIT optimises hot loops only after the
+    /// start-up calm (about 100 ms without new methods), as it has long done on a device that runs.
+    /// </summary>
+    static void WarmUp(Action render)
+    {
+        long until = Stopwatch.GetTimestamp() + (long)(1.5 * Stopwatch.Frequency);
+        while (Stopwatch.GetTimestamp() < until) OneSecond(render);
+    }
+
     /// <summary>Milliseconds to render one second in device periods.</summary>
     static double OneSecond(Action render)
     {
@@ -83,7 +97,7 @@ public sealed class MixerBench
         return v[v.Count / 2];
     }
 
-    static double? SoundFlowMix(float[][] clips, TextWriter output)
+    static double? SoundFlowMix(float[][] clips, BenchReport report, int rounds, float[] speeds, string figure)
     {
         try
         {
@@ -94,41 +108,44 @@ public sealed class MixerBench
             var players = new List<SoundPlayer>();
             for (int i = 0; i < clips.Length; i++)
             {
-                var p = new SoundPlayer(engine, format, new RawDataProvider(clips[i], Rate)) { Volume = 0.5f, IsLooping = true, PlaybackSpeed = Pitches[i] };
+                var p = new SoundPlayer(engine, format, new RawDataProvider(clips[i], Rate)) { Volume = 0.5f, IsLooping = true, PlaybackSpeed = speeds[i] };
                 p.Play();
                 mix.AddComponent(p);
                 players.Add(p);
             }
             var buffer = new float[Period * 2];
-            OneSecond(() => { Array.Clear(buffer); mix.Process(buffer, 2); });
+            WarmUp(() => { Array.Clear(buffer); mix.Process(buffer, 2); });
             var times = new List<double>();
-            for (int r = 0; r < Rounds; r++) times.Add(OneSecond(() => { Array.Clear(buffer); mix.Process(buffer, 2); }));
+            for (int r = 0; r < rounds; r++) times.Add(OneSecond(() => { Array.Clear(buffer); mix.Process(buffer, 2); }));
             double ms = Median(times);
-            output.WriteLine($"mixer-soundflow: {ms:0.000} ms");
+            report.Add(figure, ms, "ms");
             foreach (var p in players) p.Dispose();
             mix.Dispose();
             return ms;
         }
         catch (Exception e)
         {
-            output.WriteLine($"mixer-note: SoundFlow's mixer failed: {e.Message}");
+            report.Note($"mixer: SoundFlow's mixer failed: {e.Message}");
             return null;
         }
     }
 
-    static void Latency(TextWriter output)
+    static void Latency(BenchReport report)
     {
         try
         {
             using var device = SoundFlowEngine.Open();
             double ms = 1000.0 * SoundFlowEngine.PeriodFrames / SoundFlowEngine.SampleRate;
-            output.WriteLine(device.IsSilent
-                ? $"audio-latency: {ms:0.0} ms (no sound card: the silent null device's period)"
-                : $"audio-latency: {ms:0.0} ms ({device.BackendName}, one period; the device may queue about three)");
+            if (device.IsSilent) report.Note($"audio-latency: no sound card here; the silent device runs {ms:0.0} ms periods");
+            else
+            {
+                report.Add("audio-latency", ms, "ms");
+                report.Note($"audio-latency: one period on {device.BackendName}; the device may queue about three");
+            }
         }
         catch (Exception e)
         {
-            output.WriteLine($"audio-latency: skipped (no audio device could be opened: {e.Message})");
+            report.Note($"audio-latency: skipped (no audio device could be opened: {e.Message})");
         }
     }
 }

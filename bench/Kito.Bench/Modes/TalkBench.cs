@@ -11,14 +11,16 @@ namespace Kito.Bench.Modes;
 /// beside a bare read of that window. Prints the mean frame in microseconds and the ratio to the
 /// bare read (goal at most 3).
 /// </summary>
-public sealed class TalkBench
+public sealed class TalkBench : IBenchMode
 {
     public string Name => "talk";
+    public string Description => "one frame of talk-back's level measurement and tests against a bare read of the 128-sample window";
 
-    const int Iterations = 200_000, Rounds = 9;
+    int iterations = 200_000, rounds = 9;
 
-    public void Run(TextWriter output)
+    public void Run(BenchReport report, bool shortRun)
     {
+        if (shortRun) { iterations = 50_000; rounds = 3; }
         using var host = new HeadlessHost();
         var mic = new FakeMicrophone();
         host.Services.Set<IMicrophoneDevice>(mic);
@@ -44,21 +46,21 @@ public sealed class TalkBench
         double start = Measure(() => sink += talk.detectStartActivity());
         double stop = Measure(() => sink += talk.detectStopActivity());
         double frame = (level + start + stop) / 3;
-        output.WriteLine($"talk: {frame * 1e6:0.000} us");
-        output.WriteLine($"talk-ratio: {frame / bare:0.00}");
-        output.WriteLine($"talk-detail: level {level * 1e9:0} ns, start test {start * 1e9:0} ns, stop test {stop * 1e9:0} ns, bare read {bare * 1e9:0} ns{(sink == 12345 ? " " : "")}");
+        report.Add("talk", frame * 1e6, "us");
+        report.Add("talk-ratio", frame / bare, "", atMost: 3);
+        report.Note($"talk: level {level * 1e9:0} ns, start test {start * 1e9:0} ns, stop test {stop * 1e9:0} ns, bare read {bare * 1e9:0} ns{(sink == 12345 ? " " : "")}");
     }
 
     /// <summary>Seconds per call, median of several rounds.</summary>
-    static double Measure(Action step)
+    double Measure(Action step)
     {
-        for (int i = 0; i < Iterations / 10; i++) step();
+        for (int i = 0; i < iterations / 10; i++) step();
         var times = new List<double>();
-        for (int r = 0; r < Rounds; r++)
+        for (int r = 0; r < rounds; r++)
         {
             long t0 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < Iterations; i++) step();
-            times.Add((Stopwatch.GetTimestamp() - t0) / (double)Stopwatch.Frequency / Iterations);
+            for (int i = 0; i < iterations; i++) step();
+            times.Add((Stopwatch.GetTimestamp() - t0) / (double)Stopwatch.Frequency / iterations);
         }
         times.Sort();
         return times[times.Count / 2];
