@@ -162,8 +162,8 @@ public sealed class DesktopHost : GameHost, IFrameDriver
         }
         pendingShots.Clear();
         target.Present();
-        // EndDrawing polled the window too: take what it saw before the next poll replaces it.
-        ReadWindow();
+        // A poll right after the swap, which can take a while on a software renderer.
+        PollWindow();
     }
 
     public override void Dispose()

@@ -13,6 +13,7 @@ public sealed class FramePacer
 
     readonly Stopwatch clock = Stopwatch.StartNew();
     double lastFrame, deadline;
+    bool first = true;
 
     public double Now => clock.Elapsed.TotalSeconds;
 
@@ -31,7 +32,9 @@ public sealed class FramePacer
         double now = Now;
         // Fell more than a frame behind (a stall, a debugger): start afresh instead of racing to catch up.
         deadline = now - deadline > interval ? now + interval : deadline + interval;
-        float delta = (float)(now - lastFrame);
+        // The first frame has no predecessor: it lasts one interval, not the whole start-up.
+        float delta = first ? (float)interval : (float)(now - lastFrame);
+        first = false;
         lastFrame = now;
         return delta;
     }

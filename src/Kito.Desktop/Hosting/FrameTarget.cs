@@ -44,12 +44,18 @@ internal sealed unsafe class FrameTarget : IScreenCapture, IDisposable
     }
 
     /// <summary>Draws the target onto the window, flipped because render textures are stored bottom-up.</summary>
+    /// <remarks>
+    /// NOTE: this ends the frame with a flush and a swap instead of EndDrawing, because raylib's
+    /// EndDrawing saves a screenshot into the working folder on F12 and records a GIF on Ctrl+F12:
+    /// a child pressing keys must not write files. Input is polled by the host, not here.
+    /// </remarks>
     public void Present()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RColor.Black);
         Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, RColor.White);
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
     }
 
     /// <summary>The drawn frame's RGBA pixels, bottom row first; read back from the GPU once per frame.</summary>

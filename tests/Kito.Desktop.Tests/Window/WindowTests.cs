@@ -141,15 +141,20 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
     }
 
     [WindowFact]
-    public void Escape_reaches_the_game_and_does_not_close_the_window()
+    public void Escape_and_F12_reach_the_game_and_neither_closes_the_window_nor_writes_files()
     {
         using var g = StartWindow("--log-input");
         var w = g.FindWindow();
         g.Tool("xdotool", "key", "Escape");
         Assert.True(g.WaitForLog("key up Escape", TimeSpan.FromSeconds(5)), g.Log);
         Assert.Contains("key down Escape", g.Log);
+        // raylib on its own saves a screenshot on F12 and records a GIF on Ctrl+F12; the game writes no such files.
+        g.Tool("xdotool", "key", "F12");
+        g.Tool("xdotool", "key", "ctrl+F12");
+        Assert.True(g.WaitForLog("key up F12", TimeSpan.FromSeconds(5), count: 2), g.Log);
         Thread.Sleep(500);
         Assert.False(g.HasExited, "Escape closed the window");
+        Assert.Empty(Directory.GetFiles(g.WorkDir, "*.png").Concat(Directory.GetFiles(g.WorkDir, "*.gif")));
         X11Close.Send(Display, w);
         Assert.Equal(0, g.WaitForExit(Exit));
         Assert.Contains("Window close requested", g.Log);
