@@ -55,6 +55,7 @@ public partial class Main : Behaviour
         ParentalControlPopup?.SetActive(false);
         ARWarning?.SetActive(false);
         SetUIMode(UIModes.UIMODE_DEFAULT);
+        Debug.Log("Main screen ready");
     }
 
     protected override void OnEnable() => Application.closeRequested.AddListener(SaveAndQuit);

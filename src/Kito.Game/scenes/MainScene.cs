@@ -1,8 +1,53 @@
-/// <summary>The main scene: the character's stage, the menu, the mode panels and the overlays.</summary>
+using Kito.Engine.UI;
+
+/// <summary>
+/// The main scene: the character's stage, the menu, the mode panels and the overlays. Each area is
+/// built in its own part of this class; the activities fill their panels through the seams below.
+/// </summary>
 public static partial class MainScene
 {
+    /// <summary>Screen edges keep this margin on the 1080 × 1920 reference canvas.</summary>
+    const float Margin = 36;
+
     public static void Build()
     {
-        new GameObject("Main");
+        var main = BuildScreen(out var canvas);
+        BuildStage(main);
+        BuildPanels(main, canvas);
+        BuildMenu(main, canvas);
+        BuildCorners(main, canvas);
+        BuildInfoScreen(main, canvas);
+        BuildParentalGate(main, canvas);
+        // Everything is wired: the screen starts now, hiding its overlays and entering the default mode.
+        main.gameObject.SetActive(true);
+    }
+
+    static Main BuildScreen(out Canvas canvas)
+    {
+        canvas = UIFactory.CreateCanvas("MainCanvas", sortingOrder: 10);
+        var go = GameObject.CreateUI("Main", canvas.transform);
+        go.Rect().Stretch();
+        go.SetActive(false);
+        return go.AddComponent<Main>();
+    }
+
+    /// <summary>The 3D stage: the stadium, the camera and Kito with its touch zones bound to <see cref="Main.PlayTouchEvent"/>.</summary>
+    static partial void BuildStage(Main main);
+
+    /// <summary>A text that follows the language, from the translation table.</summary>
+    static Text Localised(string name, Transform parent, string stringId, int size, TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)
+    {
+        var t = UIFactory.CreateText(name, parent, "", size, align, color);
+        t.gameObject.AddComponent<TrText>().stringId = stringId;
+        return t;
+    }
+
+    /// <summary>A full-screen layer that dims the game and catches every touch meant for what is behind it.</summary>
+    static GameObject Overlay(string name, Transform parent, float dim)
+    {
+        var img = UIFactory.CreateImage(name, parent, null, new Color(0.149f, 0.196f, 0.22f, dim));
+        img.raycastTarget = true;
+        img.Rect().Stretch();
+        return img.gameObject;
     }
 }

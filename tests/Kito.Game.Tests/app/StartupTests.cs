@@ -57,12 +57,19 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void A_first_run_without_a_save_file_still_sets_up_and_waits_for_the_microphone_answer()
+    public void A_first_run_shows_the_balloon_then_the_dialog_and_goes_on_after_the_answer()
     {
         GameInstaller.Install(host);
         var dialog = host.GetSystem<ScriptedPermissionDialog>();
 
-        Assert.True(host.RunUntil(() => dialog.IsOpen, 300));
+        Assert.True(host.RunUntil(() => GameObject.Find("KitoBalloon") is not null, 300));
+        host.RunFrames(20);
+        Assert.False(dialog.IsOpen);
+        Assert.True(host.Log.Contains("MicrophoneShowFalse"));
+
+        host.Click(GameObject.Find("Yes")!);
+        Assert.Null(GameObject.Find("KitoBalloon"));
+        Assert.True(dialog.IsOpen);
         host.RunFrames(20);
         Assert.Equal("Intro", SceneManager.GetActiveScene().name);
         Assert.False(host.Log.Contains("GotoNextScene"));
@@ -70,5 +77,6 @@ public sealed class StartupTests : IDisposable
         dialog.Answer(false);
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Main", 20));
         Assert.False(SPermanetVariables.isMicrophonePermitted);
+        Assert.Empty(host.Log.Errors());
     }
 }

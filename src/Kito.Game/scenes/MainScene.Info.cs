@@ -1,0 +1,50 @@
+using Kito.Engine.UI;
+using static ArtPalette;
+
+public static partial class MainScene
+{
+    /// <summary>
+    /// The information screen: what the game is, a note for parents on privacy, and the links
+    /// (privacy page, sibling apps), each behind the parental gate. Sibling apps without an
+    /// address have no button.
+    /// </summary>
+    static void BuildInfoScreen(Main main, Canvas canvas)
+    {
+        var screen = Overlay("InfoScreen", canvas.transform, 0.55f);
+        main.InfoScreen = screen;
+        var card = UIFactory.CreateImage("Card", screen.transform, UiSprites.Panel());
+        // The reference canvas is the smallest the scaler gives, so this card always fits.
+        card.Rect().Place(Anchor.Center, Vector2.Zero, new Vector2(1080 - 2 * Margin, 1920 - 2 * Margin));
+        var c = card.transform;
+
+        var title = Localised("Title", c, TextIds.InfoTitle, 96, TextAnchor.MiddleCenter, Pitch.ToColor());
+        title.Rect().SetAnchors(new Vector2(0.08f, 0.86f), new Vector2(0.92f, 0.96f));
+        var about = Localised("About", c, TextIds.InfoAbout, 48, TextAnchor.UpperCenter);
+        about.Rect().SetAnchors(new Vector2(0.08f, 0.62f), new Vector2(0.92f, 0.85f));
+        about.resizeTextForBestFit = true;
+        about.resizeTextMaxSize = 48;
+
+        var parents = Localised("ParentsTitle", c, TextIds.InfoParents, 56, TextAnchor.MiddleCenter, Grape.ToColor());
+        parents.Rect().SetAnchors(new Vector2(0.08f, 0.54f), new Vector2(0.92f, 0.6f));
+        var privacy = Localised("Privacy", c, TextIds.InfoPrivacy, 40, TextAnchor.UpperCenter);
+        privacy.Rect().SetAnchors(new Vector2(0.08f, 0.38f), new Vector2(0.92f, 0.53f));
+        privacy.resizeTextForBestFit = true;
+        privacy.resizeTextMaxSize = 40;
+
+        LinkButton("PrivacyLink", c, TextIds.InfoPrivacyLink, Sky, 0.28f, main.PrivacyPolicyLink);
+        float y = 0.17f;
+        if (AppLinks.App1Url is not null) { LinkButton("App1", c, TextIds.InfoMoreGames, Sunshine, y, main.GotoApp1); y -= 0.11f; }
+        if (AppLinks.App2Url is not null) LinkButton("App2", c, TextIds.InfoMoreGames, Sunshine, y, main.GotoApp2);
+
+        // Back closes the screen too; this button is for small hands without a Back key.
+        var close = UIFactory.CreateButton("Close", c, UiSprites.Disc(White), main.Back, UiSprites.Close());
+        close.Rect().Place(Anchor.TopRight, new Vector2(-24, -24), new Vector2(140, 140));
+    }
+
+    static void LinkButton(string name, Transform parent, string labelId, SkiaSharp.SKColor colour, float centreY, Action onClick)
+    {
+        var b = UIFactory.CreateButton(name, parent, UiSprites.Button(colour), onClick);
+        b.Rect().SetAnchors(new Vector2(0.15f, centreY - 0.045f), new Vector2(0.85f, centreY + 0.045f));
+        Localised("Label", b.transform, labelId, 52);
+    }
+}

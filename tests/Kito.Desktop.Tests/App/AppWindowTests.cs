@@ -1,0 +1,76 @@
+using System.Text;
+using Kito.Desktop.Permissions;
+using Kito.Desktop.Tests.Window;
+
+namespace Kito.Desktop.Tests.App;
+
+/// <summary>The whole game in a real window under Xvfb: start-up, the microphone question, Back.</summary>
+public class AppWindowTests(Xvfb x) : IClassFixture<Xvfb>
+{
+    static readonly TimeSpan Run = TimeSpan.FromSeconds(90);
+
+    string Display
+    {
+        get
+        {
+            Assert.True(x.Problem is null, x.Problem);
+            return x.Display;
+        }
+    }
+
+    [WindowFact]
+    public void With_the_microphone_allowed_start_up_reaches_the_main_screen_and_escape_saves_and_exits()
+    {
+        var (code, g) = GameProcess.RunScript(Display, Run,
+            ["waitlog Main screen ready", "wait 0.5", "screenshot main.png", "wait 0.2", "key Escape"],
+            "--microphone", "allow");
+        using var _ = g;
+
+        Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
+        Assert.Contains("RECORD_AUDIO is already permitted!!", g.Log);
+        Assert.DoesNotContain("Permission dialog shown", g.Log);
+        Assert.True(g.Log.IndexOf("INFO  GotoNextScene", StringComparison.Ordinal) < g.Log.IndexOf("INFO  Main screen ready", StringComparison.Ordinal));
+        var save = Path.Combine(g.WorkDir, "data", "SaveGame.dat");
+        Assert.True(File.Exists(save), g.Log);
+        var json = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(save)));
+        Assert.StartsWith("{\"m_IsMicrophoneShow\":false,\"CurrentUniform\":0,\"CustomIdx\":[", json);
+        Artifacts.KeepScreenshot(Path.Combine(g.WorkDir, "main.png"), "app-main-screen.png");
+    }
+
+    [WindowFact]
+    public void A_first_run_asks_with_kito_balloon_then_the_dialog_and_remembers_the_answer()
+    {
+        // The balloon's "yes" button sits at the middle of the window, 62 % down (same on the reference canvas).
+        var allow = PermissionDialogLayout.For(540, 960).Allow;
+        string ax = ((allow.X + allow.Width / 2) / 540).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
+        string ay = ((allow.Y + allow.Height / 2) / 960).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
+        var (code, g) = GameProcess.RunScript(Display, Run,
+            // A screenshot is saved at the end of the next frame, so each one gets a moment before the next click.
+            ["waitlog MicrophoneShowFalse", "wait 0.5", "screenshot balloon.png", "wait 0.2",
+             "click 0.5 0.62", "waitlog Permission dialog shown", "wait 0.5", "screenshot dialog.png", "wait 0.2",
+             $"click {ax} {ay}", "waitlog Main screen ready", "wait 0.3", "quit"],
+            "--microphone", "ask");
+        using var _ = g;
+
+        Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
+        var log = g.Log;
+        // Game lines, not the script's echo of what it waits for.
+        int balloon = log.IndexOf("INFO  MicrophoneShowFalse", StringComparison.Ordinal);
+        int dialog = log.IndexOf("INFO  Permission dialog shown", StringComparison.Ordinal);
+        int allowed = log.IndexOf("INFO  Permission dialog: allowed", StringComparison.Ordinal);
+        int next = log.IndexOf("INFO  GotoNextScene", StringComparison.Ordinal);
+        Assert.True(balloon >= 0 && balloon < dialog && dialog < allowed && allowed < next, log);
+        Assert.Contains("RECORD_AUDIO is permitted!!", log);
+        Assert.Contains("Granted", File.ReadAllText(Path.Combine(g.WorkDir, "data", FilePermissionStore.FileName)));
+        foreach (var shot in new[] { "balloon.png", "dialog.png" })
+        {
+            var file = Path.Combine(g.WorkDir, shot);
+            Assert.True(File.Exists(file), log);
+            Artifacts.KeepScreenshot(file, "app-first-run-" + shot);
+        }
+        // The dialog's cream card is drawn over the game.
+        var card = PermissionDialogLayout.For(540, 960).Card;
+        var px = PngReader.Read(Path.Combine(g.WorkDir, "dialog.png")).Pixel((int)(card.X + 15), (int)(card.Y + card.Height / 2));
+        Assert.True(px.R > 240 && px.G > 235 && px.B > 205, $"card pixel {px}");
+    }
+}
