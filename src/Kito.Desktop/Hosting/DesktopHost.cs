@@ -88,6 +88,8 @@ public sealed class DesktopHost : GameHost, IFrameDriver
 
     ulong WindowId() => sampler?.WindowId ?? 0;
 
+    bool PermissionDialogOpen => Services.TryGet<IPermissionDialog>() is { IsOpen: true };
+
     /// <summary>Waits for the next frame at the game's rate, reading the window's input all the while.</summary>
     public float WaitForFrame()
     {
@@ -125,7 +127,8 @@ public sealed class DesktopHost : GameHost, IFrameDriver
         {
             windowFocused = focused;
             Log.Write(LogLevel.Info, focused ? "Window focus gained" : "Window focus lost");
-            SetFocus(focused);
+            // While the permission dialog is open it owns the game's focus: it gives it back when answered.
+            if (!PermissionDialogOpen) SetFocus(focused);
         }
         if (Raylib.WindowShouldClose())
         {

@@ -73,4 +73,34 @@ public class AppWindowTests(Xvfb x) : IClassFixture<Xvfb>
         var px = PngReader.Read(Path.Combine(g.WorkDir, "dialog.png")).Pixel((int)(card.X + 15), (int)(card.Y + card.Height / 2));
         Assert.True(px.R > 240 && px.G > 235 && px.B > 205, $"card pixel {px}");
     }
+
+    [WindowFact]
+    public void The_window_losing_and_regaining_the_focus_while_the_dialog_is_open_does_not_answer_it()
+    {
+        var allow = PermissionDialogLayout.For(540, 960).Allow;
+        string ax = ((allow.X + allow.Width / 2) / 540).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
+        string ay = ((allow.Y + allow.Height / 2) / 960).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
+        var script = Path.Combine(Path.GetTempPath(), $"kito-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(script, ["waitlog MicrophoneShowFalse", "wait 0.3", "click 0.5 0.62", "waitlog Permission dialog shown",
+            "waitlog Window focus gained", "wait 0.5", $"click {ax} {ay}", "waitlog Main screen ready", "quit"]);
+        try
+        {
+            using var g = GameProcess.Start(Display, "--microphone", "ask", "--script", script);
+            Assert.True(g.WaitForLog("INFO  Permission dialog shown", Run), g.Log);
+            var w = g.FindWindow();
+            using var other = new X11Window(Display);
+            Thread.Sleep(200);
+            g.Tool("xdotool", "windowfocus", other.Id.ToString());
+            Assert.True(g.WaitForLog("Window focus lost", TimeSpan.FromSeconds(5)), g.Log);
+            g.Tool("xdotool", "windowfocus", w.ToString());
+            Assert.True(g.WaitForLog("Window focus gained", TimeSpan.FromSeconds(5)), g.Log);
+
+            Assert.Equal(0, g.WaitForExit(Run));
+            var log = g.Log;
+            Assert.True(log.IndexOf("Window focus gained", StringComparison.Ordinal) < log.IndexOf("INFO  GotoNextScene", StringComparison.Ordinal), log);
+            Assert.Equal(1, g.Occurrences("------------>MicrophonePermission True True"));
+            Assert.Contains("RECORD_AUDIO is permitted!!", log);
+        }
+        finally { File.Delete(script); }
+    }
 }
