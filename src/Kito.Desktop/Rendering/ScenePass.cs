@@ -72,6 +72,8 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
     public int DrawCalls { get; private set; }
     /// <summary>Triangles of the last frame, outlines not counted.</summary>
     public int Triangles { get; private set; }
+    /// <summary>Renderers left out of the last frame because they were outside the view.</summary>
+    public int Culled { get; private set; }
     /// <summary>Wanted samples; 1 turns multisampling off.</summary>
     public int RequestedSamples { get; set; } = 4;
 
@@ -122,7 +124,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         SetFrameUniforms(cam, width, height);
 
-        Collect(cam);
+        Collect(cam, view * projection);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -161,10 +163,13 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         transparent.Clear();
     }
 
-    void Collect(Camera cam)
+    void Collect(Camera cam, Matrix4x4 worldToClip)
     {
         var list = RenderWorld.For(host).Renderers;
         var eye = cam.transform.position;
+        Span<Plane> frustum = stackalloc Plane[6];
+        GeometryUtility.CalculateFrustumPlanes(worldToClip, frustum);
+        Culled = 0;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -174,6 +179,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
             var parts = meshes.Get(mesh, host);
             if (parts.Length == 0) continue;
             var world = r.localToWorldMatrix;
+            if (!GeometryUtility.TestPlanesAABB(frustum, mesh.bounds.Transformed(world))) { Culled++; continue; }
             var model = Matrix4x4.Transpose(world);
             for (int s = 0; s < parts.Length && s < r.materialCount; s++)
             {

@@ -78,3 +78,23 @@ public class CameraTests
         Assert.Null(Camera.main);
     }
 }
+
+public class FrustumTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 10f, 1f, true)]     // straight ahead
+    [InlineData(0f, 0f, -10f, 1f, false)]   // behind
+    [InlineData(0f, 0f, 2000f, 1f, false)]  // beyond the far plane
+    [InlineData(30f, 0f, 10f, 1f, false)]   // far to the right
+    [InlineData(6.5f, 0f, 10f, 1f, true)]   // just over the right edge, but its box reaches in
+    [InlineData(0f, 0f, 0.1f, 0.05f, false)] // closer than the near plane
+    public void Boxes_are_kept_when_any_part_can_be_seen(float x, float y, float z, float half, bool visible)
+    {
+        using var host = new Kito.Engine.Testing.HeadlessHost(new Kito.Engine.Testing.HeadlessOptions { ScreenWidth = 1000, ScreenHeight = 1000 });
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        var planes = GeometryUtility.CalculateFrustumPlanes(cam);
+        // At z = 10 the right edge is at 10 * tan(30°) ≈ 5.77.
+        Assert.Equal(visible, GeometryUtility.TestPlanesAABB(planes, new Bounds(new Vector3(x, y, z), new Vector3(half * 2))));
+    }
+}
