@@ -17,6 +17,7 @@ public sealed class GameProcess : IDisposable
     public string StdOut { get { lock (stdout) return stdout.ToString(); } }
     public string Log => File.Exists(LogPath) ? ReadShared(LogPath) : "";
     public bool HasExited => process.HasExited;
+    public int Id => process.Id;
 
     /// <summary>The executable the tests run: the copy built beside this test assembly.</summary>
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "KitoKickoff.dll");

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kito.Desktop.Tests.Window;
 
 /// <summary>The real window under Xvfb, driven from outside as a person would.</summary>
@@ -201,6 +203,18 @@ public class CommandLineProcessTests
         Assert.DoesNotContain('\n', err);
         Assert.Contains("needs a display", err);
         Assert.Contains("xvfb-run -a dotnet run --project src/Kito.Desktop", err);
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_polite_signal_ends_the_game_the_way_closing_the_window_does(string signal)
+    {
+        using var g = GameProcess.Start(null, "--headless");
+        Assert.True(g.WaitForLog("Kito Kickoff starting headless", TimeSpan.FromSeconds(30)), g.StdErr);
+        Thread.Sleep(300);
+        g.Tool("kill", "-" + signal, g.Id.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(0, g.WaitForExit(Exit));
     }
 
     [Fact]
