@@ -188,6 +188,19 @@ public sealed class Mesh : EngineObject
         Changed();
     }
 
+    /// <summary>
+    /// Adds a shape whose offset for each vertex comes from its position and normal (an open beak:
+    /// lower vertices move down; puffed cheeks: vertices move along their normals). Returns its index.
+    /// </summary>
+    public int AddBlendShape(string shapeName, Func<Vector3, Vector3, Vector3> offset)
+    {
+        var deltas = new Vector3[positions.Length];
+        bool hasNormals = normalArray.Length == positions.Length;
+        for (int i = 0; i < deltas.Length; i++) deltas[i] = offset(positions[i], hasNormals ? normalArray[i] : Vector3.Zero);
+        AddBlendShapeFrame(shapeName, 100f, deltas);
+        return shapes.Count - 1;
+    }
+
     public string GetBlendShapeName(int shapeIndex) => shapes[shapeIndex].Name;
 
     public int GetBlendShapeIndex(string shapeName)

@@ -74,6 +74,19 @@ public class BlendShapeTests
     }
 
     [Fact]
+    public void A_shape_made_from_a_rule_puffs_along_the_normals()
+    {
+        using var host = new HeadlessHost();
+        var cheek = MeshFactory.Sphere(0.5f, 12, 6);
+        int puff = cheek.AddBlendShape("Puff", (p, n) => n * 0.1f);
+        var r = Make(cheek);
+        r.SetBlendShapeWeight(puff, 100f);
+        var drawn = r.GetDrawMesh()!;
+        for (int i = 0; i < drawn.vertexCount; i++) Assert.Equal(0.6f, drawn.VertexSpan[i].Length(), 3);
+        Assert.Equal(1.2f, drawn.bounds.size.X, 2);
+    }
+
+    [Fact]
     public void Unknown_indices_are_ignored_and_names_resolve()
     {
         using var host = new HeadlessHost();
