@@ -302,6 +302,9 @@ sealed class PrivateDisplay : IDisposable
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
     static extern int SetEnv(string name, string value, int overwrite);
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    static extern int SendSignal(int pid, int signal);
+
     PrivateDisplay(Process? server, string? problem) { this.server = server; Problem = problem; }
 
     public static PrivateDisplay? IfNeeded()
@@ -335,7 +338,13 @@ sealed class PrivateDisplay : IDisposable
     public void Dispose()
     {
         if (server is null) return;
-        try { if (!server.HasExited) { server.Kill(); server.WaitForExit(5000); } } catch (InvalidOperationException) { }
+        // A polite stop lets Xvfb remove its lock file; a killed server leaves the display number taken.
+        try
+        {
+            if (!server.HasExited) SendSignal(server.Id, 15);
+            if (!server.WaitForExit(5000)) server.Kill();
+        }
+        catch (InvalidOperationException) { }
         server.Dispose();
     }
 }
