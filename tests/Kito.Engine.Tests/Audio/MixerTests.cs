@@ -206,9 +206,15 @@ public class MixerTests
         }
         var buf = new float[960];
         mixer.Render(buf);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) mixer.Render(buf);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The JIT may allocate once while it recompiles the loop; a real per-call allocation shows in every round.
+        long least = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) mixer.Render(buf);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 
     /// <summary>An output that pulls the mixer from its own thread, as a sound card does.</summary>
