@@ -48,11 +48,21 @@ public sealed class Xvfb : IDisposable
         Problem = "no Xvfb display could be started";
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    static extern int Terminate(int pid, int signal);
+
     public void Dispose()
     {
         if (process is null) return;
-        try { if (!process.HasExited) { process.Kill(); process.WaitForExit(5000); } } catch (InvalidOperationException) { }
+        // SIGTERM lets Xvfb remove its lock and socket; a killed one leaves them and uses the display number up.
+        try
+        {
+            if (!process.HasExited && (Terminate(process.Id, 15) != 0 || !process.WaitForExit(5000))) { process.Kill(); process.WaitForExit(5000); }
+        }
+        catch (InvalidOperationException) { }
         process.Dispose();
+        var n = Display.TrimStart(':');
+        try { File.Delete($"/tmp/.X{n}-lock"); File.Delete($"/tmp/.X11-unix/X{n}"); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
 
