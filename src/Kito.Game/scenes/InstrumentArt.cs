@@ -7,15 +7,19 @@ public static class InstrumentArt
 {
     public static Sprite Vuvuzela() => Icon("vuvuzela", c =>
     {
-        // A long thin trumpet, mouthpiece at the lower left, bell at the upper right.
-        using var tube = ArtPen.Polygon(12, 84, 18, 90, 74, 38, 62, 26);
-        ArtPen.FillAndOutline(c, tube, Sunshine);
+        // A long straight cone, mouthpiece at the lower left, widening to a big bell at the upper right.
+        using var cone = ArtPen.Polygon(10, 84, 16, 90, 90, 30, 70, 10);
+        ArtPen.FillAndOutline(c, cone, Pitch);
+        using var stripe = ArtPen.Polygon(34, 60, 42, 68, 58, 54, 48, 44);
+        using var stripeFill = ArtPen.Fill(Sunshine);
+        c.DrawPath(stripe, stripeFill);
+        c.Save();
+        c.RotateDegrees(-45, 80, 20);
         using var bell = new SKPath();
-        bell.AddOval(new SKRect(58, 8, 92, 42));
-        ArtPen.FillAndOutline(c, bell, Pitch);
-        ArtPen.Circle(c, 75, 25, 8, Pitch.Darker(0.35f));
-        using var stripe = ArtPen.Stroke(Coral, 6f);
-        c.DrawLine(34, 72, 42, 80, stripe);
+        bell.AddOval(new SKRect(66, 12, 94, 28));
+        ArtPen.FillAndOutline(c, bell, Pitch.Darker(0.35f));
+        c.Restore();
+        ArtPen.Circle(c, 13, 87, 5, Sunshine, Ink, 3f);
     });
 
     public static Sprite Drum() => Icon("drum", c =>

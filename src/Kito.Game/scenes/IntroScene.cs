@@ -16,10 +16,11 @@ public static partial class IntroScene
 
         var intro = new GameObject("Intro").AddComponent<Intro>();
         intro.introRoot = canvas.gameObject;
-        intro.microIntro = BuildMicrophoneIntro(canvas);
 
         var logo = BuildLogoAnimation(canvas, out var logoObject);
         var video = BuildStudioVideo(canvas);
+        // Last, so Kito's balloon is drawn over everything else.
+        intro.microIntro = BuildMicrophoneIntro(canvas);
 
         // The video, then the logo animation, then the load.
         video.AnimationEnded.AddListener(() =>
@@ -48,7 +49,8 @@ public static partial class IntroScene
     static LogoAnimation BuildLogoAnimation(Canvas canvas, out GameObject logoObject)
     {
         var badge = UIFactory.CreateImage("LogoAnimation", canvas.transform, UiSprites.Badge());
-        badge.Rect().Place(Anchor.Center, new Vector2(0, 80), new Vector2(860, 300));
+        // The game's name stays in the upper part of the screen while Kito asks below it.
+        badge.Rect().Place(Anchor.Center, new Vector2(0, 640), new Vector2(860, 300)).pivot = new Vector2(0.5f, 0.5f);
         logoObject = badge.gameObject;
         var title = UIFactory.CreateText("Title", badge.transform, "", 120, TextAnchor.MiddleCenter, Ink.ToColor());
         title.gameObject.AddComponent<TrText>().stringId = TextIds.InfoTitle;
@@ -63,7 +65,7 @@ public static partial class IntroScene
     {
         var micro = UIFactory.CreateRect("MicrophoneIntro", canvas.transform).gameObject.AddComponent<UIMicrophoneIntro>();
         var balloon = UIFactory.CreateImage("KitoBalloon", canvas.transform, UiSprites.Panel());
-        balloon.Rect().Place(Anchor.Center, new Vector2(0, 120), new Vector2(900, 1040));
+        balloon.Rect().Place(Anchor.Center, new Vector2(0, -180), new Vector2(900, 1040));
         var b = balloon.transform;
         var mic = UIFactory.CreateImage("Microphone", b, UiSprites.Microphone());
         mic.Rect().Place(Anchor.Top, new Vector2(0, -40), new Vector2(220, 220));

@@ -19,20 +19,20 @@ public static partial class MainScene
 
         var title = Localised("Title", c, TextIds.InfoTitle, 96, TextAnchor.MiddleCenter, Pitch.ToColor());
         title.Rect().SetAnchors(new Vector2(0.08f, 0.86f), new Vector2(0.92f, 0.96f));
-        var about = Localised("About", c, TextIds.InfoAbout, 48, TextAnchor.UpperCenter);
-        about.Rect().SetAnchors(new Vector2(0.08f, 0.62f), new Vector2(0.92f, 0.85f));
+        var about = Localised("About", c, TextIds.InfoAbout, 58, TextAnchor.UpperCenter);
+        about.Rect().SetAnchors(new Vector2(0.08f, 0.64f), new Vector2(0.92f, 0.85f));
         about.resizeTextForBestFit = true;
-        about.resizeTextMaxSize = 48;
+        about.resizeTextMaxSize = 58;
 
         var parents = Localised("ParentsTitle", c, TextIds.InfoParents, 56, TextAnchor.MiddleCenter, Grape.ToColor());
-        parents.Rect().SetAnchors(new Vector2(0.08f, 0.54f), new Vector2(0.92f, 0.6f));
-        var privacy = Localised("Privacy", c, TextIds.InfoPrivacy, 40, TextAnchor.UpperCenter);
-        privacy.Rect().SetAnchors(new Vector2(0.08f, 0.38f), new Vector2(0.92f, 0.53f));
+        parents.Rect().SetAnchors(new Vector2(0.08f, 0.56f), new Vector2(0.92f, 0.62f));
+        var privacy = Localised("Privacy", c, TextIds.InfoPrivacy, 48, TextAnchor.UpperCenter);
+        privacy.Rect().SetAnchors(new Vector2(0.08f, 0.4f), new Vector2(0.92f, 0.55f));
         privacy.resizeTextForBestFit = true;
-        privacy.resizeTextMaxSize = 40;
+        privacy.resizeTextMaxSize = 48;
 
-        LinkButton("PrivacyLink", c, TextIds.InfoPrivacyLink, Sky, 0.28f, main.PrivacyPolicyLink);
-        float y = 0.17f;
+        LinkButton("PrivacyLink", c, TextIds.InfoPrivacyLink, Sky, 0.31f, main.PrivacyPolicyLink);
+        float y = 0.2f;
         if (AppLinks.App1Url is not null) { LinkButton("App1", c, TextIds.InfoMoreGames, Sunshine, y, main.GotoApp1); y -= 0.11f; }
         if (AppLinks.App2Url is not null) LinkButton("App2", c, TextIds.InfoMoreGames, Sunshine, y, main.GotoApp2);
 

@@ -27,7 +27,7 @@ public static partial class MainScene
             var (name, icon, colour, handler) = items[i];
             var toggle = UIFactory.CreateToggle(name, bar.transform, UiSprites.ToggleOff(), UiSprites.ToggleOn(colour), group, icon);
             float x = (i + 0.5f) / items.Length;
-            toggle.Rect().Place(new Vector2(x, 0.5f), Vector2.Zero, new Vector2(ToggleSize, ToggleSize)).pivot = new Vector2(0.5f, 0.5f);
+            CentreAt(toggle.Rect(), new Vector2(x, 0.5f), new Vector2(ToggleSize, ToggleSize));
             if (i == 0)
             {
                 toggle.SetIsOnWithoutNotify(true);

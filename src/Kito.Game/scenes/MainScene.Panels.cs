@@ -60,7 +60,7 @@ public static partial class MainScene
         {
             var (name, icon, handler) = items[i];
             var toggle = UIFactory.CreateToggle(name, panel.transform, UiSprites.ToggleOff(), UiSprites.ToggleOn(Sunshine), group, icon);
-            toggle.Rect().Place(new Vector2(0.5f, 1 - (i + 0.5f) / items.Length), Vector2.Zero, new Vector2(164, 164)).pivot = new Vector2(0.5f, 0.5f);
+            CentreAt(toggle.Rect(), new Vector2(0.5f, 1 - (i + 0.5f) / items.Length), new Vector2(164, 164));
             if (i == 0)
             {
                 toggle.SetIsOnWithoutNotify(true);

@@ -18,9 +18,9 @@ public static partial class MainScene
         var c = card.transform;
         var title = Localised("Title", c, TextIds.ParentalTitle, 64, TextAnchor.MiddleCenter, Grape.ToColor());
         title.Rect().SetAnchors(new Vector2(0.08f, 0.84f), new Vector2(0.92f, 0.95f));
-        var prompt = Localised("Prompt", c, TextIds.ParentalQuestion, 44);
+        var prompt = Localised("Prompt", c, TextIds.ParentalQuestion, 52);
         prompt.Rect().SetAnchors(new Vector2(0.08f, 0.7f), new Vector2(0.92f, 0.83f));
-        gate.textResult = UIFactory.CreateText("Question", c, "", 150, TextAnchor.MiddleCenter);
+        gate.textResult = UIFactory.CreateText("Question", c, "", 110, TextAnchor.MiddleCenter);
         gate.textResult.Rect().SetAnchors(new Vector2(0.1f, 0.42f), new Vector2(0.9f, 0.68f));
 
         var colours = new[] { Sky, Sunshine, Coral };
@@ -29,7 +29,7 @@ public static partial class MainScene
             int index = i;
             var b = UIFactory.CreateButton("Answer" + i, c, UiSprites.Button(colours[i]), () => gate.checkParentalAnswer(index));
             float x = (i + 0.5f) / 3;
-            b.Rect().Place(new Vector2(x, 0.2f), Vector2.Zero, new Vector2(250, 190));
+            CentreAt(b.Rect(), new Vector2(x, 0.2f), new Vector2(250, 190));
             gate.answers[i] = UIFactory.CreateText("Label", b.transform, "", 96);
         }
         var close = UIFactory.CreateButton("Close", c, UiSprites.Disc(White), main.Back, UiSprites.Close());

@@ -42,6 +42,14 @@ public static partial class MainScene
         return t;
     }
 
+    /// <summary>Centres an element on a point of its parent given in fractions (Place pivots at the anchor instead).</summary>
+    static RectTransform CentreAt(RectTransform rt, Vector2 point, Vector2 size)
+    {
+        rt.Place(point, Vector2.Zero, size);
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        return rt;
+    }
+
     /// <summary>A full-screen layer that dims the game and catches every touch meant for what is behind it.</summary>
     static GameObject Overlay(string name, Transform parent, float dim)
     {

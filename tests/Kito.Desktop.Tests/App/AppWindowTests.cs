@@ -40,14 +40,14 @@ public class AppWindowTests(Xvfb x) : IClassFixture<Xvfb>
     [WindowFact]
     public void A_first_run_asks_with_kito_balloon_then_the_dialog_and_remembers_the_answer()
     {
-        // The balloon's "yes" button sits at the middle of the window, 62 % down (same on the reference canvas).
+        // The balloon's "yes" button sits at the middle of the window, 77 % down (same on the reference canvas).
         var allow = PermissionDialogLayout.For(540, 960).Allow;
         string ax = ((allow.X + allow.Width / 2) / 540).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
         string ay = ((allow.Y + allow.Height / 2) / 960).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
         var (code, g) = GameProcess.RunScript(Display, Run,
             // A screenshot is saved at the end of the next frame, so each one gets a moment before the next click.
             ["waitlog MicrophoneShowFalse", "wait 0.5", "screenshot balloon.png", "wait 0.2",
-             "click 0.5 0.62", "waitlog Permission dialog shown", "wait 0.5", "screenshot dialog.png", "wait 0.2",
+             "click 0.5 0.77", "waitlog Permission dialog shown", "wait 0.5", "screenshot dialog.png", "wait 0.2",
              $"click {ax} {ay}", "waitlog Main screen ready", "wait 0.3", "quit"],
             "--microphone", "ask");
         using var _ = g;
@@ -81,7 +81,7 @@ public class AppWindowTests(Xvfb x) : IClassFixture<Xvfb>
         string ax = ((allow.X + allow.Width / 2) / 540).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
         string ay = ((allow.Y + allow.Height / 2) / 960).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
         var script = Path.Combine(Path.GetTempPath(), $"kito-script-{Guid.NewGuid():N}.txt");
-        File.WriteAllLines(script, ["waitlog MicrophoneShowFalse", "wait 0.3", "click 0.5 0.62", "waitlog Permission dialog shown",
+        File.WriteAllLines(script, ["waitlog MicrophoneShowFalse", "wait 0.3", "click 0.5 0.77", "waitlog Permission dialog shown",
             "waitlog Window focus gained", "wait 0.5", $"click {ax} {ay}", "waitlog Main screen ready", "quit"]);
         try
         {
