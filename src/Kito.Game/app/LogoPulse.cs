@@ -1,30 +1,43 @@
 /// <summary>
-/// The logo animation: the logo pops up with an elastic overshoot, holds a moment, and reports
-/// its end through <see cref="LogoAnimation.LogoAnimationEnded"/>, as the clip's end event does.
+/// The logo animation: the logo pops up in the middle of the screen with an elastic overshoot,
+/// glides up to its place, and reports its end through <see cref="LogoAnimation.LogoAnimationEnded"/>,
+/// as the clip's end event does.
 /// </summary>
 public class LogoPulse : Behaviour
 {
-    public float duration = 1.2f;
+    public float duration = 1.6f;
+    /// <summary>Where the pop happens, relative to the logo's place (a user-interface element's anchored position).</summary>
+    public Vector2 popOffset;
     public LogoAnimation? logo;
 
     float elapsed;
     bool ended;
+    Vector2 place;
+
+    RectTransform? Rect => transform as RectTransform;
 
     protected override void OnEnable()
     {
         elapsed = 0;
         ended = false;
         transform.localScale = Vector3.Zero;
+        if (Rect is { } r)
+        {
+            place = r.anchoredPosition;
+            r.anchoredPosition = place + popOffset;
+        }
     }
 
     protected override void Update()
     {
         if (ended) return;
         elapsed += Time.deltaTime;
-        float k = Mathf.Clamp01(elapsed / (duration * 0.6f));
+        float k = Mathf.Clamp01(elapsed / (duration * 0.55f));
         // Elastic ease out: a lively pop that settles at full size.
         float s = k >= 1 ? 1 : 1 - MathF.Pow(2, -10 * k) * MathF.Cos(k * MathF.PI * 3.5f);
         transform.localScale = new Vector3(s, s, 1);
+        float glide = Mathf.SmoothStep(0, 1, (elapsed / duration - 0.65f) / 0.35f);
+        if (Rect is { } r) r.anchoredPosition = place + popOffset * (1 - glide);
         if (elapsed < duration) return;
         ended = true;
         logo?.LogoAnimationEnded();

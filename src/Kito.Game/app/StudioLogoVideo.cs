@@ -41,7 +41,8 @@ public static class StudioLogoVideo
             for (int x = 0; x < w; x++)
             {
                 var p = ToCard(x, y, w, h);
-                Put(px, (y * w + x) * 4, Color.Lerp(Cream, Sky, 0.18f * Mathf.Clamp01(1 - p.Length() / 1.3f)));
+                // The halo fades out before the card's edge, so the card melts into the cream screen.
+                Put(px, (y * w + x) * 4, Color.Lerp(Cream, Sky, 0.2f * Mathf.SmoothStep(0, 1, 1 - p.Length() / 0.95f)));
             }
         return px;
     }

@@ -56,7 +56,9 @@ public static partial class IntroScene
         title.gameObject.AddComponent<TrText>().stringId = TextIds.InfoTitle;
         logoObject.SetActive(false);
         var logo = logoObject.AddComponent<LogoAnimation>();
-        logoObject.AddComponent<LogoPulse>().logo = logo;
+        var pulse = logoObject.AddComponent<LogoPulse>();
+        pulse.logo = logo;
+        pulse.popOffset = new Vector2(0, -640);
         return logo;
     }
 
