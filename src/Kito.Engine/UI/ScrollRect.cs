@@ -39,7 +39,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     {
         if (!isActiveAndEnabled || content is null) return;
         UpdateBounds();
-        pointerStartLocal = UIGeometry.ScreenToLocal(ViewRect, eventData.position);
+        // From where the finger went down, so the content stays under it even when the first move was long.
+        pointerStartLocal = UIGeometry.ScreenToLocal(ViewRect, eventData.pressPosition);
         contentStart = content.anchoredPosition;
         dragging = true;
     }

@@ -106,4 +106,29 @@ public class ScrollRectTests
         Assert.Equal(-500f, scroll.content!.anchoredPosition.X, 2);
         Assert.Equal(0.5f, scroll.normalizedPosition.X, 3);
     }
+
+    [Fact]
+    public void A_vertical_list_starts_at_its_top_and_clamps_at_its_bottom()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UIFactory.CreateCanvas();
+        var scroll = UIFactory.CreateScrollView("column", canvas.transform, horizontal: false, vertical: true);
+        scroll.Rect().Place(Anchor.BottomLeft, new Vector2(100, 100), new Vector2(400, 1000));
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        scroll.inertia = false;
+        var col = scroll.content!.gameObject.AddComponent<VerticalLayoutGroup>();
+        col.childForceExpandHeight = false;
+        scroll.content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        for (int i = 0; i < 12; i++) UIFactory.CreateButton("row" + i, scroll.content, null).gameObject.AddComponent<LayoutElement>().preferredHeight = 250;
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(3000f, scroll.content.rect.height);
+        Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
+        var first = UIGeometry.ScreenRect(scroll.content.GetChild(0).Rect());
+        Assert.Equal(1100f, first.yMax, 2); // the first row hangs from the view's top
+
+        for (int i = 0; i < 3; i++) Drag(host, new Vector2(300, 200), new Vector2(300, 1050)); // push up, past the end
+        Assert.Equal(2000f, scroll.content.anchoredPosition.Y, 2);
+        Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
+        Assert.Equal(0f, scroll.content.anchoredPosition.X);
+    }
 }
