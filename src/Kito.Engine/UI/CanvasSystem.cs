@@ -12,6 +12,7 @@ public sealed class CanvasSystem : HostSystem
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> roots = new();
     readonly LayoutRebuilder layout = new();
+    readonly HashSet<Component> reported = new();
 
     public override FrameStage Stages => FrameStage.Draw;
 
@@ -39,7 +40,11 @@ public sealed class CanvasSystem : HostSystem
         for (int i = 0; i < roots.Count; i++)
         {
             FitToScreen(roots[i]);
-            layout.Run(roots[i].rectTransform);
+            try { layout.Run(roots[i].rectTransform); }
+            catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException or InvalidCastException)
+            {
+                if (reported.Add(roots[i])) Host.Log.Exception(e, roots[i]);
+            }
         }
     }
 
@@ -119,7 +124,15 @@ public sealed class CanvasSystem : HostSystem
         }
         if (state.alpha > 0f && !hideOwnGraphic)
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Graphic gr && gr.enabled && !gr.IsDestroyed) gr.Emit(DrawList, state);
+            {
+                if (comps[i] is not Graphic gr || !gr.enabled || gr.IsDestroyed) continue;
+                // One broken element must not blank the whole interface, nor fill the log every frame.
+                try { gr.Emit(DrawList, state); }
+                catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException or InvalidCastException)
+                {
+                    if (reported.Add(gr)) Host.Log.Exception(e, gr);
+                }
+            }
         if (childState.alpha <= 0f || (childState.clipped && (childState.clip.width <= 0f || childState.clip.height <= 0f))) return;
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i], childState);

@@ -56,7 +56,7 @@ public sealed class GraphicRaycaster : BaseRaycaster
         }
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Graphic gr || !gr.enabled || gr.IsDestroyed) continue;
+            if (comps[i] is not Graphic gr || !gr.enabled || gr.IsDestroyed || gr.transform is not RectTransform) continue;
             index++;
             if (blocks && clipOk && gr.raycastTarget && gr.IsRaycastLocationValid(p))
                 scratch.Add(new RaycastResult { gameObject = go, depth = index, screenPosition = p, worldPosition = new Vector3(p, 0) });

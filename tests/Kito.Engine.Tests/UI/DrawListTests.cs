@@ -119,4 +119,17 @@ public class DrawListTests
         Assert.Equal(200f, q.axisX.Length(), 3);
         Assert.Equal(100f, q.axisY.Length(), 3);
     }
+
+    [Fact]
+    public void A_graphic_on_an_object_without_a_rect_transform_is_reported_once_and_the_rest_still_draws()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UIFactory.CreateCanvas();
+        UiKit.Box("good", canvas.transform, 0, 0, 10, 10);
+        new GameObject("bad", canvas.transform).AddComponent<Image>();
+        UiKit.Box("after", canvas.transform, 0, 0, 10, 10);
+        Assert.Equal(2, Draw(host).Length);
+        Assert.Equal(2, Draw(host).Length);
+        Assert.Equal(1, host.Log.Count("needs a RectTransform"));
+    }
 }
