@@ -52,6 +52,10 @@ public sealed class AnimationClip : ScriptableObject
     public AnimationClip Scale(string path, CurveInterpolation interpolation, params (float time, Vector3 value)[] keys) =>
         SetCurve(new Vector3Curve(path, AnimatedProperty.Scale, interpolation, keys));
 
+    /// <summary>Local scale keys that drive only some components (the rest come from the layers below, or stay as they are).</summary>
+    public AnimationClip Scale(string path, CurveAxes axes, CurveInterpolation interpolation, params (float time, Vector3 value)[] keys) =>
+        SetCurve(new Vector3Curve(path, AnimatedProperty.Scale, interpolation, keys) { axes = axes });
+
     /// <summary>Local rotation keys as Euler angles in degrees (smooth; angles interpolate, so 0 → 360 is a full turn).</summary>
     public AnimationClip Euler(string path, params (float time, Vector3 degrees)[] keys) => Euler(path, CurveInterpolation.Smooth, keys);
     public AnimationClip Euler(string path, CurveInterpolation interpolation, params (float time, Vector3 degrees)[] keys) =>
@@ -104,7 +108,7 @@ public sealed class AnimationClip : ScriptableObject
         {
             var t = c.path.Length == 0 ? root.transform : root.transform.Find(c.path);
             if (t is null) continue;
-            PoseWriter.Write(t, c.property, c.Sample(time));
+            PoseWriter.Write(t, c.property, PoseWriter.Masked(c, PoseWriter.Read(t, c.property), c.Sample(time)));
         }
     }
 

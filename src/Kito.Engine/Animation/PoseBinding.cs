@@ -92,7 +92,7 @@ internal sealed class PoseBinding
             foreach (var cc in clipA.curves)
             {
                 if (targets[cc.channel] is null) continue;
-                scratch[cc.channel] = cc.curve.Sample(timeA);
+                scratch[cc.channel] = PoseWriter.Masked(cc.curve, Below(cc.channel), cc.curve.Sample(timeA));
                 stampA[cc.channel] = s;
             }
         if (clipB is not null)
@@ -102,7 +102,7 @@ internal sealed class PoseBinding
                 int ch = cc.channel;
                 if (targets[ch] is null) continue;
                 var from = stampA[ch] == s ? scratch[ch] : Below(ch);
-                scratch[ch] = PoseWriter.Blend(kinds[ch], from, cc.curve.Sample(timeB), w);
+                scratch[ch] = PoseWriter.Blend(kinds[ch], from, PoseWriter.Masked(cc.curve, Below(ch), cc.curve.Sample(timeB)), w);
                 stampB[ch] = s;
             }
             // Channels only the source animates fade towards what lies below.

@@ -35,6 +35,17 @@ internal static class PoseWriter
         _ => new Vector4(t.localScale, 0f),
     };
 
+    /// <summary>A curve's sample with the components it does not drive taken from <paramref name="below"/>.</summary>
+    public static Vector4 Masked(ClipCurve curve, Vector4 below, Vector4 sample)
+    {
+        if (curve is not Vector3Curve { axes: var a and not CurveAxes.All }) return sample;
+        return new Vector4(
+            (a & CurveAxes.X) != 0 ? sample.X : below.X,
+            (a & CurveAxes.Y) != 0 ? sample.Y : below.Y,
+            (a & CurveAxes.Z) != 0 ? sample.Z : below.Z,
+            0f);
+    }
+
     /// <summary>Blends two values of a property: slerp for rotations, lerp otherwise.</summary>
     public static Vector4 Blend(AnimatedProperty property, Vector4 a, Vector4 b, float w)
     {

@@ -21,6 +21,12 @@ public class Vector3Curve : ClipCurve
 
     public Vector3 GetKeyValue(int index) => values[index];
 
+    /// <summary>
+    /// The components this curve drives (position and scale): the others are left to the layers below,
+    /// so one layer can key a control joint's x while another keys its y and z.
+    /// </summary>
+    public CurveAxes axes { get; init; } = CurveAxes.All;
+
     /// <summary>The interpolated value at a time; before the first key and after the last the end values hold.</summary>
     public Vector3 Evaluate(float t)
     {
@@ -80,6 +86,10 @@ public class Vector3Curve : ClipCurve
 
     static float Axis(float a, float v, float b, float span) => (v - a) * (b - v) <= 0f ? 0f : (b - a) / span;
 }
+
+/// <summary>Components of a 3-vector curve.</summary>
+[Flags]
+public enum CurveAxes { X = 1, Y = 2, Z = 4, All = X | Y | Z }
 
 /// <summary>Rotation keys given as Euler angles in degrees, interpolated per angle (so a key may turn past 180°).</summary>
 public sealed class EulerCurve : Vector3Curve

@@ -27,6 +27,7 @@ public static class GameInstaller
         SoundManager.SoundStatics.Reset,
         InstrumentAnimationEvent.ResetStatics,
         BallAnimationEvent.ResetStatics,
+        AnimationCtrl.ResetStatics,
     ];
 
     /// <summary>Built-in assets by name, registered with every host before the first scene loads.</summary>

@@ -34,17 +34,27 @@ public sealed class GameMainPartners : IMainPartners
     /// <summary>SoundBank_B.Play(bank, clip) (sound banks).</summary>
     public void PlayBank(string bank, int clip) => SoundBank_B.instance?.Play(bank, clip);
     /// <summary>AnimationCtrl.instance.SetUIMode(mode) (character).</summary>
-    public void SetCharacterMode(Main.UIModes mode) { }
+    public void SetCharacterMode(Main.UIModes mode) => AnimationCtrl.instance?.SetUIMode(mode);
     /// <summary>AnimationCtrl.instance.uiChanged += listener (character).</summary>
-    public void AddCharacterUiChanged(Action listener) { }
+    public void AddCharacterUiChanged(Action listener) => AnimationCtrl.instance?.uiChanged.AddListener(listener);
     /// <summary>AnimationCtrl.instance.uiChanged -= listener (character).</summary>
-    public void RemoveCharacterUiChanged(Action listener) { }
+    public void RemoveCharacterUiChanged(Action listener) => AnimationCtrl.instance?.uiChanged.RemoveListener(listener);
     /// <summary>AnimationCtrl.instance.PlayHeadTouch/PlayToeTouch/PlayHandTouch/PlayChestTouch() (character).</summary>
-    public void PlayTouch(Main.TouchAnimation zone) { }
+    public void PlayTouch(Main.TouchAnimation zone)
+    {
+        var ctrl = AnimationCtrl.instance;
+        switch (zone)
+        {
+            case Main.TouchAnimation.TA_HEAD: ctrl?.PlayHeadTouch(); break;
+            case Main.TouchAnimation.TA_TOE: ctrl?.PlayToeTouch(); break;
+            case Main.TouchAnimation.TA_HAND: ctrl?.PlayHandTouch(); break;
+            case Main.TouchAnimation.TA_TORSO: ctrl?.PlayChestTouch(); break;
+        }
+    }
     /// <summary>AnimationCtrl.instance.NotInMainScreen() (character).</summary>
-    public void NotInMainScreen() { }
+    public void NotInMainScreen() => AnimationCtrl.instance?.NotInMainScreen();
     /// <summary>AnimationCtrl.instance.BackToMainScreen() (character).</summary>
-    public void BackToMainScreen() { }
+    public void BackToMainScreen() => AnimationCtrl.instance?.BackToMainScreen();
     /// <summary>TalkListen.instance.DisableTalking() (talk-back).</summary>
     public void DisableTalking() => TalkListen.instance?.DisableTalking();
     /// <summary>TalkListen.instance.EnableTalking() (talk-back).</summary>

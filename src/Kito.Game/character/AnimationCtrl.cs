@@ -1,0 +1,374 @@
+using Kito.Engine.Animation;
+using Kito.Engine.Physics;
+using SoundManager;
+
+/// <summary>
+/// Drives Kito: installs one of nine animator controllers per main-screen mode, accepts or refuses
+/// touches by switching the scene's physics ray-caster, runs the blink and inactivity timers, and
+/// learns that an animation is over only through the <see cref="AnimatorEndEvent"/> of the active
+/// controller. Each end handler removes itself first, so one subscription answers one end.
+/// </summary>
+public class AnimationCtrl : Behaviour
+{
+    public static AnimationCtrl? instance;
+
+    public Animator? KitoAnimator;
+    /// <summary>Blink interval in seconds: x lower, y upper bound.</summary>
+    public Vector2 BlinkTime = new(1.5f, 1.75f);
+    /// <summary>Idle time before an inactivity animation, lower and upper bound.</summary>
+    public Vector2 InactivityTime = new(15f, 20f);
+    public ShakeTween? cameraShake;
+    /// <summary>The five props: vuvuzela, bass drum, whistle, djembe, horn.</summary>
+    public List<Animator?> Instruments = new();
+    /// <summary>Kito's controllers by mode: 0 default, 1–5 instruments, 6 ball game, 7 dances, 8 wardrobe.</summary>
+    public List<AnimatorController?> animators = new();
+    public Animator? SoccerBall;
+    /// <summary>The ball's controllers, indexed like <see cref="animators"/>.</summary>
+    public List<AnimatorController?> BallAnimators = new();
+    public PhysicsRaycaster? raycaster;
+    /// <summary>Fired when a put-down (or the wardrobe exit) is over and the controller is about to change.</summary>
+    public GameEvent uiChanged = new();
+    /// <summary>Fired when a ball-game result animation is back at rest.</summary>
+    public GameEvent AnimalPlayEnded = new();
+    /// <summary>The instrument being put down (0 for the wardrobe), -1 when no put-down is pending.</summary>
+    public int lastInstrument = -1;
+
+    Main.UIModes _uiMode = Main.UIModes.UIMODE_DEFAULT;
+    Main.UIModes _lastUIMode = Main.UIModes.UIMODE_DEFAULT;
+    bool welcome = true;
+
+    internal Main.UIModes UIMode => _uiMode;
+    internal bool WelcomePending => welcome;
+
+    const string InstrumentEnterBank = "InstrumentEnter";
+    const string InstrumentExitBank = "InstrumentExit";
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    internal static void ResetStatics() => instance = null;
+
+    protected override void Start()
+    {
+        foreach (var prop in Instruments) prop?.gameObject.SetActive(false);
+        BallAnimationEvent.otherAninator = SoccerBall;
+        SetDefaultAnimator();
+    }
+
+    AnimatorEndEvent? EndEvent => KitoAnimator?.GetBehaviour<AnimatorEndEvent>();
+
+    void Trigger(string name) => KitoAnimator?.SetTrigger(name);
+
+    void Raycaster(bool on)
+    {
+        if (raycaster is not null) raycaster.enabled = on;
+    }
+
+    static float Between(Vector2 range) => Random.Range(range.X, range.Y);
+
+    void ArmIdleTimers()
+    {
+        Invoke(nameof(PlayBlink), Between(BlinkTime));
+        Invoke(nameof(PlayInactivity), Between(InactivityTime));
+    }
+
+    void CancelIdleTimers()
+    {
+        CancelInvoke(nameof(PlayBlink));
+        CancelInvoke(nameof(PlayInactivity));
+    }
+
+    void Install(int mode)
+    {
+        KitoAnimator!.runtimeAnimatorController = animators[mode];
+        if (SoccerBall) SoccerBall!.runtimeAnimatorController = BallAnimators[mode];
+    }
+
+    // ---- default mode ----
+
+    public void SetDefaultAnimator()
+    {
+        Install(0);
+        Raycaster(true);
+        if (welcome)
+        {
+            welcome = false;
+            EndEvent?.EnterAnimation.AddListener(PlayDefaultEnded);
+            Trigger("Welcome");
+            TalkListen.instance?.DisableTalking();
+        }
+        else
+        {
+            TalkListen.instance?.EnableTalking();
+            ArmIdleTimers();
+        }
+    }
+
+    public void PlayHeadTouch() => StartReaction("LaunchHeadPlay");
+    public void PlayToeTouch() => StartReaction("LaunchToePlay");
+    public void PlayHandTouch() => StartReaction("LaunchHandPlay");
+    public void PlayChestTouch() => StartReaction("LaunchTorsoPlay", chest: true);
+    public void PlayInactivity() => StartReaction("LaunchInactivity");
+
+    void StartReaction(string trigger, bool chest = false)
+    {
+        EndEvent?.EnterAnimation.AddListener(PlayDefaultEnded);
+        Trigger(trigger);
+        if (chest) Invoke(nameof(PlayChestCameraShake), 2f);
+        TalkListen.instance?.DisableTalking();
+        CancelIdleTimers();
+        Raycaster(false);
+    }
+
+    public void PlayChestCameraShake()
+    {
+        if (KitoAnimator is not null && KitoAnimator.GetInteger("TorsoPlay") == 2) cameraShake?.PlayTween();
+    }
+
+    public void PlayDefaultEnded()
+    {
+        EndEvent?.EnterAnimation.RemoveListener(PlayDefaultEnded);
+        TalkListen.instance?.EnableTalking();
+        Raycaster(true);
+        ArmIdleTimers();
+    }
+
+    public void PlayBlink()
+    {
+        Trigger("Blink");
+        Invoke(nameof(PlayBlink), Between(BlinkTime));
+    }
+
+    public void NotInMainScreen()
+    {
+        if (_uiMode == Main.UIModes.UIMODE_DEFAULT) CancelIdleTimers();
+    }
+
+    public void BackToMainScreen()
+    {
+        if (_uiMode == Main.UIModes.UIMODE_DEFAULT) ArmIdleTimers();
+    }
+
+    // ---- talk-back ----
+
+    public void StartListen()
+    {
+        KitoAnimator?.SetBool("Listen", true);
+        CancelIdleTimers();
+        Raycaster(false);
+    }
+
+    public void EndListen()
+    {
+        EndEvent?.EnterAnimation.AddListener(ListenAnimEnded);
+        KitoAnimator?.SetBool("Listen", false);
+    }
+
+    public void ListenAnimEnded()
+    {
+        EndEvent?.EnterAnimation.RemoveListener(ListenAnimEnded);
+        // Speak starts the repeat at once, which switches the ray-caster off; it comes back on here.
+        TalkListen.instance?.Speak();
+        Raycaster(true);
+    }
+
+    public void StartRepeat()
+    {
+        KitoAnimator?.SetBool("Repeat", true);
+        Raycaster(false);
+    }
+
+    public void EndRepeat()
+    {
+        EndEvent?.EnterAnimation.AddListener(RepeatAnimEnded);
+        KitoAnimator?.SetBool("Repeat", false);
+    }
+
+    public void RepeatAnimEnded()
+    {
+        EndEvent?.EnterAnimation.RemoveListener(RepeatAnimEnded);
+        TalkListen.instance?.EnableTalking();
+        ArmIdleTimers();
+        Raycaster(true);
+    }
+
+    // ---- modes ----
+
+    public void SetUIMode(Main.UIModes uiMode)
+    {
+        if (uiMode == _lastUIMode) return;
+        switch (_lastUIMode)
+        {
+            case >= Main.UIModes.UIMODE_VUVUCELA and <= Main.UIModes.UIMODE_BOCINA:
+                lastInstrument = (int)_lastUIMode - 1;
+                PutDown(lastInstrument);
+                break;
+            case Main.UIModes.UIMODE_CLOTHES:
+                lastInstrument = 0;
+                ExitDressAnimator();
+                break;
+            case Main.UIModes.UIMODE_DEFAULT or Main.UIModes.UIMODE_GAME or Main.UIModes.UIMODE_BAILE:
+                lastInstrument = -1;
+                _uiMode = _lastUIMode = uiMode;
+                ChangeAnimationControler();
+                return;
+        }
+        _uiMode = uiMode;
+        _lastUIMode = uiMode;
+        // Otherwise the exit animation's end calls ChangeAnimationControler (subscribed on entry).
+        if (lastInstrument == -1) ChangeAnimationControler();
+    }
+
+    public void ChangeAnimationControler()
+    {
+        EndEvent?.ExitAnimationEnded.RemoveListener(ChangeAnimationControler);
+        if (lastInstrument >= 0)
+        {
+            Instruments[lastInstrument]?.gameObject.SetActive(false);
+            InstrumentAnimationEvent.otherAninator = null;
+            CancelInvoke(nameof(PlayInstrumentBlink));
+            uiChanged.Invoke();
+        }
+        Raycaster(false);
+        switch (_uiMode)
+        {
+            case Main.UIModes.UIMODE_DEFAULT: SetDefaultAnimator(); break;
+            case >= Main.UIModes.UIMODE_VUVUCELA and <= Main.UIModes.UIMODE_BOCINA: PickUp((int)_uiMode - 1); break;
+            case Main.UIModes.UIMODE_GAME: SetBallGameController(); break;
+            case Main.UIModes.UIMODE_BAILE: SetDanceController(); break;
+            case Main.UIModes.UIMODE_CLOTHES: SetDressAnimator(); break;
+        }
+    }
+
+    // ---- instruments ----
+
+    public void CogeBubucela() => PickUp(0);
+    public void CogeBombo() => PickUp(1);
+    public void CogeSilvato() => PickUp(2);
+    public void CogeJembe() => PickUp(3);
+    public void CogeBocina() => PickUp(4);
+
+    public void SueltaBubucela() => PutDown(0);
+    public void SueltaBombo() => PutDown(1);
+    public void SueltaSilvato() => PutDown(2);
+    public void SueltaJembe() => PutDown(3);
+    public void SueltaBocina() => PutDown(4);
+
+    void PickUp(int i)
+    {
+        Install(i + 1);
+        var prop = Instruments[i];
+        prop?.gameObject.SetActive(true);
+        if (!SubscribeExitEnd()) return;
+        InstrumentAnimationEvent.otherAninator = prop;
+        TalkListen.instance?.DisableTalking();
+        SoundBank_B.instance?.Play(InstrumentEnterBank, i);
+        CancelIdleTimers();
+        Invoke(nameof(PlayInstrumentBlink), Between(BlinkTime));
+    }
+
+    /// <summary>
+    /// The put-down and wardrobe flows need the end event to ever leave their mode: without it the
+    /// flow stops here with an error line (the controller is broken content).
+    /// </summary>
+    bool SubscribeExitEnd()
+    {
+        if (EndEvent is not { } end)
+        {
+            Debug.LogError($"AnimationCtrl: controller {KitoAnimator?.runtimeAnimatorController?.name} has no AnimatorEndEvent.");
+            return false;
+        }
+        end.ExitAnimationEnded.AddListener(ChangeAnimationControler);
+        return true;
+    }
+
+    void PutDown(int i)
+    {
+        Trigger("Exit");
+        SoundBank_B.instance?.Play(InstrumentExitBank, i);
+    }
+
+    public void PlayInstrumentBlink()
+    {
+        Trigger("Blink");
+        Invoke(nameof(PlayInstrumentBlink), Between(BlinkTime));
+    }
+
+    public void PlayInstrument(int mode)
+    {
+        KitoAnimator?.SetInteger("Play", mode);
+        Trigger("launchPlay");
+    }
+
+    /// <summary>Called after a key's sound; the animation ends by itself.</summary>
+    public void StopInstrument() { }
+
+    public void SuffocatedInstrument() => Trigger("suffocated");
+
+    // ---- ball game ----
+
+    public void SetBallGameController()
+    {
+        Install(6);
+        TalkListen.instance?.DisableTalking();
+        CancelIdleTimers();
+    }
+
+    public void SetBallTouch(int idx) => KitoAnimator?.SetInteger("ball_position", idx);
+
+    public void PlayBallGameResult(bool succes)
+    {
+        EndEvent?.EnterAnimation.AddListener(PlayAnimalEnded);
+        Trigger(succes ? "play" : "fail");
+    }
+
+    public void PlayAnimalEnded()
+    {
+        EndEvent?.EnterAnimation.RemoveListener(PlayAnimalEnded);
+        AnimalPlayEnded.Invoke();
+    }
+
+    // ---- dances ----
+
+    public void SetDanceController()
+    {
+        Install(7);
+        SetDance(0);
+        TalkListen.instance?.DisableTalking();
+        CancelIdleTimers();
+    }
+
+    public void SetDance(int idx)
+    {
+        KitoAnimator?.SetInteger("Dance", idx);
+        Trigger("Launch");
+    }
+
+    // ---- wardrobe ----
+
+    public void SetDressAnimator()
+    {
+        Install(8);
+        if (!SubscribeExitEnd()) return;
+        TalkListen.instance?.DisableTalking();
+        CancelIdleTimers();
+    }
+
+    public void ExitDressAnimator() => Trigger("Exit");
+
+    public void PlayShirtAnimation()
+    {
+        KitoAnimator?.SetInteger("Play", 0);
+        Trigger("launchPlay");
+    }
+
+    public void PlayBootAnimation()
+    {
+        KitoAnimator?.SetInteger("Play", 1);
+        Trigger("launchPlay");
+    }
+}
