@@ -122,7 +122,7 @@ public class KitoClipsTests : IDisposable
         var keyed = Distinct(Enumerable.Range(0, curve.keyCount).Select(k => (int)curve.GetKeyValue(k).X));
         // Read as the face reads it (truncated), several times a frame.
         var read = Distinct(Enumerable.Range(0, (int)(clip.length / 0.005f) + 1).Select(n => (int)curve.Evaluate(n * 0.005f).X));
-        Assert.Equal(keyed, read);
+        Assert.True(keyed.SequenceEqual(read), $"{name}: keyed {string.Join(",", keyed)}, read {string.Join(",", read)}");
     }
 
     static List<int> Distinct(IEnumerable<int> indices)
