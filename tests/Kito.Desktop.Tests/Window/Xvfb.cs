@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Kito.Desktop.Tests.Window;
 
 /// <summary>A private X server for the window tests, on a display number nobody else uses.</summary>
-public sealed class Xvfb : IDisposable
+public sealed partial class Xvfb : IDisposable
 {
     public const string InstallHint = "apt-get install -y xvfb xauth xdotool libgl1-mesa-dri";
 
@@ -24,45 +25,42 @@ public sealed class Xvfb : IDisposable
     {
         var exe = Find("Xvfb");
         if (exe is null) { Problem = $"Xvfb is not installed ({InstallHint})"; return; }
-        for (int n = 90 + Environment.ProcessId % 100; n < 400; n++)
+        // -displayfd lets the server pick a free display (stale locks included) and say which once it is ready.
+        var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out int n))
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
-            var p = Process.Start(psi)!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.OutputDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                process = p;
-                Display = $":{n}";
-                return;
-            }
-            if (!p.HasExited) p.Kill();
-            p.Dispose();
+            process = p;
+            Display = $":{n}";
+            return;
         }
-        Problem = "no Xvfb display could be started";
+        Stop(p);
+        Problem = "Xvfb did not start";
     }
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
-    static extern int Terminate(int pid, int signal);
+    /// <summary>Ends the server politely, so it removes its lock file and socket, and forcibly if it must.</summary>
+    static void Stop(Process p)
+    {
+        try
+        {
+            if (p.HasExited) return;
+            Terminate(p.Id, 15);
+            if (!p.WaitForExit(5000)) { p.Kill(); p.WaitForExit(5000); }
+        }
+        catch (InvalidOperationException) { }
+        finally { p.Dispose(); }
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Terminate(int pid, int signal);
 
     public void Dispose()
     {
-        if (process is null) return;
-        // SIGTERM lets Xvfb remove its lock and socket; a killed one leaves them and uses the display number up.
-        try
-        {
-            if (!process.HasExited && (Terminate(process.Id, 15) != 0 || !process.WaitForExit(5000))) { process.Kill(); process.WaitForExit(5000); }
-        }
-        catch (InvalidOperationException) { }
-        process.Dispose();
-        var n = Display.TrimStart(':');
-        try { File.Delete($"/tmp/.X{n}-lock"); File.Delete($"/tmp/.X11-unix/X{n}"); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        if (process is not null) Stop(process);
     }
 }
 
