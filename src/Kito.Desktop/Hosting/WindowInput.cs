@@ -64,19 +64,29 @@ internal sealed class WindowInput(GameHost host, bool logInput, X11Pointer? samp
 
     void ReadKeys()
     {
-        // Presses since the poll, so a key pressed and released inside one poll still counts.
-        Span<bool> pressed = stackalloc bool[Keys.Length];
+        // Presses since the poll, counted, so keys pressed and released inside one poll (a long
+        // frame, a quick double press) still arrive as that many presses.
+        Span<int> presses = stackalloc int[Keys.Length];
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             int i = IndexOf((KeyboardKey)k);
-            if (i >= 0) pressed[i] = true;
+            if (i >= 0) presses[i]++;
         }
         for (int i = 0; i < Keys.Length; i++)
         {
             bool now = Raylib.IsKeyDown(Keys[i].Raylib);
-            if (pressed[i] && keyDown[i]) Key(i, false); // released and pressed again between two reads
-            if (pressed[i] && !now) { Key(i, true); Key(i, false); continue; }
-            if (now != keyDown[i]) Key(i, now);
+            int n = presses[i];
+            if (n == 0)
+            {
+                if (now != keyDown[i]) Key(i, now);
+                continue;
+            }
+            if (keyDown[i]) Key(i, false); // it was released before the new press
+            for (int p = 0; p < n; p++)
+            {
+                Key(i, true);
+                if (p < n - 1 || !now) Key(i, false);
+            }
         }
     }
 

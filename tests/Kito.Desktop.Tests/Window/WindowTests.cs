@@ -5,7 +5,8 @@ namespace Kito.Desktop.Tests.Window;
 /// <summary>The real window under Xvfb, driven from outside as a person would.</summary>
 public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
 {
-    static readonly TimeSpan Startup = TimeSpan.FromSeconds(30), Exit = TimeSpan.FromSeconds(30);
+    // Generous: waits end as soon as the line appears, and the game's start-up can stall a loaded machine for seconds.
+    static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Exit = TimeSpan.FromSeconds(60), Seen = TimeSpan.FromSeconds(30);
 
     string Display
     {
@@ -31,15 +32,17 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
         for (int i = 1; i <= 3; i++)
         {
             g.Tool("xdotool", "mousemove", "--window", w, "270", "480", "mousedown", "1", "sleep", "0.01", "mouseup", "1");
-            Assert.True(g.WaitForLog("pointer up 270,480", TimeSpan.FromSeconds(5), count: i), g.Log);
+            Assert.True(g.WaitForLog("pointer up 270,480", Seen, count: i), g.Log);
         }
         // Window row 480 of 960, counted from the top, is screen row 480 from the bottom; 200 from the top is 760.
         g.Tool("xdotool", "mousemove", "--window", w, "100", "200", "mousedown", "1", "sleep", "0.01", "mouseup", "1");
-        Assert.True(g.WaitForLog("pointer up 100,760", TimeSpan.FromSeconds(5)), g.Log);
+        Assert.True(g.WaitForLog("pointer up 100,760", Seen), g.Log);
         Assert.Equal(4, g.Occurrences("pointer down "));
         Assert.Equal(1, g.Occurrences("pointer down 100,760"));
+        // The close button's message ends the game through its close request, with exit code 0.
         X11Close.Send(Display, ulong.Parse(w));
         Assert.Equal(0, g.WaitForExit(Exit));
+        Assert.Contains("Window close requested", g.Log);
     }
 
     [WindowFact]
@@ -119,9 +122,9 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
         using var other = new X11Window(Display);
         Thread.Sleep(200);
         g.Tool("xdotool", "windowfocus", other.Id.ToString());
-        Assert.True(g.WaitForLog("Window focus lost", TimeSpan.FromSeconds(5)), g.Log);
+        Assert.True(g.WaitForLog("Window focus lost", Seen), g.Log);
         g.Tool("xdotool", "windowfocus", w.ToString());
-        Assert.True(g.WaitForLog("Window focus gained", TimeSpan.FromSeconds(5)), g.Log);
+        Assert.True(g.WaitForLog("Window focus gained", Seen), g.Log);
         X11Close.Send(Display, w);
         Assert.Equal(0, g.WaitForExit(Exit));
     }
@@ -132,7 +135,7 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
         using var g = StartWindow("--screenshot", "last.png");
         var w = g.FindWindow();
         g.Tool("xdotool", "windowsize", w.ToString(), "600", "800");
-        Assert.True(g.WaitForLog("Window resized 600x800", TimeSpan.FromSeconds(5)), g.Log);
+        Assert.True(g.WaitForLog("Window resized 600x800", Seen), g.Log);
         Thread.Sleep(200);
         X11Close.Send(Display, w);
         Assert.Equal(0, g.WaitForExit(Exit));
@@ -147,19 +150,20 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
     {
         using var g = StartWindow("--log-input");
         var w = g.FindWindow();
-        g.Tool("xdotool", "key", "Escape");
-        Assert.True(g.WaitForLog("key up Escape", TimeSpan.FromSeconds(5)), g.Log);
-        Assert.Contains("key down Escape", g.Log);
         // raylib on its own saves a screenshot on F12 and records a GIF on Ctrl+F12; the game writes no such files.
-        g.Tool("xdotool", "key", "F12");
-        g.Tool("xdotool", "key", "ctrl+F12");
-        Assert.True(g.WaitForLog("key up F12", TimeSpan.FromSeconds(5), count: 2), g.Log);
-        Thread.Sleep(500);
-        Assert.False(g.HasExited, "Escape closed the window");
+        // Sent back to back, the presses tend to arrive in one poll; each must still count.
+        g.Tool("xdotool", "key", "--delay", "0", "F12", "F12", "ctrl+F12");
+        Assert.True(g.WaitForLog("key up F12", Seen, count: 3), g.Log);
+        Thread.Sleep(300);
+        Assert.Equal(3, g.Occurrences("key down F12"));
         Assert.Empty(Directory.GetFiles(g.WorkDir, "*.png").Concat(Directory.GetFiles(g.WorkDir, "*.gif")));
-        X11Close.Send(Display, w);
+        // Escape is the game's Back key (which may end the game from its main screen); the window itself never closes on it.
+        g.Tool("xdotool", "key", "Escape");
+        Assert.True(g.WaitForLog("key up Escape", Seen), g.Log);
+        Thread.Sleep(500);
+        Assert.DoesNotContain("Window close requested", g.Log);
+        if (!g.HasExited) X11Close.Send(Display, w);
         Assert.Equal(0, g.WaitForExit(Exit));
-        Assert.Contains("Window close requested", g.Log);
     }
 
     [WindowFact]
