@@ -8,7 +8,7 @@ namespace Kito.Desktop.Tests.Localisation;
 /// </summary>
 public class LanguageWindowTests(Xvfb x) : IClassFixture<Xvfb>
 {
-    const string NotYet = "the main scene does not draw localised texts yet (no text renderer on the desktop, no info screen)";
+    const string NotYet = "the main scene has no localised texts yet (MainScene.Build makes an empty scene; no info screen to open)";
 
     /// <summary>The --lang code and the language the table then shows (Latin-American Spanish is reached only by selecting it in the game).</summary>
     public static TheoryData<string, string> Codes() => new()
@@ -19,6 +19,24 @@ public class LanguageWindowTests(Xvfb x) : IClassFixture<Xvfb>
 
     /// <summary>Where the info button sits, as fractions of the window from its top-left corner.</summary>
     const string InfoButton = "0.08 0.05";
+
+    [LanguageWindowTheory]
+    [MemberData(nameof(Codes))]
+    public void Each_code_reaches_the_main_scene_in_its_language(string lang, string shown)
+    {
+        Assert.True(x.Problem is null, x.Problem);
+        var script = Path.Combine(Directory.CreateTempSubdirectory("kito-lang-").FullName, "lang.txt");
+        File.WriteAllLines(script, ["waitlog GotoNextScene", "wait 1", "screenshot main.png", "quit"]);
+        var (code, g) = GameProcess.Run(x.Display, TimeSpan.FromSeconds(120), "--lang", lang, "--microphone", "allow", "--script", script);
+        using var _ = g;
+
+        Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
+        // Start-up selects the language once, from the device language that --lang sets.
+        Assert.Equal(1, g.Occurrences("Translation: language in effect "));
+        Assert.Equal(1, g.Occurrences("Translation: language in effect " + shown));
+        Assert.Contains("Screenshot saved", g.Log);
+        Assert.Equal(0, g.Occurrences("no glyph"));
+    }
 
     [Theory(Skip = NotYet)]
     [MemberData(nameof(Codes))]
@@ -75,5 +93,15 @@ public class LanguageWindowTests(Xvfb x) : IClassFixture<Xvfb>
         for (int i = 0; i < n * 4; i += 4)
             if (Math.Abs(a.Rgba[i] - b.Rgba[i]) + Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) + Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) > 48) changed++;
         return (double)changed / n;
+    }
+}
+
+/// <summary>A table of window cases, skipped with the reason when the machine cannot give a window.</summary>
+public sealed class LanguageWindowTheoryAttribute : TheoryAttribute
+{
+    public LanguageWindowTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "window tests run on Linux under Xvfb";
+        else if (Xvfb.Find("Xvfb") is null) Skip = $"Xvfb is not installed ({Xvfb.InstallHint})";
     }
 }
