@@ -151,16 +151,23 @@ public static class UiTestScene
 internal sealed class UiTestProbe : Behaviour
 {
     public ScrollRect? scroll;
-    int frames;
+    int frames, shownW, shownH, reportAt = 4;
 
     protected internal override void LateUpdate()
     {
         frames++;
         if (frames == 2 && scroll is not null) scroll.horizontalNormalizedPosition = 0.42f;
-        if (frames != 4) return;
+        // Report once settled, and again two frames after every window resize.
+        if (Screen.width != shownW || Screen.height != shownH) { shownW = Screen.width; shownH = Screen.height; reportAt = Math.Max(4, frames + 2); }
+        if (frames != reportAt) return;
+        Report();
+    }
+
+    void Report()
+    {
         var canvas = GetComponent<Canvas>()!;
         Debug.Log($"UI test screen {Screen.width}x{Screen.height} scale {canvas.scaleFactor.ToString("0.###", CultureInfo.InvariantCulture)}");
-        foreach (var n in new[] { "Raw", "Fill", "Menu", "Balloons", "Score", "Badge" })
+        foreach (var n in new[] { "Raw", "Fill", "Menu", "Balloons", "Score", "Badge", "Info", "Microphone" })
             Log(n, transform.Find(n)!.Rect());
         foreach (var lang in UiTestScene.Languages)
         {

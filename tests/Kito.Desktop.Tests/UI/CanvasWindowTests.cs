@@ -19,10 +19,19 @@ public class CanvasWindowTests(Xvfb x) : IClassFixture<Xvfb>
 
     static bool IsInk((byte R, byte G, byte B, byte A) p) => p.R < 110 && p.G < 110 && p.B < 120;
 
-    /// <summary>Screen rectangles (y up) the test screen logged, by name.</summary>
-    static Dictionary<string, int[]> Rects(string log) => log.Split('\n')
-        .Select(l => l.IndexOf("UI test rect ", StringComparison.Ordinal) is int i and >= 0 ? l[(i + 13)..].Trim().Split(' ') : null)
-        .Where(p => p is not null).ToDictionary(p => p![0], p => p![1..].Select(int.Parse).ToArray());
+    /// <summary>Screen rectangles (y up) the test screen logged, by name (the latest report wins).</summary>
+    static Dictionary<string, int[]> Rects(string log)
+    {
+        var rects = new Dictionary<string, int[]>();
+        foreach (var l in log.Split('\n'))
+        {
+            int i = l.IndexOf("UI test rect ", StringComparison.Ordinal);
+            if (i < 0) continue;
+            var p = l[(i + 13)..].Trim().Split(' ');
+            rects[p[0]] = p[1..].Select(int.Parse).ToArray();
+        }
+        return rects;
+    }
 
     [WindowFact]
     public void The_test_screen_draws_its_widgets_and_every_glyph_of_five_scripts_and_answers_the_pointer()
@@ -97,5 +106,33 @@ public class CanvasWindowTests(Xvfb x) : IClassFixture<Xvfb>
         using var _ = g;
         Assert.Equal(2, code);
         Assert.Contains("Unknown test scene 'nothing'", g.StdErr);
+    }
+
+    [WindowFact]
+    public void Turned_to_landscape_the_whole_screen_still_fits_the_window()
+    {
+        var script = Path.Combine(Path.GetTempPath(), $"kito-ui-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(script, ["waitlog UI test screen 960x540", "waitlog UI test scene ready", "wait 0.2", "screenshot wide.png", "quit"]);
+        try
+        {
+            using var g = GameProcess.Start(Display, "--test-scene", "ui", "--script", script);
+            Assert.True(g.WaitForLog("UI test scene ready", TimeSpan.FromSeconds(30)), g.StdErr + g.Log);
+            g.Tool("xdotool", "windowsize", g.FindWindow().ToString(), "960", "540");
+            Assert.Equal(0, g.WaitForExit(Run));
+            var file = Path.Combine(g.WorkDir, "wide.png");
+            Artifacts.KeepScreenshot(file, "ui-test-screen-landscape.png");
+            var png = PngReader.Read(file);
+            Assert.Equal((960, 540), (png.Width, png.Height));
+            // The log after the resize: the height matches the reference, every element is on screen.
+            var after = g.Log[g.Log.IndexOf("UI test screen 960x540", StringComparison.Ordinal)..];
+            Assert.Contains("scale 0.281", after);
+            foreach (var (name, r) in Rects(after))
+                Assert.True(r[0] >= 0 && r[1] >= 0 && r[0] + r[2] <= 960 && r[1] + r[3] <= 540, $"{name} at {string.Join(',', r)} is off screen");
+            var menu = Rects(after)["Menu"];
+            Assert.InRange(menu[0] + menu[2] / 2, 470, 490); // centred in the wider window
+            var info = Rects(after)["Info"];
+            Assert.True(info[0] < 20, "the info button keeps to the left edge");
+        }
+        finally { File.Delete(script); }
     }
 }
