@@ -97,6 +97,7 @@ public sealed class DesktopHost : GameHost, IFrameDriver
         ApplyVSync();
         float delta = pacer.WaitForNextFrame(TargetFrameRate, PollWindow);
         PollWindow();
+        input!.FlushMoves();
         return delta;
     }
 

@@ -11,8 +11,8 @@ internal sealed class WindowInput(GameHost host, bool logInput, X11Pointer? samp
     static readonly (KeyboardKey Raylib, KeyCode Key)[] Keys = BuildKeyMap();
 
     readonly bool[] keyDown = new bool[Keys.Length];
-    bool pointerDown, havePosition;
-    Vector2 lastPosition;
+    bool pointerDown, havePosition, movePending;
+    Vector2 lastPosition, pendingMove;
 
     static (KeyboardKey, KeyCode)[] BuildKeyMap()
     {
@@ -56,10 +56,29 @@ internal sealed class WindowInput(GameHost host, bool logInput, X11Pointer? samp
         }
     }
 
+    /// <summary>
+    /// Hands over the newest pointer position. Moves are held back and merged until a press, a
+    /// release or the start of a frame: the sampler sees many per frame, and the event system
+    /// raycasts for each one it gets.
+    /// </summary>
+    public void FlushMoves()
+    {
+        if (!movePending) return;
+        movePending = false;
+        host.Input.QueuePointer(new PointerInput(PointerPhase.Move, pendingMove));
+    }
+
     void Queue(PointerPhase phase, Vector2 p)
     {
+        if (phase == PointerPhase.Move)
+        {
+            movePending = true;
+            pendingMove = p;
+            return;
+        }
+        FlushMoves();
         host.Input.QueuePointer(new PointerInput(phase, p));
-        if (logInput && phase != PointerPhase.Move) host.Log.Write(LogLevel.Info, $"pointer {(phase == PointerPhase.Down ? "down" : "up")} {p.X:0},{p.Y:0}");
+        if (logInput) host.Log.Write(LogLevel.Info, $"pointer {(phase == PointerPhase.Down ? "down" : "up")} {p.X:0},{p.Y:0}");
     }
 
     void ReadKeys()
