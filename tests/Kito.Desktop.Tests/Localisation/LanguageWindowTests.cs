@@ -8,8 +8,6 @@ namespace Kito.Desktop.Tests.Localisation;
 /// </summary>
 public class LanguageWindowTests(Xvfb x) : IClassFixture<Xvfb>
 {
-    const string NotYet = "the main scene has no localised texts yet (MainScene.Build makes an empty scene; no info screen to open)";
-
     /// <summary>The --lang code and the language the table then shows (Latin-American Spanish is reached only by selecting it in the game).</summary>
     public static TheoryData<string, string> Codes() => new()
     {
@@ -22,11 +20,15 @@ public class LanguageWindowTests(Xvfb x) : IClassFixture<Xvfb>
 
     [LanguageWindowTheory]
     [MemberData(nameof(Codes))]
-    public void Each_code_reaches_the_main_scene_in_its_language(string lang, string shown)
+    public void The_main_screen_shows_its_texts_in_the_chosen_language(string lang, string shown)
     {
         Assert.True(x.Problem is null, x.Problem);
         var script = Path.Combine(Directory.CreateTempSubdirectory("kito-lang-").FullName, "lang.txt");
-        File.WriteAllLines(script, ["waitlog GotoNextScene", "wait 1", "screenshot main.png", "quit"]);
+        File.WriteAllLines(script,
+        [
+            "waitlog GotoNextScene", "wait 3", "screenshot main.png", "wait 0.5",
+            "click " + InfoButton, "wait 1.5", "screenshot info.png", "quit",
+        ]);
         var (code, g) = GameProcess.Run(x.Display, TimeSpan.FromSeconds(120), "--lang", lang, "--microphone", "allow", "--script", script);
         using var _ = g;
 
@@ -34,26 +36,6 @@ public class LanguageWindowTests(Xvfb x) : IClassFixture<Xvfb>
         // Start-up selects the language once, from the device language that --lang sets.
         Assert.Equal(1, g.Occurrences("Translation: language in effect "));
         Assert.Equal(1, g.Occurrences("Translation: language in effect " + shown));
-        Assert.Contains("Screenshot saved", g.Log);
-        Assert.Equal(0, g.Occurrences("no glyph"));
-    }
-
-    [Theory(Skip = NotYet)]
-    [MemberData(nameof(Codes))]
-    public void The_main_screen_shows_its_texts_in_the_chosen_language(string lang, string shown)
-    {
-        Assert.True(x.Problem is null, x.Problem);
-        var script = Path.Combine(Directory.CreateTempSubdirectory("kito-lang-").FullName, "lang.txt");
-        File.WriteAllLines(script,
-        [
-            "waitlog GotoNextScene", "wait 3", "screenshot main.png",
-            "click " + InfoButton, "wait 1.5", "screenshot info.png", "quit",
-        ]);
-        var (code, g) = GameProcess.Run(x.Display, TimeSpan.FromSeconds(120), "--lang", lang, "--microphone", "allow", "--script", script);
-        using var _ = g;
-
-        Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
-        Assert.Contains("Translation: language in effect " + shown, g.Log);
         Assert.Equal(2, g.Occurrences("Screenshot saved"));
         // The text renderer reports a character the font cannot draw; the font test keeps the table covered.
         Assert.Equal(0, g.Occurrences("no glyph"));
@@ -65,6 +47,9 @@ public class LanguageWindowTests(Xvfb x) : IClassFixture<Xvfb>
             Assert.True(DistinctColours(png) > 8, $"{shot} screen of {lang} is blank");
         }
         var info = PngReader.Read(Path.Combine(g.WorkDir, "info.png"));
+        // The info screen's cream card covers the middle of the window below the texts.
+        var (r, gr, b, _) = info.Pixel(info.Width / 2, info.Height * 4 / 5);
+        Assert.True(r > 235 && gr > 230 && b > 200, $"the info screen did not open ({r},{gr},{b})");
         // Same screen, other words: the texts change the picture, and only where text is drawn. A code
         // that shows another code's texts (n_es shows es) must look like that one. Rows run in order, so
         // the reference shots exist by then.

@@ -31,6 +31,8 @@ public class BuiltInTableTests
                 var text = language.translations.Single(e => e.stringId == id).translation;
                 Assert.False(string.IsNullOrWhiteSpace(text), $"{language.languageId}/{id} is empty");
                 Assert.Equal(text.Trim(), text);
+                // The text renderer draws the plain space only; a no-break space would vanish.
+                Assert.DoesNotContain(text, c => char.IsWhiteSpace(c) && c != ' ');
             }
     }
 
