@@ -132,6 +132,44 @@ public class KitoClipsTests : IDisposable
         return list;
     }
 
+    static Vector3 WorldAt(AnimationClip clip, float time, string path)
+    {
+        var root = KitoSkeleton.Create();
+        clip.SampleAnimation(root, time);
+        var p = root.transform.Find(path)!.position;
+        GameObject.Destroy(root);
+        return p;
+    }
+
+    [Fact]
+    public void The_big_poses_read_as_meant_seen_from_the_camera()
+    {
+        var shoulderL = WorldAt(KitoClips.Idle(), 0f, KitoRig.ShoulderL);
+        var wave = WorldAt(KitoClips.Welcome(), 1.2f, KitoRig.HandL);
+        Assert.True(wave.Y > shoulderL.Y + 0.15f, $"the wave's wing is up: {wave}");
+        var five = WorldAt(KitoClips.HighFive(), 0.8f, KitoRig.HandL);
+        Assert.True(five.Y > shoulderL.Y && five.Z < -0.12f, $"the high-five meets the child's hand in front: {five}");
+        var ear = WorldAt(KitoClips.ListenLoop(), 0f, KitoRig.HandR);
+        Assert.True(ear.Y > shoulderL.Y + 0.1f && ear.X < 0f, $"the right wing is up by the head: {ear}");
+        var stretch = WorldAt(KitoClips.Stretch(), 1.5f, KitoRig.HandL);
+        Assert.True(stretch.Y > 0.9f, $"stretching reaches up: {stretch}");
+    }
+
+    [Theory]
+    [InlineData(KitoActivityClips.KickPoint.LeftFoot, KitoRig.FootL)]
+    [InlineData(KitoActivityClips.KickPoint.RightFoot, KitoRig.FootR)]
+    [InlineData(KitoActivityClips.KickPoint.LeftKnee, KitoRig.FootL)]
+    [InlineData(KitoActivityClips.KickPoint.RightKnee, KitoRig.FootR)]
+    [InlineData(KitoActivityClips.KickPoint.Head, KitoRig.Crest)]
+    public void Each_kick_meets_the_ball_at_its_kick_point(KitoActivityClips.KickPoint point, string part)
+    {
+        var at = WorldAt(KitoActivityClips.Kick(point), KitoActivityClips.KickContactTime(point), part);
+        var target = KitoActivityClips.KickPointOffsets[(int)point];
+        Assert.True(Vector3.Distance(at, target) < 0.16f, $"{point}: {part} at {at}, ball at {target}");
+        // The other side's kicks stay on their side.
+        Assert.True(MathF.Sign(at.X) == MathF.Sign(target.X) || target.X == 0f);
+    }
+
     [Fact]
     public void On_stage_the_whole_show_moves_without_jumps_between_frames_and_ends_in_the_idle_pose()
     {

@@ -106,12 +106,20 @@ public static class KitoActivityClips
     /// <summary>Where each kick meets the ball, relative to Kito's feet (world units, Kito facing -Z).</summary>
     public static readonly Vector3[] KickPointOffsets =
     [
-        new(0.32f, 0.22f, -0.32f),
-        new(-0.32f, 0.22f, -0.32f),
-        new(0.2f, 0.5f, -0.3f),
-        new(-0.2f, 0.5f, -0.3f),
-        new(0f, 1.32f, -0.2f),
+        new(0.16f, 0.24f, -0.36f),
+        new(-0.16f, 0.24f, -0.36f),
+        new(0.14f, 0.42f, -0.36f),
+        new(-0.14f, 0.42f, -0.36f),
+        new(0f, 1.38f, -0.22f),
     ];
+
+    /// <summary>When each kick meets the ball, in seconds into its animation.</summary>
+    public static float KickContactTime(KickPoint point) => point switch
+    {
+        KickPoint.LeftKnee or KickPoint.RightKnee => 0.3f,
+        KickPoint.Head => 0.44f,
+        _ => 0.32f,
+    };
 
     /// <summary>Ready for the ball: knees bouncing, eyes up at the ball; loops.</summary>
     public static AnimationClip BallReady() => new ClipSketch("BallReady", 0.8f, loop: true)

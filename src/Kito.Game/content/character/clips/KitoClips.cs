@@ -97,7 +97,7 @@ public static class KitoClips
 
     /// <summary>Wing touch: winds up and gives the child a high-five towards the screen.</summary>
     public static AnimationClip HighFive() => new ClipSketch("HighFive", 2.0f)
-        .Turn(ShoulderL, (0.24f, V(20, 0, 60)), (0.56f, V(10, 0, 145)), (0.72f, V(70, 0, 120)), (0.8f, V(85, 0, 110)), (1.0f, V(70, 0, 120)), (1.4f, V(40, 0, 60)), (1.76f, V(0, 0, -5)))
+        .Turn(ShoulderL, (0.24f, V(-25, 0, 30)), (0.56f, V(150, 0, 15)), (0.72f, V(118, 0, 12)), (0.8f, V(112, 0, 12)), (1.0f, V(125, 0, 15)), (1.4f, V(60, 0, 10)), (1.76f, V(-5, 0, 0)))
         .Turn(WingL, (0.56f, V(0, 0, -20)), (0.8f, V(0, 0, 10)), (1.0f, V(0, 0, 0)))
         .Turn(HandL, (0.56f, V(-30, 0, 0)), (0.8f, V(10, 0, 0)), (1.0f, V(0, 0, 0)))
         .Turn(Spine, (0.56f, V(6, 10, 0)), (0.8f, V(-10, -5, 0)), (1.0f, V(-6, -2, 0)), (1.5f, V(1, 0, 0)))
@@ -159,10 +159,10 @@ public static class KitoClips
     public static AnimationClip LookAround() => new ClipSketch("LookAround", 3.0f)
         .Turn(Head, (0.36f, V(4, 36, 0)), (1.0f, V(6, 40, 4)), (1.36f, V(4, -38, 0)), (2.0f, V(6, -42, -4)), (2.4f, V(0, 4, 0)), (2.7f, V(0, -1, 0)))
         .Turn(Spine, (0.36f, V(0, 12, 0)), (1.0f, V(0, 14, 0)), (1.36f, V(0, -12, 0)), (2.0f, V(0, -14, 0)), (2.5f, V(0, 0, 0)))
-        .Turn(ShoulderR, (0.36f, V(60, 0, -40)), (1.0f, V(60, 0, -40)), (1.3f, V(0, 0, -10)))
-        .Turn(WingR, (0.36f, V(0, 0, 60)), (1.0f, V(0, 0, 60)), (1.3f, V(0, 0, 0)))
-        .Turn(ShoulderL, (1.4f, V(0, 0, 10)), (1.7f, V(60, 0, 40)), (2.0f, V(60, 0, 40)), (2.4f, V(0, 0, 0)))
-        .Turn(WingL, (1.4f, V(0, 0, 0)), (1.7f, V(0, 0, -60)), (2.0f, V(0, 0, -60)), (2.4f, V(0, 0, 0)))
+        .Turn(ShoulderR, (0.36f, V(140, 0, -15)), (1.0f, V(140, 0, -15)), (1.3f, V(0, 0, -10)))
+        .Turn(WingR, (0.36f, V(0, 0, 40)), (1.0f, V(0, 0, 40)), (1.3f, V(0, 0, 0)))
+        .Turn(ShoulderL, (1.4f, V(0, 0, 10)), (1.7f, V(140, 0, 15)), (2.0f, V(140, 0, 15)), (2.4f, V(0, 0, 0)))
+        .Turn(WingL, (1.4f, V(0, 0, 0)), (1.7f, V(0, 0, -40)), (2.0f, V(0, 0, -40)), (2.4f, V(0, 0, 0)))
         .Face((0.3f, Open, 0, 0), (0.36f, Half, 0, 0), (1.0f, Half, 0, 0), (1.2f, Open, 0.4f, 0), (1.36f, Half, 0, 0), (2.0f, Half, 0, 0), (2.2f, Wow, 0.5f, 0), (2.5f, Open, 0, 0))
         .Build();
 
@@ -172,7 +172,7 @@ public static class KitoClips
         .Turn(Spine, (0.5f, V(4, 0, 0)), (1.2f, V(-6, 0, 0)), (2.0f, V(-5, 0, 0)), (2.5f, V(0, 0, 0)))
         .Size(Chest, (1.2f, V(1.08f, 1.06f, 1.08f)), (1.9f, V(1.08f, 1.06f, 1.08f)), (2.4f, V(0.98f, 0.98f, 0.98f)), (2.7f, V(1, 1, 1)))
         .Turn(ShoulderL, (1.2f, V(-10, 0, 50)), (1.8f, V(-10, 0, 55)), (2.3f, V(0, 0, 0)))
-        .Turn(ShoulderR, (0.6f, V(40, 0, -20)), (1.2f, V(95, 0, -15)), (1.8f, V(95, 0, -15)), (2.3f, V(0, 0, 0)))
+        .Turn(ShoulderR, (0.6f, V(60, 0, -20)), (1.2f, V(150, 0, -10)), (1.8f, V(150, 0, -10)), (2.3f, V(0, 0, 0)))
         .Size(Crest, (1.2f, V(0.9f, 0.8f, 0.9f)), (2.0f, V(0.9f, 0.8f, 0.9f)), (2.3f, V(1.1f, 1.15f, 1.1f)), (2.6f, V(1, 1, 1)))
         .Face((0.4f, Half, 0, 0), (1.2f, Closed, 1f, 0), (1.8f, Closed, 1f, 0), (2.1f, Half, 0.1f, 0), (2.24f, Half, 0.3f, 0), (2.36f, Half, 0, 0), (2.6f, Half, 0, 0), (2.8f, Open, 0, 0))
         .Build();
@@ -180,12 +180,12 @@ public static class KitoClips
     /// <summary>Listening: leans in towards the child with the right wing cupped at the ear.</summary>
     public static KitoPose ListenPose => KitoPose.Rest
         .Turn(Spine, -8, 0, 0).Turn(Head, -4, -12, 14)
-        .Turn(ShoulderR, 30, 0, -150).Turn(WingR, 0, 0, 70).Turn(HandR, 0, 0, 20)
+        .Turn(ShoulderR, 10, 0, -165).Turn(WingR, 0, 0, 45).Turn(HandR, 0, 0, 30)
         .Face(ClipSketch.EyeValue(Open), 0, 0);
 
     public static AnimationClip ListenIn() => new ClipSketch("ListenIn", 0.48f, to: ListenPose)
         .Turn(Spine, (0.32f, V(-10, 0, 0)))
-        .Turn(ShoulderR, (0.32f, V(30, 0, -160)))
+        .Turn(ShoulderR, (0.32f, V(10, 0, -172)))
         .Face((0.2f, Wow, 0, 0), (0.4f, Open, 0, 0))
         .Build();
 
