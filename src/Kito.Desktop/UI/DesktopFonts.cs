@@ -112,7 +112,7 @@ public sealed unsafe class DesktopFonts : IFontMetrics, IDisposable
     {
         if (atlas.Built >= 0 && atlas.Font.GlyphCount > 0) Raylib.UnloadFont(atlas.Font);
         var cps = face.Codepoints.ToArray();
-        atlas.Font = Raylib.LoadFontFromMemory(".ttf", face.Data!, atlas.Size, cps, cps.Length);
+        atlas.Font = GlyphAtlas.Load(face.Data!, atlas.Size, cps);
         Raylib.SetTextureFilter(atlas.Font.Texture, TextureFilter.Bilinear);
         atlas.Index.Clear();
         for (int i = 0; i < atlas.Font.GlyphCount; i++) atlas.Index[atlas.Font.Glyphs[i].Value] = i;
