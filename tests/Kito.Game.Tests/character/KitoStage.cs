@@ -20,10 +20,10 @@ public sealed class StateProbe : StateMachineBehaviour
 }
 
 /// <summary>
-/// Kito on the headless host as the scene wires him: the skeleton with the real controllers, the
-/// five props, the ball, a camera with the physics ray-caster and a shake, a head touch zone through
-/// the main screen, talk-back (not listening, so its events are driven by the test) and the named
-/// sound banks. Frames of 1/25 s, as the game runs.
+/// Kito on the headless host as the scene wires him (<see cref="KitoCharacter.Create"/>), with a camera
+/// carrying the physics ray-caster and a shake, the main screen for the touch zones, talk-back (not
+/// listening, so the test raises its events) and the named sound banks. Frames of 1/25 s, as the
+/// game runs. Every state of Kito's controllers records its entries (<see cref="StateProbe"/>).
 /// </summary>
 public sealed class KitoStage : IDisposable
 {
@@ -38,6 +38,7 @@ public sealed class KitoStage : IDisposable
     public readonly SphereCollider headZone;
     public readonly TalkListen talk;
     public readonly List<string> log = new();
+    public readonly List<KitoTouchZone> zones;
     public int shakes;
 
     public KitoStage(bool start = true)
@@ -46,10 +47,6 @@ public sealed class KitoStage : IDisposable
         StateProbe.Entries.Clear();
         host = new HeadlessHost(new HeadlessOptions { FrameStep = 0.04f });
         host.GetSystem<EventSystem>();
-        set = KitoControllers.Create();
-        foreach (var c in set.kito)
-            foreach (var layer in c!.layers)
-                foreach (var s in layer.states) s.AddStateMachineBehaviour<StateProbe>();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = new Vector3(0, 0.7f, -4f);
@@ -73,39 +70,19 @@ public sealed class KitoStage : IDisposable
         // Not listening for real: the test raises its events.
         talk.enabled = false;
 
-        var root = KitoSkeleton.Create(KitoName);
-        root.SetActive(false);
-        kito = root.AddComponent<Animator>();
-        root.AddComponent<KitoPoseBlend>().animator = kito;
-        headZone = root.transform.Find(KitoRig.Head)!.gameObject.AddComponent<SphereCollider>();
-        headZone.center = new Vector3(0, 0.2f, 0);
-        headZone.radius = 0.25f;
         var main = new GameObject("Main").AddComponent<Main>();
-        var zone = headZone.gameObject.AddComponent<KitoTouchZone>();
-        zone.main = main;
-        zone.zone = Main.TouchAnimation.TA_HEAD;
-
-        for (int i = 0; i < KitoControllers.InstrumentCount; i++)
-        {
-            var prop = new GameObject($"Prop{i}");
-            prop.transform.SetParent(root.transform.Find(KitoRig.PropSocket)!, false);
-            new GameObject(PropClips.PropBody).transform.SetParent(prop.transform, false);
-            var a = prop.AddComponent<Animator>();
-            a.runtimeAnimatorController = set.props[i];
-            props.Add(a);
-        }
-        var ballGo = new GameObject("SoccerBall");
-        new GameObject(PropClips.BallBody).transform.SetParent(ballGo.transform, false);
-        ball = ballGo.AddComponent<Animator>();
-
-        ctrl = root.AddComponent<AnimationCtrl>();
-        ctrl.KitoAnimator = kito;
-        ctrl.cameraShake = shake;
-        ctrl.raycaster = caster;
-        ctrl.Instruments = props.Cast<Animator?>().ToList();
-        ctrl.animators = set.kito;
-        ctrl.SoccerBall = ball;
-        ctrl.BallAnimators = set.ball;
+        // Talk-back is wired here, by listeners the tests can take off.
+        var parts = KitoCharacter.Create(null, main, caster, shake, talk: null);
+        set = parts.controllers;
+        foreach (var c in set.kito)
+            foreach (var layer in c!.layers)
+                foreach (var s in layer.states) s.AddStateMachineBehaviour<StateProbe>();
+        kito = parts.animator;
+        ctrl = parts.ctrl;
+        ball = parts.ball;
+        props.AddRange(parts.props);
+        zones = parts.zones;
+        headZone = parts.zones.Single(z => z.zone == Main.TouchAnimation.TA_HEAD).GetComponent<SphereCollider>()!;
         ctrl.uiChanged.AddListener(() => log.Add("uiChanged"));
         talk.StartListening.AddListener(ctrl.StartListen);
         talk.StopListening.AddListener(ctrl.EndListen);
@@ -114,11 +91,8 @@ public sealed class KitoStage : IDisposable
         if (start) Start();
     }
 
-    public void Start()
-    {
-        ctrl.gameObject.SetActive(true);
-        host.RunFrame();
-    }
+    /// <summary>The first frame: Kito's controller starts.</summary>
+    public void Start() => host.RunFrame();
 
     public string State(int layer = 0) => kito.GetCurrentAnimatorStateInfo(layer).name;
 
