@@ -221,28 +221,68 @@ public class KitoClipsTests : IDisposable
         Assert.True(stage.RunUntilSettledIn(S.Idle, 3f));
     }
 
-    [Fact]
-    public void A_blink_closes_the_eyes_on_the_eye_material_and_opens_them_again_leaving_the_beak_alone()
+    /// <summary>A face mesh on Kito's head with the eye material, the beak and cheek shapes, and both face components.</summary>
+    static SkinnedMeshRenderer Face(KitoStage stage)
     {
-        using var stage = new KitoStage(start: false);
-        var head = stage.kito.transform.Find(KitoRig.Head)!;
         var faceGo = new GameObject("Face");
-        faceGo.transform.SetParent(head, false);
+        faceGo.transform.SetParent(stage.kito.transform.Find(KitoRig.Head)!, false);
         var mesh = MeshFactory.Sphere(0.2f);
         mesh.AddBlendShapeFrame("beak", 100f, new Vector3[mesh.vertexCount]);
         mesh.AddBlendShapeFrame("cheeks", 100f, new Vector3[mesh.vertexCount]);
         var smr = faceGo.AddComponent<SkinnedMeshRenderer>();
         smr.sharedMesh = mesh;
         smr.sharedMaterials = [new Material(Shader.Find(Shader.Unlit)) { name = KitoRig.EyeMaterial }];
-        var eyes = faceGo.AddComponent<AnimatedTexture>();
-        eyes.jointGameObj = stage.kito.transform.Find(KitoRig.FaceControl)!.gameObject;
-        eyes.xMaterialName = KitoRig.EyeMaterial;
-        eyes.xTextures = Enum.GetNames<KitoRig.Eyes>().Select(n => (Texture?)new Texture2D(2, 2) { name = n }).ToArray();
-        var beak = faceGo.AddComponent<AnimatedBlendShape>();
-        beak.jointGameObj = eyes.jointGameObj;
-        beak.UseXComponent = false;
-        beak.UseYComponent = true;
-        beak.yBlendShapeIndex = KitoRig.BeakOpenShape;
+        KitoCharacter.AttachEyes(faceGo, stage.kito.gameObject, Enum.GetNames<KitoRig.Eyes>().Select(n => (Texture?)new Texture2D(2, 2) { name = n }).ToArray());
+        KitoCharacter.AttachBeakAndCheeks(faceGo, stage.kito.gameObject);
+        return smr;
+    }
+
+    static string Eyes(SkinnedMeshRenderer face) => face.materials[0]!.GetTexture("_BaseMap")?.name ?? "Open";
+
+    [Fact]
+    public void A_blink_while_blowing_the_vuvuzela_closes_the_eyes_and_keeps_the_cheeks_puffed()
+    {
+        using var stage = new KitoStage(start: false);
+        var face = Face(stage);
+        stage.Start();
+        stage.ctrl.SetUIMode(Main.UIModes.UIMODE_VUVUCELA);
+        Assert.True(stage.RunUntilSettledIn(S.Hold, 3f));
+        stage.ctrl.CancelInvoke(nameof(AnimationCtrl.PlayInstrumentBlink));
+        stage.ctrl.PlayInstrument(1);
+        stage.host.RunSeconds(0.5f);
+        Assert.InRange(face.GetBlendShapeWeight(KitoRig.CheekPuffShape), 95f, 100f);
+        stage.ctrl.PlayInstrumentBlink();
+        var eyes = new List<string>();
+        for (int f = 0; f < 5; f++)
+        {
+            stage.host.RunFrame();
+            eyes.Add(Eyes(face));
+            Assert.InRange(face.GetBlendShapeWeight(KitoRig.CheekPuffShape), 95f, 100f);
+        }
+        Assert.Contains("Closed", eyes);
+    }
+
+    [Fact]
+    public void Repeating_the_childs_words_flaps_the_beak()
+    {
+        using var stage = new KitoStage(start: false);
+        var face = Face(stage);
+        stage.Start();
+        Assert.True(stage.RunUntilSettledIn(S.Idle, 4f));
+        stage.ctrl.StartRepeat();
+        var beak = new List<float>();
+        for (int f = 0; f < 40; f++) { stage.host.RunFrame(); beak.Add(face.GetBlendShapeWeight(KitoRig.BeakOpenShape)); }
+        Assert.True(beak.Max() > 50f);
+        // Opens and closes again and again, not just once.
+        int opens = beak.Zip(beak.Skip(1)).Count(p => p.First < 30f && p.Second >= 30f);
+        Assert.True(opens >= 3, string.Join(" ", beak.Select(b => b.ToString("0"))));
+    }
+
+    [Fact]
+    public void A_blink_closes_the_eyes_on_the_eye_material_and_opens_them_again_leaving_the_beak_alone()
+    {
+        using var stage = new KitoStage(start: false);
+        var smr = Face(stage);
         stage.Start();
         Assert.True(stage.RunUntilSettledIn(S.Idle, 4f));
 
@@ -250,9 +290,10 @@ public class KitoClipsTests : IDisposable
         for (int f = 0; f < 60; f++)
         {
             stage.host.RunFrame();
-            var name = smr.materials[0]!.GetTexture("_BaseMap")?.name ?? "Open";
+            var name = Eyes(smr);
             if (seen.Count == 0 || seen[^1] != name) seen.Add(name);
             Assert.Equal(0f, smr.GetBlendShapeWeight(KitoRig.BeakOpenShape));
+            Assert.Equal(0f, smr.GetBlendShapeWeight(KitoRig.CheekPuffShape));
         }
         Assert.Contains("Closed", seen);
         Assert.Equal("Open", seen[^1]);

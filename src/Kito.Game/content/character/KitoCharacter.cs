@@ -1,5 +1,6 @@
 using Kito.Engine.Animation;
 using Kito.Engine.Physics;
+using Kito.Engine.Rendering;
 using SoundManager;
 
 /// <summary>
@@ -104,5 +105,31 @@ public static class KitoCharacter
         }
         root.SetActive(true);
         return parts;
+    }
+
+    /// <summary>
+    /// Lets the face control's x scale pick the eye picture of the "KitoEyes" material on
+    /// <paramref name="face"/>'s renderer; <paramref name="pictures"/> are in <see cref="KitoRig.Eyes"/> order.
+    /// </summary>
+    public static AnimatedTexture AttachEyes(GameObject face, GameObject kito, params Texture?[] pictures)
+    {
+        var eyes = face.AddComponent<AnimatedTexture>();
+        eyes.jointGameObj = kito.transform.Find(KitoRig.FaceControl)?.gameObject;
+        eyes.xMaterialName = KitoRig.EyeMaterial;
+        eyes.xTextures = pictures;
+        return eyes;
+    }
+
+    /// <summary>Lets the face control's y open the beak and z puff the cheeks on <paramref name="head"/>'s skinned mesh.</summary>
+    public static AnimatedBlendShape AttachBeakAndCheeks(GameObject head, GameObject kito)
+    {
+        var shapes = head.AddComponent<AnimatedBlendShape>();
+        shapes.jointGameObj = kito.transform.Find(KitoRig.FaceControl)?.gameObject;
+        shapes.UseXComponent = false;
+        shapes.UseYComponent = true;
+        shapes.yBlendShapeIndex = KitoRig.BeakOpenShape;
+        shapes.UseZComponent = true;
+        shapes.zBlendShapeIndex = KitoRig.CheekPuffShape;
+        return shapes;
     }
 }
