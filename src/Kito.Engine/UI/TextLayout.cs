@@ -15,7 +15,7 @@ public enum HorizontalWrapMode { Wrap, Overflow }
 public enum VerticalWrapMode { Truncate, Overflow }
 
 /// <summary>
-/// Breaks a text into lines and places its glyphs. Lines break at spaces, around CJK characters
+/// Breaks a text into lines and places its glyphs. Lines break at spaces, around Chinese and Japanese characters
 /// (but not before closing punctuation), inside a word only when it alone is too long, and at '\n'.
 /// </summary>
 public static class TextLayout
@@ -27,6 +27,10 @@ public static class TextLayout
         cp is >= 0x1100 and <= 0x115F or >= 0x2E80 and <= 0xA4CF or >= 0xAC00 and <= 0xD7A3
             or >= 0xF900 and <= 0xFAFF or >= 0xFE30 and <= 0xFE4F or >= 0xFF00 and <= 0xFF60 or >= 0xFFE0 and <= 0xFFE6
             or >= 0x20000 and <= 0x3FFFD;
+
+    /// <summary>Wide characters a line may break around; Korean writes spaces between words, so Hangul breaks only there.</summary>
+    static bool BreaksAround(int cp) =>
+        IsWide(cp) && cp is not (>= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F or >= 0xAC00 and <= 0xD7A3);
 
     // Marks that must not start a line (they stay with the character before them).
     static bool NoLineStart(int cp) => cp is '。' or '、' or '，' or '．' or '！' or '？' or '）' or '」' or '』' or '】' or '〉' or '》'
@@ -50,7 +54,7 @@ public static class TextLayout
                 continue;
             }
             float adv = metrics.GetAdvance(font, cp, size);
-            bool wide = IsWide(cp);
+            bool wide = BreaksAround(cp);
             if (wide && !NoLineStart(cp) && glyphs.Count > lineStart) lastBreak = glyphs.Count;
             if (wrap && cp != ' ' && pen + adv > width + 1e-3f && glyphs.Count > lineStart)
             {

@@ -46,6 +46,14 @@ public class TextTests
         Assert.Equal("我们一起|玩。你好", Lines(t));
     }
 
+    [Fact]
+    public void Korean_wraps_between_words_not_inside_them()
+    {
+        using var host = new HeadlessHost();
+        var t = Make("안녕 친구들아", 150, 400); // 150 wide fits five syllables and a space, so "친구들아" would split
+        Assert.Equal("안녕|친구들아", Lines(t));
+    }
+
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
     [InlineData(TextAnchor.MiddleCenter, 50f, 35f)]
