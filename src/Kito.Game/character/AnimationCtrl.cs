@@ -33,6 +33,8 @@ public class AnimationCtrl : Behaviour
     /// <summary>The instrument being put down (0 for the wardrobe), -1 when no put-down is pending.</summary>
     public int lastInstrument = -1;
 
+    /// <summary>The prop actually in Kito's wing, -1 for none.</summary>
+    int heldInstrument = -1;
     Main.UIModes _uiMode = Main.UIModes.UIMODE_DEFAULT;
     Main.UIModes _lastUIMode = Main.UIModes.UIMODE_DEFAULT;
     bool welcome = true;
@@ -226,12 +228,16 @@ public class AnimationCtrl : Behaviour
     public void ChangeAnimationControler()
     {
         EndEvent?.ExitAnimationEnded.RemoveListener(ChangeAnimationControler);
-        if (lastInstrument >= 0)
+        // A child switching faster than the put-down can leave lastInstrument naming an instrument
+        // that was never held (or -1): the prop really in the wing goes away too, and its blink stops.
+        if (lastInstrument >= 0 || heldInstrument >= 0)
         {
-            Instruments[lastInstrument]?.gameObject.SetActive(false);
+            if (lastInstrument >= 0) Instruments[lastInstrument]?.gameObject.SetActive(false);
+            if (heldInstrument >= 0) Instruments[heldInstrument]?.gameObject.SetActive(false);
+            heldInstrument = -1;
             InstrumentAnimationEvent.otherAninator = null;
             CancelInvoke(nameof(PlayInstrumentBlink));
-            uiChanged.Invoke();
+            if (lastInstrument >= 0) uiChanged.Invoke();
         }
         Raycaster(false);
         switch (_uiMode)
@@ -263,6 +269,7 @@ public class AnimationCtrl : Behaviour
         Install(i + 1);
         var prop = Instruments[i];
         prop?.gameObject.SetActive(true);
+        heldInstrument = i;
         if (!SubscribeExitEnd()) return;
         InstrumentAnimationEvent.otherAninator = prop;
         TalkListen.instance?.DisableTalking();

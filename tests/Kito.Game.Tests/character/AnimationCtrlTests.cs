@@ -158,6 +158,36 @@ public class AnimationCtrlTests
     }
 
     [Fact]
+    public void Switching_instruments_faster_than_the_put_down_leaves_only_the_last_one_in_the_wing()
+    {
+        using var stage = new KitoStage();
+        stage.ctrl.SetUIMode(Main.UIModes.UIMODE_VUVUCELA);
+        stage.host.RunFrames(30);
+        stage.ctrl.SetUIMode(Main.UIModes.UIMODE_BOMBO);
+        stage.host.RunFrames(2);
+        stage.ctrl.SetUIMode(Main.UIModes.UIMODE_SILBATO);
+        Assert.True(stage.host.RunUntil(() => stage.Controller == stage.set.kito[3], 60));
+        Assert.Equal([false, false, true, false, false], stage.props.Select(p => p.gameObject.activeSelf));
+        Assert.Same(stage.props[2], InstrumentAnimationEvent.otherAninator);
+    }
+
+    [Fact]
+    public void Coming_home_and_leaving_again_during_the_put_down_drops_the_instrument_and_its_blink()
+    {
+        using var stage = new KitoStage();
+        stage.ctrl.SetUIMode(Main.UIModes.UIMODE_VUVUCELA);
+        stage.host.RunFrames(30);
+        stage.ctrl.SetUIMode(Main.UIModes.UIMODE_DEFAULT);
+        stage.host.RunFrames(2);
+        stage.ctrl.SetUIMode(Main.UIModes.UIMODE_GAME);
+        Assert.Same(stage.set.kito[6], stage.Controller);
+        Assert.All(stage.props, p => Assert.False(p.gameObject.activeSelf));
+        Assert.Null(InstrumentAnimationEvent.otherAninator);
+        Assert.False(stage.ctrl.IsInvoking(nameof(AnimationCtrl.PlayInstrumentBlink)));
+        Assert.False(Blinking(stage.ctrl));
+    }
+
+    [Fact]
     public void Going_from_the_dances_to_the_ball_game_switches_at_once_without_ui_changed()
     {
         using var stage = new KitoStage();
