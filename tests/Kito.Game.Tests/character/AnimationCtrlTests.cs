@@ -123,6 +123,33 @@ public class AnimationCtrlTests
     }
 
     [Fact]
+    public void The_big_belly_flop_lands_as_the_camera_starts_shaking()
+    {
+        using var stage = new KitoStage();
+        Assert.True(stage.RunUntilEntered(S.Idle, 4f));
+        var hips = stage.kito.transform.Find(KitoRig.Hips)!;
+        for (int round = 0; round < 40; round++)
+        {
+            int before = stage.shakes;
+            var track = new List<(float time, float y)>();
+            stage.ctrl.PlayChestTouch();
+            for (int f = 0; f < 100 && !(stage.shakes > before && stage.State() == S.Idle && !stage.kito.IsInTransition(0)); f++)
+            {
+                stage.host.RunFrame();
+                track.Add((Time.time, hips.localPosition.Y));
+                if (f > 10 && stage.State() == S.Idle && !stage.kito.IsInTransition(0) && stage.kito.GetInteger("TorsoPlay") != 2) break;
+            }
+            stage.host.RunSeconds(0.3f);
+            if (stage.shakes == before) continue;
+            var shakeAt = float.Parse(stage.log.Last(l => l.StartsWith("shake@"))["shake@".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            var landing = track.MinBy(p => p.y).time;
+            Assert.InRange(landing - shakeAt, -0.09f, 0.09f);
+            return;
+        }
+        Assert.Fail("the big variant never came");
+    }
+
+    [Fact]
     public void Going_from_the_vuvuzela_to_the_bass_drum_puts_it_down_then_changes_and_picks_up()
     {
         using var stage = new KitoStage();

@@ -129,18 +129,18 @@ public static class KitoClips
         .Face((0.2f, Closed, 0, 0.3f), (0.44f, Happy, 0.7f, 0), (0.72f, Closed, 0, 0.3f), (0.96f, Happy, 0.7f, 0), (1.24f, Happy, 0.2f, 0), (1.7f, Happy, 0, 0), (1.9f, Open, 0, 0))
         .Build();
 
-    /// <summary>Belly touch, the big one: a huge breath, a jump, and a belly-flop landing at 2 s that shakes the picture.</summary>
+    /// <summary>Belly touch, the big one: a huge breath, a jump, and a belly-flop landing that shakes the picture (2 s after the touch, as the pick and fade take 0.12 s).</summary>
     public static AnimationClip BellyBoom() => new ClipSketch("BellyBoom", 3.0f)
-        .Size(Chest, (0.8f, V(1.2f, 1.12f, 1.2f)), (1.2f, V(1.26f, 1.15f, 1.26f)), (1.6f, V(1.1f, 1.05f, 1.1f)), (2.0f, V(1.3f, 0.8f, 1.3f)), (2.2f, V(0.94f, 1.06f, 0.94f)), (2.4f, V(1.04f, 0.97f, 1.04f)), (2.6f, V(1, 1, 1)))
-        .Size(Spine, (1.2f, V(0.96f, 1.06f, 0.96f)), (1.48f, V(1.1f, 0.88f, 1.1f)), (1.64f, V(0.9f, 1.12f, 0.9f)), (2.0f, V(1.18f, 0.8f, 1.18f)), (2.2f, V(0.96f, 1.05f, 0.96f)), (2.4f, V(1.02f, 0.98f, 1.02f)), (2.6f, V(1, 1, 1)))
-        .Hips((1.2f, V(0, 0.02f, 0)), (1.48f, V(0, -0.07f, 0)), (1.76f, V(0, 0.3f, 0)), (2.0f, V(0, -0.09f, 0)), (2.2f, V(0, 0.03f, 0)), (2.4f, V(0, -0.01f, 0)), (2.56f, V(0, 0, 0)))
-        .Turn(Head, (0.8f, V(14, 0, 0)), (1.2f, V(16, 0, 0)), (1.48f, V(-6, 0, 0)), (1.76f, V(8, 0, 0)), (2.0f, V(-14, 0, 0)), (2.3f, V(5, 0, 0)), (2.6f, V(0, 0, 0)))
-        .Turn(ShoulderL, (0.8f, V(0, 0, 60)), (1.2f, V(0, 0, 70)), (1.48f, V(0, 0, 20)), (1.76f, V(0, 0, 150)), (2.0f, V(0, 0, 40)), (2.3f, V(0, 0, 90)), (2.7f, V(0, 0, 0)))
-        .Turn(ShoulderR, (0.8f, V(0, 0, -60)), (1.2f, V(0, 0, -70)), (1.48f, V(0, 0, -20)), (1.76f, V(0, 0, -150)), (2.0f, V(0, 0, -40)), (2.3f, V(0, 0, -90)), (2.7f, V(0, 0, 0)))
-        .Turn(LegL, (1.76f, V(35, 0, 15)), (2.0f, V(0, 0, 4)), (2.3f, V(0, 0, 0)))
-        .Turn(LegR, (1.76f, V(35, 0, -15)), (2.0f, V(0, 0, -4)), (2.3f, V(0, 0, 0)))
-        .Size(Crest, (1.2f, V(1.1f, 1.2f, 1.1f)), (2.0f, V(1.1f, 0.7f, 1.1f)), (2.16f, V(1.35f, 1.5f, 1.35f)), (2.4f, V(0.95f, 0.95f, 0.95f)), (2.6f, V(1, 1, 1)))
-        .Face((0.2f, Open, 0.3f, 0), (0.8f, Closed, 0, 1f), (1.4f, Closed, 0, 1f), (1.52f, Wow, 0.2f, 0.2f), (1.76f, Wow, 0.8f, 0), (2.0f, Closed, 0.2f, 0), (2.2f, Happy, 0.8f, 0), (2.6f, Happy, 0.2f, 0), (2.8f, Open, 0, 0))
+        .Size(Chest, (0.8f, V(1.2f, 1.12f, 1.2f)), (1.2f, V(1.26f, 1.15f, 1.26f)), (1.48f, V(1.1f, 1.05f, 1.1f)), (1.88f, V(1.3f, 0.8f, 1.3f)), (2.08f, V(0.94f, 1.06f, 0.94f)), (2.28f, V(1.04f, 0.97f, 1.04f)), (2.48f, V(1, 1, 1)))
+        .Size(Spine, (1.2f, V(0.96f, 1.06f, 0.96f)), (1.4f, V(1.1f, 0.88f, 1.1f)), (1.52f, V(0.9f, 1.12f, 0.9f)), (1.88f, V(1.18f, 0.8f, 1.18f)), (2.08f, V(0.96f, 1.05f, 0.96f)), (2.28f, V(1.02f, 0.98f, 1.02f)), (2.48f, V(1, 1, 1)))
+        .Hips((1.2f, V(0, 0.02f, 0)), (1.4f, V(0, -0.07f, 0)), (1.64f, V(0, 0.3f, 0)), (1.88f, V(0, -0.09f, 0)), (2.08f, V(0, 0.03f, 0)), (2.28f, V(0, -0.01f, 0)), (2.44f, V(0, 0, 0)))
+        .Turn(Head, (0.8f, V(14, 0, 0)), (1.2f, V(16, 0, 0)), (1.4f, V(-6, 0, 0)), (1.64f, V(8, 0, 0)), (1.88f, V(-14, 0, 0)), (2.18f, V(5, 0, 0)), (2.48f, V(0, 0, 0)))
+        .Turn(ShoulderL, (0.8f, V(0, 0, 60)), (1.2f, V(0, 0, 70)), (1.4f, V(0, 0, 20)), (1.64f, V(0, 0, 150)), (1.88f, V(0, 0, 40)), (2.18f, V(0, 0, 90)), (2.58f, V(0, 0, 0)))
+        .Turn(ShoulderR, (0.8f, V(0, 0, -60)), (1.2f, V(0, 0, -70)), (1.4f, V(0, 0, -20)), (1.64f, V(0, 0, -150)), (1.88f, V(0, 0, -40)), (2.18f, V(0, 0, -90)), (2.58f, V(0, 0, 0)))
+        .Turn(LegL, (1.64f, V(35, 0, 15)), (1.88f, V(0, 0, 4)), (2.18f, V(0, 0, 0)))
+        .Turn(LegR, (1.64f, V(35, 0, -15)), (1.88f, V(0, 0, -4)), (2.18f, V(0, 0, 0)))
+        .Size(Crest, (1.2f, V(1.1f, 1.2f, 1.1f)), (1.88f, V(1.1f, 0.7f, 1.1f)), (2.04f, V(1.35f, 1.5f, 1.35f)), (2.28f, V(0.95f, 0.95f, 0.95f)), (2.48f, V(1, 1, 1)))
+        .Face((0.2f, Open, 0.3f, 0), (0.8f, Closed, 0, 1f), (1.4f, Closed, 0, 1f), (1.44f, Wow, 0.2f, 0.2f), (1.64f, Wow, 0.8f, 0), (1.88f, Closed, 0.2f, 0), (2.08f, Happy, 0.8f, 0), (2.48f, Happy, 0.2f, 0), (2.68f, Open, 0, 0))
         .Build();
 
     /// <summary>Inactivity: reaches both wings up in a long stretch on tiptoes, then relaxes.</summary>

@@ -118,9 +118,9 @@ public static class KitoControllers
             (KitoClips.HeadGiggle(), VoiceIds.Head0, 0.5f), (KitoClips.HeadShake(), VoiceIds.Head1, 1.1f));
         Variants(c, idle, idleClip, voices, "LaunchToePlay", "ToePlay", SoundBankEvent.SoundBankType.SBT_TOETOUCH,
             (KitoClips.ToeHop(), VoiceIds.Toe0, 0.2f), (KitoClips.ToeJump(), VoiceIds.Toe1, 0.4f), (KitoClips.ToeShake(), VoiceIds.Toe2, 0.3f));
-        // The big belly bounce (variant 2) lands at 2 s, when the camera shakes; its line follows the landing.
+        // The big belly bounce (variant 2) lands when the camera shakes; its line follows the landing.
         var torso = Variants(c, idle, idleClip, voices, "LaunchTorsoPlay", "TorsoPlay", SoundBankEvent.SoundBankType.SBT_CHESTTOUCH,
-            (KitoClips.BellyWobble(), VoiceIds.Torso0, 0.3f), (KitoClips.BellyBounce(), VoiceIds.Torso1, 0.4f), (KitoClips.BellyBoom(), VoiceIds.Torso1, 2.1f));
+            (KitoClips.BellyWobble(), VoiceIds.Torso0, 0.3f), (KitoClips.BellyBounce(), VoiceIds.Torso1, 0.4f), (KitoClips.BellyBoom(), VoiceIds.Torso1, 2.0f));
         // The landing's sound is the shake itself; the bank's torso positions are for variants 0 and 1.
         torso[2].behaviours.RemoveAll(b => b is SoundBankEvent);
         Variants(c, idle, idleClip, voices, "LaunchInactivity", "Inactivity", SoundBankEvent.SoundBankType.SBT_INACTIVIY,
