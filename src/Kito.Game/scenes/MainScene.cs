@@ -12,6 +12,7 @@ public static partial class MainScene
     public static void Build()
     {
         var main = BuildScreen(out var canvas);
+        BuildVoice();
         BuildStage(main);
         BuildPanels(main, canvas);
         BuildMenu(main, canvas);

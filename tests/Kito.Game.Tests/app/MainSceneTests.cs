@@ -23,6 +23,18 @@ public sealed class MainSceneTests : IDisposable
     GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"{name} is not on screen.");
 
     [Fact]
+    public void The_scene_has_the_reaction_banks_and_a_talk_back_engine_with_its_own_source()
+    {
+        var banks = SoundManager.SoundBank.instance!;
+        Assert.Equal(10, banks.normal!.soundData!.sounds.Count);
+        Assert.Equal(3, banks.normalInactive!.soundData!.sounds.Count);
+        Assert.All(banks.normal.soundData.sounds, s => Assert.NotNull(s.audio));
+        var talk = TalkListen.instance!;
+        Assert.NotNull(talk.GetComponent<Kito.Engine.Audio.AudioSource>());
+        Assert.True(talk.isActiveAndEnabled);
+    }
+
+    [Fact]
     public void The_menu_toggles_change_the_mode_and_the_instrument_menu_lands_on_the_vuvuzela()
     {
         host.Click(Named("MenuBall"));
