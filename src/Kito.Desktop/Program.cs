@@ -71,6 +71,7 @@ internal static class Program
         DesktopPermissions.Install(host, o.Microphone, window: true);
         Rendering.SceneRendering.Install(host);
         UI.DesktopUi.Install(host);
+        Cameras.DesktopCamera.Install(host);
         if (!Rendering.RenderTestScene.BuildIfAsked(host) && !InstallGameOrTestScene(host, o)) return ExitCodes.BadUsage;
         using var runner = script is null ? null : new ScriptRunner(host, script, host.RequestScreenshot);
         var session = new GameSession(host, host)

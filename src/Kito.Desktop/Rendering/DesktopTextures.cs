@@ -42,6 +42,8 @@ public sealed unsafe class DesktopTextures : IDisposable
     public RTexture Get(EngineTexture? texture, RTexture fallback)
     {
         FreePending();
+        // A camera feed draws its newest picture.
+        if (texture is Kito.Engine.Rendering.WebCamTexture { IsDestroyed: false } cam) texture = cam.frame;
         if (texture is null || texture.IsDestroyed) return fallback;
         if (texture is not EngineTexture2D t2)
             return texture.BackendHandle is RTexture external ? external : fallback;

@@ -9,10 +9,11 @@ namespace Kito.Desktop.UI;
 /// <summary>
 /// Draws the canvases over the 3D scene: the engine's draw list (quads of images and raw images,
 /// 9-slices already cut, and texts as placed glyphs) with raylib, clipping with the scissor.
+/// With <c>background</c> it draws the backdrop canvases instead, before the 3D scene.
 /// </summary>
-public sealed unsafe class CanvasDrawPass(DesktopTextures textures, DesktopFonts fonts) : IDrawPass
+public sealed unsafe class CanvasDrawPass(DesktopTextures textures, DesktopFonts fonts, bool background = false) : IDrawPass
 {
-    public int Order => 100;
+    public int Order => background ? -100 : 100;
 
     int height;
 
@@ -23,7 +24,7 @@ public sealed unsafe class CanvasDrawPass(DesktopTextures textures, DesktopFonts
         height = targetHeight;
         bool scissor = false;
         Rect clip = default;
-        foreach (ref readonly var cmd in system.DrawList.Commands)
+        foreach (ref readonly var cmd in (background ? system.BackgroundDrawList : system.DrawList).Commands)
         {
             if (cmd.clipped != scissor || (cmd.clipped && cmd.clip != clip))
             {

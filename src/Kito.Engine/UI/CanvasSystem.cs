@@ -16,8 +16,11 @@ public sealed class CanvasSystem : HostSystem
 
     public override FrameStage Stages => FrameStage.Draw;
 
-    /// <summary>What the renderer draws this frame.</summary>
+    /// <summary>What the renderer draws over the 3D scene this frame.</summary>
     public UIDrawList DrawList { get; } = new();
+
+    /// <summary>What the renderer draws behind the 3D scene this frame (canvases in <see cref="RenderMode.ScreenSpaceCamera"/>).</summary>
+    public UIDrawList BackgroundDrawList { get; } = new();
 
     /// <summary>Root canvases in draw order, as of the last update.</summary>
     public IReadOnlyList<Canvas> RootCanvases => roots;
@@ -95,11 +98,13 @@ public sealed class CanvasSystem : HostSystem
     public void BuildDrawList()
     {
         DrawList.Clear();
+        BackgroundDrawList.Clear();
         for (int i = 0; i < roots.Count; i++)
-            if (roots[i].isActiveAndEnabled) Walk(roots[i].transform, UIDrawState.Root);
+            if (roots[i].isActiveAndEnabled)
+                Walk(roots[i].renderMode == RenderMode.ScreenSpaceCamera ? BackgroundDrawList : DrawList, roots[i].transform, UIDrawState.Root);
     }
 
-    void Walk(Transform t, UIDrawState state)
+    void Walk(UIDrawList list, Transform t, UIDrawState state)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
@@ -127,7 +132,7 @@ public sealed class CanvasSystem : HostSystem
             {
                 if (comps[i] is not Graphic gr || !gr.enabled || gr.IsDestroyed) continue;
                 // One broken element must not blank the whole interface, nor fill the log every frame.
-                try { gr.Emit(DrawList, state); }
+                try { gr.Emit(list, state); }
                 catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException or InvalidCastException)
                 {
                     if (reported.Add(gr)) Host.Log.Exception(e, gr);
@@ -135,6 +140,6 @@ public sealed class CanvasSystem : HostSystem
             }
         if (childState.alpha <= 0f || (childState.clipped && (childState.clip.width <= 0f || childState.clip.height <= 0f))) return;
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], childState);
+        for (int i = 0; i < children.Count; i++) Walk(list, children[i], childState);
     }
 }

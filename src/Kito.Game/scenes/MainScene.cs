@@ -17,6 +17,7 @@ public static partial class MainScene
         BuildPanels(main, canvas);
         BuildMenu(main, canvas);
         BuildCorners(main, canvas);
+        BuildCameraMode(main, canvas);
         BuildInfoScreen(main, canvas);
         BuildParentalGate(main, canvas);
         // Everything is wired: the screen starts now, hiding its overlays and entering the default mode.

@@ -1,0 +1,149 @@
+using System.Collections.Concurrent;
+using Kito.Engine.Rendering;
+
+namespace Kito.Engine.Platform;
+
+/// <summary>The picture gallery: saves images into named albums.</summary>
+public interface IPhotoAlbum
+{
+    /// <summary>
+    /// Saves <paramref name="image"/> as a PNG file into <paramref name="album"/> under
+    /// <paramref name="fileName"/> (or that name with "-2", "-3"… when it is taken: nothing is
+    /// overwritten). Takes a copy of the pixels before it returns, so the image may be destroyed
+    /// right after. <paramref name="onDone"/> runs later on the main thread with the outcome and the
+    /// file's path. Returns the permission state of the gallery.
+    /// </summary>
+    PermissionStatus SaveImage(Texture2D image, string album, string fileName, Action<bool, string>? onDone);
+}
+
+/// <summary>The photo album service of a host.</summary>
+public static class PhotoAlbum
+{
+    /// <summary>The registered album; a headless host gets one in its data folder on first use; null when the host has none.</summary>
+    public static IPhotoAlbum? For(GameHost host)
+    {
+        if (host.Services.TryGet<IPhotoAlbum>() is { } a) return a;
+        return host.IsHeadless
+            ? host.Services.GetOrAdd<IPhotoAlbum>(() => new FolderPhotoAlbum(host, Path.Combine(host.Environment.PersistentDataPath, "Pictures")))
+            : null;
+    }
+
+    /// <summary>True for a name that stays inside its folder: no separators, no "..", no invalid characters.</summary>
+    public static bool IsPlainName(string? name) =>
+        !string.IsNullOrWhiteSpace(name) && name is not "." and not ".."
+        && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && name.IndexOfAny(['/', '\\', ':']) < 0
+        && name.Trim() == name;
+}
+
+/// <summary>
+/// An album as folders of PNG files under one root folder (the desktop's pictures folder, or a
+/// test folder). Files are created with <see cref="FileMode.CreateNew"/>, so two photos with the
+/// same name (two in one second) both stay, and a file another program made meanwhile is never
+/// replaced. A write that fails (no space, no permission) removes the partial file and reports
+/// failure. With <c>background</c> the encoding and writing run off the main thread.
+/// </summary>
+public class FolderPhotoAlbum : IPhotoAlbum
+{
+    /// <summary>Suffixes tried before a save gives up.</summary>
+    public const int MaxSuffix = 999;
+
+    readonly GameHost host;
+    readonly PlatformCallbacks callbacks;
+    readonly bool background;
+
+    public string Root { get; }
+
+    public FolderPhotoAlbum(GameHost host, string root, bool background = false)
+    {
+        this.host = host;
+        Root = root;
+        this.background = background;
+        callbacks = host.GetSystem<PlatformCallbacks>();
+    }
+
+    public PermissionStatus SaveImage(Texture2D image, string album, string fileName, Action<bool, string>? onDone)
+    {
+        if (!PhotoAlbum.IsPlainName(album) || !PhotoAlbum.IsPlainName(fileName))
+        {
+            host.Log.Write(LogLevel.Warning, "Photo not saved: the album or file name is not a plain name");
+            callbacks.Post(() => onDone?.Invoke(false, ""));
+            return PermissionStatus.Granted;
+        }
+        var pixels = image.RawPixels.ToArray();
+        int w = image.width, h = image.height;
+        bool alpha = image.format == TextureFormat.RGBA32;
+        string folder = Path.Combine(Root, album);
+        void Work()
+        {
+            var (ok, path, problem) = Write(folder, fileName, () => PngEncoder.Encode(pixels, w, h, alpha));
+            callbacks.Post(() =>
+            {
+                if (problem is not null) host.Log.Write(LogLevel.Warning, "Photo not saved: " + problem);
+                onDone?.Invoke(ok, path);
+            });
+        }
+        if (background) Task.Run(Work);
+        else Work();
+        return PermissionStatus.Granted;
+    }
+
+    /// <summary>Writes the file under the first free name; the outcome, the path and what went wrong.</summary>
+    internal static (bool ok, string path, string? problem) Write(string folder, string fileName, Func<byte[]> encode)
+    {
+        string path = Path.Combine(folder, fileName);
+        try
+        {
+            var png = encode();
+            Directory.CreateDirectory(folder);
+            string stem = Path.GetFileNameWithoutExtension(fileName), ext = Path.GetExtension(fileName);
+            for (int n = 1; n <= MaxSuffix; n++)
+            {
+                path = Path.Combine(folder, n == 1 ? fileName : $"{stem}-{n}{ext}");
+                FileStream file;
+                try { file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None); }
+                catch (IOException) when (File.Exists(path) || Directory.Exists(path)) { continue; }
+                try
+                {
+                    using (file) file.Write(png);
+                    return (true, path, null);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    try { File.Delete(path); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+                    return (false, path, e.Message);
+                }
+            }
+            return (false, path, $"every name up to -{MaxSuffix} is taken");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return (false, path, e.Message);
+        }
+    }
+}
+
+/// <summary>
+/// Platform answers that arrive on other threads, delivered on the main thread at the start of the
+/// next frame, in the order they came.
+/// </summary>
+public sealed class PlatformCallbacks : HostSystem
+{
+    readonly ConcurrentQueue<Action> pending = new();
+
+    public override FrameStage Stages => FrameStage.PlatformEvents;
+
+    /// <summary>Queues a call for the main thread (any thread).</summary>
+    public void Post(Action call) => pending.Enqueue(call);
+
+    public int PendingCount => pending.Count;
+
+    protected internal override void Run(FrameStage stage)
+    {
+        // Only what was queued before this frame: a callback that posts again runs next frame.
+        for (int n = pending.Count; n > 0 && pending.TryDequeue(out var call); n--)
+        {
+            try { call(); }
+            catch (Exception e) { Host.Log.Exception(e); }
+        }
+    }
+}

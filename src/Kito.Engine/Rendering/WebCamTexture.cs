@@ -1,0 +1,125 @@
+using Kito.Engine.Platform;
+
+namespace Kito.Engine.Rendering;
+
+/// <summary>A camera the platform reports.</summary>
+public readonly record struct WebCamDevice(string name, bool isFrontFacing);
+
+/// <summary>
+/// The live picture of one camera. Until the camera delivered its first picture the texture is
+/// 16 × 16 (callers wait for a real size); after that it has the picture's size. The newest
+/// picture is taken from the platform once a frame, on the main thread, into <see cref="frame"/>.
+/// </summary>
+public sealed class WebCamTexture : Texture
+{
+    /// <summary>The size reported before the first picture arrived.</summary>
+    public const int PlaceholderSize = 16;
+
+    readonly GameHost host;
+    ICameraFeed? feed;
+    bool openTried;
+
+    public string deviceName { get; }
+    public int requestedWidth { get; }
+    public int requestedHeight { get; }
+    public float requestedFPS { get; }
+
+    /// <summary>The newest picture (rows bottom-up as stored, see <see cref="videoVerticallyMirrored"/>); null before the first.</summary>
+    public Texture2D? frame { get; private set; }
+
+    public override int width => frame?.width ?? PlaceholderSize;
+    public override int height => frame?.height ?? PlaceholderSize;
+
+    /// <summary>Clockwise degrees the picture must be turned back by to stand upright (0, 90, 180 or 270).</summary>
+    public int videoRotationAngle { get; private set; }
+    /// <summary>True when the stored rows are upside down, so the picture must be drawn flipped vertically.</summary>
+    public bool videoVerticallyMirrored { get; private set; }
+    public bool isPlaying { get; private set; }
+    /// <summary>True in a frame in which a new picture arrived.</summary>
+    public bool didUpdateThisFrame => frame is not null && updatedFrame == host.Clock.FrameCount;
+
+    long updatedFrame = -1;
+
+    public WebCamTexture(string deviceName, int requestedWidth, int requestedHeight, int requestedFPS)
+    {
+        host = GameHost.Current;
+        this.deviceName = deviceName;
+        this.requestedWidth = requestedWidth;
+        this.requestedHeight = requestedHeight;
+        this.requestedFPS = requestedFPS;
+        name = "WebCamTexture " + deviceName;
+    }
+
+    /// <summary>The cameras of the running host (none when the platform has none).</summary>
+    public static WebCamDevice[] devices => CameraDevices.For(GameHost.Current).Devices.ToArray();
+
+    /// <summary>Starts the camera; false (and not playing) when the platform could not open or start it.</summary>
+    public bool Play()
+    {
+        if (isPlaying) return true;
+        if (feed is null && !openTried)
+        {
+            openTried = true;
+            try { feed = CameraDevices.For(host).Open(deviceName, requestedWidth, requestedHeight, (int)requestedFPS); }
+            catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or NotSupportedException)
+            {
+                host.Log.Write(LogLevel.Warning, $"Camera {deviceName} could not be opened: {e.Message}");
+            }
+        }
+        if (feed is null || !feed.Start()) return false;
+        isPlaying = true;
+        host.GetSystem<WebCamSystem>().Add(this);
+        return true;
+    }
+
+    public void Stop()
+    {
+        if (!isPlaying) return;
+        isPlaying = false;
+        feed?.Stop();
+        host.FindSystem<WebCamSystem>()?.Remove(this);
+    }
+
+    /// <summary>Takes the newest picture from the platform, if one arrived (main thread, once a frame).</summary>
+    internal void Pump()
+    {
+        if (feed is null) return;
+        frame ??= new Texture2D(1, 1, TextureFormat.RGB24) { name = name + " frame" };
+        if (!feed.TryTakeFrame(frame, out var info)) return;
+        videoRotationAngle = info.RotationAngle;
+        videoVerticallyMirrored = info.VerticallyMirrored;
+        frame.Apply();
+        contentVersion++;
+        updatedFrame = host.Clock.FrameCount;
+    }
+
+    protected override void OnAssetDestroyed()
+    {
+        Stop();
+        feed?.Dispose();
+        feed = null;
+        if (frame is not null) Destroy(frame);
+        base.OnAssetDestroyed();
+    }
+}
+
+/// <summary>Brings the newest camera pictures in at the start of every frame, before anything looks at them.</summary>
+public sealed class WebCamSystem : HostSystem
+{
+    readonly List<WebCamTexture> playing = new();
+
+    public override FrameStage Stages => FrameStage.PlatformEvents;
+
+    internal void Add(WebCamTexture t) { if (!playing.Contains(t)) playing.Add(t); }
+    internal void Remove(WebCamTexture t) => playing.Remove(t);
+
+    protected internal override void Run(FrameStage stage)
+    {
+        for (int i = 0; i < playing.Count; i++) playing[i].Pump();
+    }
+
+    protected internal override void OnHostDisposed()
+    {
+        foreach (var t in playing.ToArray()) t.Stop();
+    }
+}
