@@ -18,6 +18,8 @@ public sealed class WebCamTexture : Texture
     readonly GameHost host;
     ICameraFeed? feed;
     bool openTried;
+    // Receives pictures until the first one arrived (the texture is a placeholder until then).
+    Texture2D? firstPicture;
 
     public string deviceName { get; }
     public int requestedWidth { get; }
@@ -84,8 +86,9 @@ public sealed class WebCamTexture : Texture
     internal void Pump()
     {
         if (feed is null) return;
-        frame ??= new Texture2D(1, 1, TextureFormat.RGB24) { name = name + " frame" };
-        if (!feed.TryTakeFrame(frame, out var info)) return;
+        var into = frame ?? (firstPicture ??= new Texture2D(1, 1, TextureFormat.RGB24) { name = name + " frame" });
+        if (!feed.TryTakeFrame(into, out var info)) return;
+        frame = into;
         videoRotationAngle = info.RotationAngle;
         videoVerticallyMirrored = info.VerticallyMirrored;
         frame.Apply();
@@ -99,6 +102,7 @@ public sealed class WebCamTexture : Texture
         feed?.Dispose();
         feed = null;
         if (frame is not null) Destroy(frame);
+        else if (firstPicture is not null) Destroy(firstPicture);
         base.OnAssetDestroyed();
     }
 }

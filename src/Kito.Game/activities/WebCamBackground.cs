@@ -24,7 +24,11 @@ public class WebCamBackground : Behaviour
     /// <summary>True while a camera picture is being shown (false without a back camera, or when it could not start).</summary>
     public bool HasFeed => webCamTexture is not null && webCamTexture.isPlaying;
 
-    protected override void Start() => SetUpCamera();
+    // The mode may have played the camera before this first frame; a second set-up would open it twice.
+    protected override void Start()
+    {
+        if (webCamTexture is null) SetUpCamera();
+    }
 
     void SetUpCamera()
     {

@@ -1,0 +1,76 @@
+using Kito.Engine.Testing;
+using Kito.Engine.UI;
+using static Main.UIModes;
+
+/// <summary>The camera mode of the built main scene, through its menu and shutter.</summary>
+public sealed class CameraSceneTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly FakeCameraDevices cameras;
+    readonly Main main;
+
+    public CameraSceneTests()
+    {
+        cameras = FakeCameraDevices.Install(host, new FakeCamera { Name = "Rear", Width = 320, Height = 180 });
+        GameInstaller.Install(host);
+        SceneManager.LoadScene(GameInstaller.MainScene);
+        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: UIMODE_DEFAULT }, 300));
+        main = EngineObject.FindObjectOfType<Main>()!;
+        host.RunSeconds(0.5f);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"{name} is not on screen.");
+
+    [Fact]
+    public void The_camera_toggle_enters_the_mode_the_shutter_saves_a_photo_and_the_toggle_leaves_again()
+    {
+        var toggle = Named("MenuCamera").GetComponent<Toggle>()!;
+        host.Click(toggle.gameObject);
+
+        Assert.True(toggle.isOn);
+        Assert.True(main.AR_UI!.activeInHierarchy && main.WebImage!.activeInHierarchy && main.ARWarning!.activeInHierarchy);
+        Assert.True(main.DefaultMainMenu!.isOn);
+        Assert.All(main.DisableToggles, t => Assert.False(t.interactable));
+        Assert.Equal(5, main.DisableToggles.Count);
+        Assert.Equal(RenderMode.ScreenSpaceCamera, main.WebImage.GetComponentInParent<Canvas>()!.renderMode);
+        host.RunFrames(3);
+        Assert.True(main.WebCam!.HasFeed);
+        Assert.Same(main.WebCam.webCamTexture, main.WebCam.rawimage!.texture);
+        Assert.Equal(Translation.GetInstance().getString(TextIds.CameraNotice), main.ARWarning.GetComponentInChildren<Text>()!.text);
+
+        host.Click(Named("Shutter"));
+        host.RunFrames(2);
+        Assert.True(Named("SavedMsg").activeInHierarchy);
+        var album = Path.Combine(host.Environment.PersistentDataPath, "Pictures", PhotoFiles.Album);
+        Assert.Single(Directory.GetFiles(album, "*.png"));
+        // The interface is back once the photo is taken.
+        Assert.True(main.HideBeforePhoto!.GetComponent<Canvas>()!.enabled);
+
+        // A tap on another menu toggle does nothing while the mode runs.
+        host.Click(Named("MenuBall"));
+        Assert.Equal(UIMODE_DEFAULT, main.LastUIMode);
+
+        host.Click(toggle.gameObject);
+        Assert.False(toggle.isOn);
+        Assert.False(main.AR_UI.activeInHierarchy || main.WebImage.activeInHierarchy || main.ARWarning.activeInHierarchy);
+        Assert.False(cameras.Cameras[0].Running);
+        Assert.All(main.DisableToggles, t => Assert.True(t.interactable));
+        host.Click(Named("MenuBall"));
+        Assert.Equal(UIMODE_GAME, main.LastUIMode);
+    }
+
+    [Fact]
+    public void Without_a_camera_the_notice_says_so_in_the_child_language()
+    {
+        FakeCameraDevices.Install(host);
+        host.Click(Named("MenuCamera"));
+        host.RunFrames(2);
+
+        Assert.False(main.WebCam!.HasFeed);
+        var text = main.ARWarning!.GetComponentInChildren<Text>()!.text;
+        Assert.Equal(Translation.GetInstance().getString(TextIds.CameraNone), text);
+        Assert.False(string.IsNullOrWhiteSpace(text));
+    }
+}
