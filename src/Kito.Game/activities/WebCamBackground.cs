@@ -40,7 +40,12 @@ public class WebCamBackground : Behaviour
             if (device.isFrontFacing) continue;
             notFrontCameraIndex = i;
             webCamTexture = new WebCamTexture(device.name, RequestedWidth, RequestedHeight, RequestedFps);
-            if (rawimage is not null) rawimage.texture = webCamTexture;
+            if (rawimage is not null)
+            {
+                rawimage.texture = webCamTexture;
+                // Without a texture a raw image is a plain white sheet over whatever is behind it.
+                rawimage.enabled = true;
+            }
             break;
         }
     }

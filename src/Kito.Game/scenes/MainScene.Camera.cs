@@ -37,11 +37,12 @@ public static partial class MainScene
         var backdrop = UIFactory.CreateCanvas("CameraBackdrop");
         backdrop.renderMode = RenderMode.ScreenSpaceCamera;
         // Until the first picture arrives (or without a camera) Kito stands on a soft sky.
-        var web = UIFactory.CreateImage("WebImage", backdrop.transform, null, Sky.Lighter(0.45f).ToColor());
+        var web = UIFactory.CreateImage("WebImage", backdrop.transform, null, Sky.Lighter(0.3f).ToColor());
         web.raycastTarget = false;
         web.Rect().Stretch();
         var feed = UIFactory.CreateRawImage("WebCamFeed", web.transform);
         feed.raycastTarget = false;
+        feed.enabled = false; // until there is a camera picture
         feed.Rect().Stretch();
         var fitter = feed.gameObject.AddComponent<AspectRatioFitter>();
         fitter.aspectMode = AspectRatioFitter.AspectMode.EnvelopeParent;
@@ -67,11 +68,11 @@ public static partial class MainScene
         main.AR_UI = ui.gameObject;
 
         var notice = UIFactory.CreateImage("ARWarning", canvas.transform, UiSprites.Panel(), new Color(1, 1, 1, 0.9f));
-        notice.Rect().Place(Anchor.Top, new Vector2(0, -Margin * 1.5f - 150), new Vector2(760, 150));
-        var text = Localised("Text", notice.transform, TextIds.CameraNotice, 40, TextAnchor.MiddleCenter, Ink.ToColor());
-        text.Rect().Stretch(24);
+        notice.Rect().Place(Anchor.Top, new Vector2(0, -Margin * 1.5f - 150), new Vector2(900, 190));
+        var text = Localised("Text", notice.transform, TextIds.CameraNotice, 48, TextAnchor.MiddleCenter, Ink.ToColor());
+        text.Rect().Stretch(26);
         text.resizeTextForBestFit = true;
-        text.resizeTextMaxSize = 40;
+        text.resizeTextMaxSize = 48;
         var n = notice.gameObject.AddComponent<CameraNotice>();
         n.webCam = main.WebCam;
         n.text = text.GetComponent<TrText>();

@@ -22,7 +22,7 @@ public sealed class GameProcess : IDisposable
     /// <summary>The executable the tests run: the copy built beside this test assembly.</summary>
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "KitoKickoff.dll");
 
-    GameProcess(string? display, string[] args)
+    GameProcess(string? display, string[] args, IReadOnlyDictionary<string, string>? environment = null)
     {
         Display = display;
         WorkDir = Directory.CreateTempSubdirectory("kito-window-").FullName;
@@ -39,6 +39,7 @@ public sealed class GameProcess : IDisposable
         if (display is null) psi.Environment.Remove("DISPLAY"); else psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment["LP_NUM_THREADS"] = "1";
+        if (environment is not null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         process = Process.Start(psi)!;
         process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.AppendLine(e.Data); };
@@ -56,11 +57,19 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs the game with an input script of these lines (written to a temporary file).</summary>
-    public static (int Code, GameProcess Game) RunScript(string? display, TimeSpan timeout, string[] lines, params string[] args)
+    public static (int Code, GameProcess Game) RunScript(string? display, TimeSpan timeout, string[] lines, params string[] args) =>
+        RunScript(display, timeout, null, lines, args);
+
+    /// <summary>The same, with extra environment variables for the game.</summary>
+    public static (int Code, GameProcess Game) RunScript(string? display, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, string[] lines, params string[] args)
     {
         var script = Path.Combine(Path.GetTempPath(), $"kito-script-{Guid.NewGuid():N}.txt");
         File.WriteAllLines(script, lines);
-        try { return Run(display, timeout, [.. args, "--script", script]); }
+        try
+        {
+            var g = new GameProcess(display, [.. args, "--script", script], environment);
+            return (g.WaitForExit(timeout), g);
+        }
         finally { File.Delete(script); }
     }
 

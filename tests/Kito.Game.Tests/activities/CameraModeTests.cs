@@ -146,7 +146,7 @@ public sealed class CameraModeTests : IDisposable
     }
 
     string[] Photos() => Directory.Exists(Path.Combine(pictures, "KitoKickoff"))
-        ? Directory.GetFiles(Path.Combine(pictures, "KitoKickoff")).Select(Path.GetFileName).OrderBy(n => n!.Length).ThenBy(n => n, StringComparer.Ordinal).ToArray()!
+        ? Directory.GetFiles(Path.Combine(pictures, "KitoKickoff")).Select(p => Path.GetFileName(p)).OrderBy(n => n.Length).ThenBy(n => n, StringComparer.Ordinal).ToArray()
         : [];
 
     [Fact]
