@@ -15,7 +15,7 @@ public static class DesktopCamera
         host.Services.Set<ICameraDevices>(new FlashCapCameras(host));
         var album = DesktopAlbum.Create(host, System.Environment.GetEnvironmentVariable);
         host.Services.Set<IPhotoAlbum>(album);
-        host.Log.Write(LogLevel.Info, "Photos go to " + album.Root);
+        host.Log.Write(LogLevel.Info, "Photo albums are folders in " + album.Root);
         var fonts = host.Services.Get<DesktopFonts>();
         DrawPasses.For(host).Add(new CanvasDrawPass(DesktopTextures.For(host), fonts, background: true));
     }
