@@ -1,0 +1,213 @@
+using Kito.Engine.Rendering;
+using static CustomizeData;
+
+public partial class CustomizeControl2
+{
+    /// <summary>Dresses Kito in the worn kit: an editable kit from its stored choices, or a team kit.</summary>
+    public void changeEquipement()
+    {
+        if (data is null) return;
+        int u = Record.CurrentUniform;
+        if (u < EditableKits) WearEditable(u);
+        else WearTeam(Entry(data.Teams, u - EditableKits));
+    }
+
+    void WearEditable(int u)
+    {
+        var d = data!;
+        for (int i = 0; i < ItemSize; i++) prev_state[i] = Stored(u, i);
+        BodyMaterial?.SetColor("_BaseColor", d.ColorAt(Stored(u, 0)));
+        int pattern = d.Valid(CustomizeItems.SHIRT_PATTERN_TEXTURE, Stored(u, 1));
+        BodyMaterial?.SetTexture("_PatternMask", Entry(d.Patterns, pattern)?.texture);
+        SetShirtPatternToggle(pattern);
+        BodyMaterial?.SetColor("_PatternColor", d.ColorAt(Stored(u, 2)));
+        int shield = d.Valid(CustomizeItems.SHIRT_SHIELD, Stored(u, 3));
+        BodyMaterial?.SetTexture("_Shield", Entry(d.Shields, shield)?.texture);
+        SetShirtShieldToggle(shield);
+        SetSneakerBase(d.ColorAt(Stored(u, 4)));
+        int sneaker = d.Valid(CustomizeItems.SNEAKER_PATTERN_TEXTURE, Stored(u, 5));
+        LegsMaterial?.SetTexture("_Shield", Entry(d.Sneakers, sneaker)?.texture);
+        SetSneakerPatternToggle(sneaker);
+        LegsMaterial?.SetColor("_PatternColor", d.ColorAt(Stored(u, 6)));
+    }
+
+    void WearTeam(PremiumTeam? t)
+    {
+        BodyMaterial?.SetColor("_BaseColor", Color.white);
+        BodyMaterial?.SetTexture("_PatternMask", t?.shirtPattern);
+        BodyMaterial?.SetColor("_PatternColor", Color.white);
+        BodyMaterial?.SetTexture("_Shield", null);
+        LegsMaterial?.SetColor("_BaseColor", Color.white);
+        var taps = t?.sneakerBaseColor ?? Color.white;
+        LeftTapMaterial?.SetColor("_BaseColor", taps);
+        RightTapMaterial?.SetColor("_BaseColor", taps);
+        LegsMaterial?.SetTexture("_Shield", t?.sneakerPattern);
+        LegsMaterial?.SetColor("_PatternColor", Color.white);
+    }
+
+    void SetSneakerBase(Color c)
+    {
+        LegsMaterial?.SetColor("_BaseColor", c);
+        LeftTapMaterial?.SetColor("_BaseColor", c);
+        RightTapMaterial?.SetColor("_BaseColor", c);
+    }
+
+    /// <summary>A stored choice of an editable kit (0 when the record holds too few entries).</summary>
+    static int Stored(int kit, int item)
+    {
+        var c = Record.CustomIdx;
+        int i = ItemSize * kit + item;
+        return i >= 0 && i < c.Length ? c[i] : 0;
+    }
+
+    static void Store(int kit, int item, int value)
+    {
+        var c = Record.CustomIdx;
+        int i = ItemSize * kit + item;
+        if (i >= 0 && i < c.Length) c[i] = value;
+    }
+
+    /// <summary>Listener of every kit-list toggle: wears the kit of the toggle that is on.</summary>
+    public void SetEquipement(bool isOn)
+    {
+        if (!isOn || TeamsGroup?.GetFirstActiveToggle() is not { } on) return;
+        int n = on.transform.GetSiblingIndex();
+        Debug.Log("Setting equipenmnt " + n);
+        SetEquipement(n);
+    }
+
+    /// <summary>Wears kit <paramref name="index"/> and saves the whole record (unconfirmed edits of the kit left behind too).</summary>
+    public void SetEquipement(int index)
+    {
+        if (index < EditableKits) PanelsCtrl?.EnablePanels(); else PanelsCtrl?.DisablePanels();
+        Record.CurrentUniform = index;
+        SSaveLoad.save();
+        changeEquipement();
+    }
+
+    /// <summary>Listener of every colour toggle: colour toggles sit one place after their palette index.</summary>
+    public void SetColor(bool isOn)
+    {
+        if (!isOn || ColorGroup?.GetFirstActiveToggle() is not { } on) return;
+        int n = on.transform.GetSiblingIndex();
+        Debug.Log("Setting color " + n);
+        SetColor(n - 1);
+    }
+
+    /// <summary>Applies a palette colour to the edited item (nothing on the kit and shield tabs); not saved yet.</summary>
+    public void SetColor(int colorIdx)
+    {
+        int e = EditingElementIdx;
+        if (e is 3 or -1 || data is null) return;
+        int a = e switch { 1 => 2, 5 => 6, _ => e };
+        var colour = data.ColorAt(colorIdx);
+        switch (a)
+        {
+            case 0 or 2:
+                BodyMaterial?.SetColor(shaderParameterName[a], colour);
+                AnimationCtrl.instance?.PlayShirtAnimation();
+                break;
+            case 4:
+                SetSneakerBase(colour);
+                AnimationCtrl.instance?.PlayBootAnimation();
+                break;
+            case 6:
+                LegsMaterial?.SetColor("_PatternColor", colour);
+                AnimationCtrl.instance?.PlayBootAnimation();
+                break;
+        }
+        Store(Record.CurrentUniform, a, colorIdx);
+        RedrawWornPreview();
+    }
+
+    /// <summary>Listener of every pattern, shield and sneaker item.</summary>
+    public void SetElementIndex(bool isOn)
+    {
+        if (!isOn) return;
+        if (EditingElementIdx == 0)
+        {
+            // Choosing a pattern moves the colour list over to the pattern's colour.
+            EditingElementIdx = 1;
+            if (ShirtBaseColor is not null) ShirtBaseColor.isOn = false;
+        }
+        if (EditingElementIdx == 1) PickFrom(PatternsGroup, "Setting Pattern ");
+        if (EditingElementIdx == 3) PickFrom(ShieldsGroup, "Setting Shield ");
+        if (EditingElementIdx == 4)
+        {
+            EditingElementIdx = 5;
+            if (SneakerBaseColor is not null) SneakerBaseColor.isOn = false;
+        }
+        if (EditingElementIdx == 5) PickFrom(SnikersGroup, "Setting Snikers ");
+    }
+
+    void PickFrom(Kito.Engine.UI.ToggleGroup? group, string log)
+    {
+        if (group?.GetFirstActiveToggle() is not { } on) return;
+        int n = on.transform.GetSiblingIndex();
+        Debug.Log(log + n);
+        SetElementIndex(n);
+    }
+
+    /// <summary>Applies list item <paramref name="index"/> to the edited pattern, shield or sneaker pattern; not saved yet.</summary>
+    public void SetElementIndex(int index)
+    {
+        int e = EditingElementIdx, u = Record.CurrentUniform;
+        if (e is 0 or 4 or -1 || data is null) return;
+        dataIndex = index;
+        switch (e)
+        {
+            case 1:
+                BodyMaterial?.SetTexture("_PatternMask", Entry(data.Patterns, index)?.texture);
+                AnimationCtrl.instance?.PlayShirtAnimation();
+                break;
+            case 3:
+                BodyMaterial?.SetTexture("_Shield", Entry(data.Shields, index)?.texture);
+                AnimationCtrl.instance?.PlayShirtAnimation();
+                break;
+            case 5:
+                var sneaker = Entry(data.Sneakers, index);
+                LegsMaterial?.SetTexture("_Shield", sneaker?.texture);
+                if (sneaker is { locked: true })
+                {
+                    // A design with its own colours: untinted, and nothing to colour.
+                    LegsMaterial?.SetColor("_PatternColor", Color.white);
+                    PanelsCtrl?.HideColorPanel();
+                }
+                else
+                {
+                    PanelsCtrl?.ShowColorPanel();
+                    SetSneakerBase(data.ColorAt(Stored(u, 4)));
+                    LegsMaterial?.SetColor("_PatternColor", data.ColorAt(Stored(u, 6)));
+                }
+                AnimationCtrl.instance?.PlayBootAnimation();
+                break;
+        }
+        Store(u, e, index);
+        RedrawWornPreview();
+    }
+
+    void RedrawWornPreview()
+    {
+        int u = Record.CurrentUniform;
+        if (u >= 0 && u < Equipements.Count) Equipements[u]?.SetupEquipation();
+    }
+
+    /// <summary>Listener of the shirt's base-colour switch: on edits the base colour, off the pattern colour.</summary>
+    public void SetEditShirtBaseColor(bool isOn)
+    {
+        EditingElementIdx = isOn ? 0 : 1;
+        MarkStoredColour(isOn ? 0 : 2);
+    }
+
+    public void SetEditSneakersBaseColor(bool isOn)
+    {
+        EditingElementIdx = isOn ? 4 : 5;
+        MarkStoredColour(isOn ? 4 : 6);
+    }
+
+    void MarkStoredColour(int item)
+    {
+        int stored = Stored(Record.CurrentUniform, item);
+        SetColorToggle((data?.Valid((CustomizeItems)item, stored) ?? stored) + 1);
+    }
+}

@@ -1,0 +1,11 @@
+using Kito.Engine.UI;
+
+/// <summary>One item of the shirt-pattern, shield or sneaker-pattern list.</summary>
+public sealed class WadrobeItem : Behaviour
+{
+    /// <summary>Shows the item's picture.</summary>
+    public Image? element;
+    /// <summary>Marks the item while it is chosen.</summary>
+    public Image? selected;
+    public Toggle? toggle;
+}

@@ -1,0 +1,79 @@
+using System.Text;
+using System.Text.Json;
+using Kito.Engine.Rendering;
+using Kito.Engine.Testing;
+using Kito.Engine.UI;
+
+namespace Kito.Game.Tests.wardrobe;
+
+/// <summary>
+/// The wardrobe sheet built as the main scene builds it, over stand-in kit renderers named like
+/// Kito's (shirt, sneakers, toe caps), with the record prepared before the controller wakes up.
+/// </summary>
+sealed class WardrobeFixture : IDisposable
+{
+    public readonly HeadlessHost Host = new();
+    public readonly CustomizeControl2 Ctrl;
+    public readonly CustomizeData Data;
+
+    public WardrobeFixture(Action<SGamePackageSave>? prepare = null, Action<CustomizeData>? catalogue = null)
+    {
+        GameInstaller.ResetStatics();
+        prepare?.Invoke(SGamePackageSave.GetInstance());
+        Data = WardrobeCatalogue.Get();
+        catalogue?.Invoke(Data);
+        StandIn<SkinnedMeshRenderer>("BodyMesh");
+        StandIn<SkinnedMeshRenderer>("SneakerL");
+        StandIn<MeshRenderer>("LeftTap");
+        StandIn<MeshRenderer>("RightTap");
+        var canvas = UIFactory.CreateCanvas("MainCanvas", 10);
+        var panel = UIFactory.CreateRect("Customize", canvas.transform).Place(Anchor.Bottom, new Vector2(0, 130), new Vector2(1080, 900));
+        Ctrl = MainScene.BuildWardrobe(panel);
+        Host.RunFrames(3);
+    }
+
+    static void StandIn<T>(string name) where T : Renderer, new()
+    {
+        var r = new GameObject(name).AddComponent<T>();
+        r.sharedMaterial = new Material(Shader.Character) { name = name + "Kit" };
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    public SGamePackageSave Record => SGamePackageSave.GetInstance();
+    public Material Body => Ctrl.BodyMaterial!;
+    public Material Legs => Ctrl.LegsMaterial!;
+
+    public GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException(name + " is not on screen.");
+
+    /// <summary>Taps something on screen and lets slides settle.</summary>
+    public void Tap(string name)
+    {
+        Host.Click(Named(name));
+        Host.RunSeconds(0.6f);
+    }
+
+    public void OpenTab(int tab) => Tap("Tab" + tab);
+
+    /// <summary>Picks an item of a list as a finger does (items scrolled out of view included).</summary>
+    public static void Pick(ToggleGroup group, int position) =>
+        group.GetComponentsInChildren<Toggle>().First(t => t.group == group && t.transform.GetSiblingIndex() == position).isOn = true;
+
+    public void PickColour(int colour) => Host.Click(Named("Colour" + colour));
+
+    public int Marked(ToggleGroup group) => group.GetFirstActiveToggle()?.transform.GetSiblingIndex() ?? -1;
+
+    public int[] Kit(int k) => Record.CustomIdx.Skip(7 * k).Take(7).ToArray();
+
+    /// <summary>The saved file's kit number and choices, or null when nothing was written.</summary>
+    public (int uniform, int[] custom)? Saved()
+    {
+        var path = Application.persistentDataPath + "/SaveGame.dat";
+        if (!File.Exists(path)) return null;
+        using var json = JsonDocument.Parse(Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(path))));
+        var root = json.RootElement;
+        return (root.GetProperty("CurrentUniform").GetInt32(), root.GetProperty("CustomIdx").EnumerateArray().Select(e => e.GetInt32()).ToArray());
+    }
+
+    public Color Colour(int i) => Data.Colors[i].data;
+}
