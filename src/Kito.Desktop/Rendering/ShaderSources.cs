@@ -60,7 +60,8 @@ internal static class ShaderSources
         {
             vec4 base = texture(texture0, fragUv) * _BaseColor * fragColor;
             vec4 mask = texture(texture1, fragUv);
-            vec3 albedo = mix(base.rgb, _PatternColor.rgb, clamp(mask.r * mask.a * _PatternColor.a, 0.0, 1.0));
+            // A white mask paints the pattern colour; a coloured one (a team shirt) keeps its own colours.
+            vec3 albedo = mix(base.rgb, _PatternColor.rgb * mask.rgb, clamp(mask.a * _PatternColor.a, 0.0, 1.0));
             vec4 shield = texture(texture2, fragUv);
             vec3 decal = shield.rgb * mix(vec3(1.0), _PatternColor.rgb, _ShieldTint);
             albedo = mix(albedo, decal, shield.a);

@@ -7,7 +7,7 @@ public enum ShaderPropertyType { Color, Float, Vector, Texture }
 /// names; a renderer backend supplies the program. <see cref="Find"/> gives the built-in shaders:
 /// <list type="bullet">
 /// <item>"Kito/Character": toon shading for the character and its kit. Colour = "_BaseColor" times
-/// "_BaseMap"; the coverage of "_PatternMask" (red times alpha) is painted in "_PatternColor"; the
+/// "_BaseMap"; where "_PatternMask" covers (its alpha) its colour times "_PatternColor" is painted; the
 /// "_Shield" picture is laid on top with its own alpha, tinted by "_PatternColor" when "_ShieldTint"
 /// is 1 (sneaker patterns); a dark outline of "_OutlineWidth" (pixels at a 1000-pixel-high screen).</item>
 /// <item>"Kito/Lit": the same banded light for props and the stage, with "_BaseColor" and "_BaseMap".</item>

@@ -5,7 +5,7 @@ using static ArtPalette;
 
 public static partial class MainScene
 {
-    const float SheetHeight = 760, EarHeight = 150, ListHeight = 250;
+    const float SheetHeight = 760, EarHeight = 150, ListHeight = 250, PreviewLift = 40;
     static readonly SKColor[] TabColours = [Sky, Coral, Sunshine, Grape];
 
     /// <summary>
@@ -36,7 +36,7 @@ public static partial class MainScene
         var pages = UIFactory.CreateRect("Pages", root).Stretch();
         for (int i = 0; i < TabColours.Length; i++) BuildPage(pages, i, ctrl, tabs);
         var sheets = tabs.PanelBgs;
-        ctrl.TeamsGroup = List("KitList", sheets[0], 380, centre: true);
+        ctrl.TeamsGroup = List("KitList", sheets[0], 440, centre: true);
         ctrl.PatternsGroup = List("PatternList", sheets[1], ListHeight, centre: false);
         ctrl.ShieldsGroup = List("CrestList", sheets[2], 300, centre: true);
         ctrl.SnikersGroup = List("SneakerList", sheets[3], ListHeight, centre: false);
@@ -158,7 +158,7 @@ public static partial class MainScene
         {
             var img = UIFactory.CreateImage(name, t, sprite);
             img.raycastTarget = false;
-            img.Rect().Place(Anchor.Center, new Vector2(0, 24), WardrobeSprites.PreviewSize);
+            img.Rect().Place(Anchor.Center, new Vector2(0, PreviewLift), WardrobeSprites.PreviewSize);
             return img;
         }
         var entry = toggle.gameObject.AddComponent<EquipationPanel>();
@@ -172,11 +172,11 @@ public static partial class MainScene
         // The crest sits on the chest of the small shirt, as on Kito.
         var crest = ShirtArt.IconCrest;
         var size = WardrobeSprites.PreviewSize.X / 100f;
-        entry.Shield.Rect().Place(Anchor.Center, new Vector2((crest.MidX - 50) * size, 24 - (crest.MidY - 50) * size), new Vector2(crest.Width * size * 1.25f, crest.Height * size * 1.25f));
+        entry.Shield.Rect().Place(Anchor.Center, new Vector2((crest.MidX - 50) * size, PreviewLift - (crest.MidY - 50) * size), new Vector2(crest.Width * size * 1.25f, crest.Height * size * 1.25f));
         var badge = UIFactory.CreateImage("Number", t, UiSprites.Disc(TabColours[0]));
         badge.raycastTarget = false;
-        badge.Rect().Place(Anchor.Bottom, new Vector2(0, 16), new Vector2(84, 84));
-        UIFactory.CreateText("Digit", badge.transform, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56, TextAnchor.MiddleCenter, Color.white);
+        badge.Rect().Place(Anchor.Bottom, new Vector2(0, 18), new Vector2(96, 96));
+        UIFactory.CreateText("Digit", badge.transform, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 64, TextAnchor.MiddleCenter, Color.white);
         toggle.graphic!.transform.SetAsLastSibling();
         return entry;
     }

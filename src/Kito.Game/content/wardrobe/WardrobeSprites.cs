@@ -9,7 +9,7 @@ using static ArtPalette;
 /// </summary>
 public static class WardrobeSprites
 {
-    public static readonly Vector2 ItemSize = new(220, 220), CardSize = new(270, 330), PreviewSize = new(220, 220);
+    public static readonly Vector2 ItemSize = new(220, 220), CardSize = new(300, 400), PreviewSize = new(250, 250);
     static readonly SKColor ItemPattern = Sky;
 
     // ---- catalogue pictures ----
@@ -32,8 +32,8 @@ public static class WardrobeSprites
 
     public static Sprite TeamItem(TeamKits.Team t) => VectorArt.Sprite("wardrobe/team-" + t.Name, CardSize, c =>
     {
-        // 100 units across, 122 down.
-        c.Translate(6, 14);
+        // 100 units across, 133 down.
+        c.Translate(6, 20);
         c.Scale(0.9f);
         TeamKits.DrawCard(c, t);
     });
@@ -70,10 +70,10 @@ public static class WardrobeSprites
     public static Sprite SelectedFrame() => VectorArt.Sprite("wardrobe/selected", new Vector2(120, 120), c =>
     {
         using var p = ArtPen.RoundRect(5, 4, 90, 90, 22);
-        using var glow = ArtPen.Stroke(Sunshine, 10f);
+        using var glow = ArtPen.Stroke(Sunshine, 13f);
         c.DrawPath(p, glow);
         using var ink = ArtPen.Stroke(Ink, 3f);
-        using var inner = ArtPen.RoundRect(10.5f, 9.5f, 79, 79, 17);
+        using var inner = ArtPen.RoundRect(12, 11, 76, 76, 15);
         c.DrawPath(p, ink);
         c.DrawPath(inner, ink);
     }, border: new Vector4(40, 40, 40, 40));
