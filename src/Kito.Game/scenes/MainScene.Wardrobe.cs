@@ -41,6 +41,8 @@ public static partial class MainScene
         ctrl.ShieldsGroup = List("CrestList", sheets[2], 300, centre: true);
         ctrl.SnikersGroup = List("SneakerList", sheets[3], ListHeight, centre: false);
         for (int k = 0; k < CustomizeControl2.EditableKits; k++) ctrl.Equipements.Add(KitEntry(k, ctrl));
+        var kitScroll = ctrl.TeamsGroup.gameObject.AddComponent<ScrollToChosen>();
+        (kitScroll.scroll, kitScroll.group) = (ctrl.TeamsGroup.GetComponent<ScrollRect>(), ctrl.TeamsGroup);
 
         ctrl.ShirtBaseColor = BaseColourSwitch("ShirtBaseColor", root, sneaker: false, ctrl, nameof(CustomizeControl2.SetEditShirtBaseColor), out ctrl.baseColorShirt);
         ctrl.SneakerBaseColor = BaseColourSwitch("SneakerBaseColor", root, sneaker: true, ctrl, nameof(CustomizeControl2.SetEditSneakersBaseColor), out ctrl.baseColorSneakers);

@@ -90,7 +90,7 @@ public sealed class KitEditorTests
         Assert.Equal(1, w.Ctrl.EditingElementIdx);
         Assert.Same(w.Data.Patterns[3].texture, w.Body.GetTexture("_PatternMask"));
         Assert.Equal(3, w.Record.CustomIdx[1]);
-        Assert.Equal(10, w.Marked(w.Ctrl.ColorGroup)); // the stored pattern colour 9
+        Assert.Equal(10, w.Marked(w.Ctrl.ColorGroup!)); // the stored pattern colour 9
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class KitEditorTests
         Assert.Equal(7, w.Record.CustomIdx[6]);
         Assert.Equal(locked, w.Record.CustomIdx[5]);
 
-        WardrobeFixture.Pick(w.Ctrl.SnikersGroup, 1); // a plain design brings the palette and the colours back
+        WardrobeFixture.Pick(w.Ctrl.SnikersGroup!, 1); // a plain design brings the palette and the colours back
         w.Host.RunSeconds(0.6f);
         Assert.Equal(palette.To, palette.Rect().anchoredPosition);
         Assert.Equal(w.Colour(7), w.Legs.GetColor("_PatternColor"));

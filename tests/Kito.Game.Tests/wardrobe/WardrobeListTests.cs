@@ -108,4 +108,17 @@ public sealed class WardrobeListTests
         Assert.False(w.Ctrl.baseColorSneakers.activeSelf);
         Assert.Equal(3, w.Ctrl.EditingElementIdx);
     }
+
+    [Fact]
+    public void A_kit_worn_from_far_down_the_list_is_scrolled_into_view()
+    {
+        using var w = new WardrobeFixture(r => r.CurrentUniform = 8);
+        w.Host.RunFrames(3);
+        var scroll = w.Ctrl.TeamsGroup!.GetComponent<ScrollRect>()!;
+        var worn = w.Ctrl.TeamsGroup.GetFirstActiveToggle()!;
+        Assert.Equal(8, worn.transform.GetSiblingIndex());
+        var view = UIGeometry.ScreenRect(scroll.viewport!);
+        var item = UIGeometry.ScreenRect(worn.Rect());
+        Assert.True(item.xMin >= view.xMin - 1 && item.xMax <= view.xMax + 1, $"{item} outside {view}");
+    }
 }
