@@ -93,11 +93,17 @@ public sealed class SoundFlowAudioTests(ITestOutputHelper output)
         // The first second or so may be silence while the stream starts: look at the last 1.5 s.
         var tail = d[(end - 16537)..];
         float rms = MathF.Sqrt(tail.Select(x => x * x).Average());
+        // Upward crossings with hysteresis, so noise near zero is not counted as extra cycles.
         int crossings = 0;
-        for (int i = 1; i < tail.Length; i++) if (tail[i - 1] < 0 && tail[i] >= 0) crossings++;
+        bool low = false;
+        foreach (var x in tail)
+        {
+            if (x < -0.05f) low = true;
+            else if (low && x > 0.05f) { crossings++; low = false; }
+        }
         float hz = crossings * 11025f / tail.Length;
         output.WriteLine($"loopback: {hz:0} Hz, rms {rms:0.000}");
-        Assert.InRange(hz, 650, 670);
+        Assert.InRange(hz, 645, 675); // within about 2 %: the stream may drop or repeat a period
         Assert.InRange(rms, 0.2f, 0.5f); // 0.5 amplitude sine: 0.354 when the −3 dB pans are undone
     }
 }
