@@ -27,7 +27,7 @@ public static partial class MainScene
         var templates = UIFactory.CreateRect("Templates", root);
         templates.gameObject.SetActive(false);
         data.PatternsPrefab = ItemTemplate("PatternItem", templates, WardrobeSprites.ItemSize);
-        data.ShieldsPrefab = ItemTemplate("CrestItem", templates, new Vector2(260, 260));
+        data.ShieldsPrefab = ItemTemplate("CrestItem", templates, new Vector2(300, 300));
         data.SneakersPrefab = ItemTemplate("SneakerItem", templates, WardrobeSprites.ItemSize);
         data.TeamsPrefab = TeamTemplate(templates);
 
@@ -38,7 +38,7 @@ public static partial class MainScene
         var sheets = tabs.PanelBgs;
         ctrl.TeamsGroup = List("KitList", sheets[0], 440, centre: true);
         ctrl.PatternsGroup = List("PatternList", sheets[1], ListHeight, centre: false);
-        ctrl.ShieldsGroup = List("CrestList", sheets[2], 300, centre: true);
+        ctrl.ShieldsGroup = List("CrestList", sheets[2], 340, centre: true);
         ctrl.SnikersGroup = List("SneakerList", sheets[3], ListHeight, centre: false);
         for (int k = 0; k < CustomizeControl2.EditableKits; k++) ctrl.Equipements.Add(KitEntry(k, ctrl));
         var kitScroll = ctrl.TeamsGroup.gameObject.AddComponent<ScrollToChosen>();

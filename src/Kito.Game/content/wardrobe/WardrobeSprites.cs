@@ -24,7 +24,7 @@ public static class WardrobeSprites
     public static Sprite CrestIcon(CrestArt.Crest s) => VectorArt.Sprite("wardrobe/crest-icon-" + s, new Vector2(60, 60), c =>
         Inset(c, 0.92f, () => CrestArt.Draw(c, s)));
 
-    public static Sprite CrestItem(CrestArt.Crest s) => VectorArt.Sprite("wardrobe/crest-" + s, ItemSize, c =>
+    public static Sprite CrestItem(CrestArt.Crest s) => VectorArt.Sprite("wardrobe/crest-" + s, new Vector2(300, 300), c =>
         Inset(c, 0.72f, () => CrestArt.Draw(c, s)));
 
     public static Sprite SneakerItem(SneakerArt.Design d) => VectorArt.Sprite("wardrobe/sneaker-" + d, ItemSize, c =>
