@@ -68,11 +68,10 @@ public static partial class MainScene
         main.AR_UI = ui.gameObject;
 
         var notice = UIFactory.CreateImage("ARWarning", canvas.transform, UiSprites.Panel(), new Color(1, 1, 1, 0.9f));
-        notice.Rect().Place(Anchor.Top, new Vector2(0, -Margin * 1.5f - 150), new Vector2(900, 190));
-        var text = Localised("Text", notice.transform, TextIds.CameraNotice, 48, TextAnchor.MiddleCenter, Ink.ToColor());
+        notice.Rect().Place(Anchor.Top, new Vector2(0, -Margin * 1.5f - 150), new Vector2(920, 210));
+        // Two lines at most in every language at this size.
+        var text = Localised("Text", notice.transform, TextIds.CameraNotice, 54, TextAnchor.MiddleCenter, Ink.ToColor());
         text.Rect().Stretch(26);
-        text.resizeTextForBestFit = true;
-        text.resizeTextMaxSize = 48;
         var n = notice.gameObject.AddComponent<CameraNotice>();
         n.webCam = main.WebCam;
         n.text = text.GetComponent<TrText>();
@@ -85,11 +84,10 @@ public static partial class MainScene
     {
         var box = UIFactory.CreateImage(name, parent, UiSprites.Button(colour));
         box.raycastTarget = false;
-        box.Rect().Place(Anchor.Center, new Vector2(0, 200), new Vector2(820, 190));
-        var text = Localised("Text", box.transform, textId, 54, TextAnchor.MiddleCenter, White.ToColor());
+        // Just above the shutter, where the child is looking.
+        box.Rect().Place(Anchor.Bottom, new Vector2(0, MenuHeight + Margin * 2.5f + 260), new Vector2(820, 170));
+        var text = Localised("Text", box.transform, textId, 58, TextAnchor.MiddleCenter, White.ToColor());
         text.Rect().Stretch(20);
-        text.resizeTextForBestFit = true;
-        text.resizeTextMaxSize = 54;
         box.gameObject.AddComponent<CameraToast>();
         box.gameObject.SetActive(false);
         return box.gameObject;

@@ -24,7 +24,7 @@ public class CameraWindowTests(Xvfb x) : IClassFixture<Xvfb>
         {
             var (code, g) = GameProcess.RunScript(x.Display, Run, new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures },
                 ["waitlog Main screen ready", "wait 0.8", CameraToggle, "wait 1.2", "screenshot camera.png", "wait 0.3",
-                 Shutter, "waitlog Media save result", "wait 0.3", CameraToggle, "wait 1.0", "screenshot after.png", "wait 0.3", "quit"],
+                 Shutter, "waitlog Media save result", "wait 0.3", "screenshot saved.png", "wait 0.3", CameraToggle, "wait 1.0", "screenshot after.png", "wait 0.3", "quit"],
                 "--microphone", "allow");
             using var _ = g;
             Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
@@ -42,6 +42,7 @@ public class CameraWindowTests(Xvfb x) : IClassFixture<Xvfb>
             var after = PngReader.Read(Path.Combine(g.WorkDir, "after.png"));
             Artifacts.KeepScreenshot(Path.Combine(g.WorkDir, "camera.png"), "camera-mode.png");
             Artifacts.KeepScreenshot(photo, "camera-photo.png");
+            Artifacts.KeepScreenshot(Path.Combine(g.WorkDir, "saved.png"), "camera-saved.png");
             Assert.Equal((shot.Width, shot.Height), (picture.Width, picture.Height));
 
             // Where the interface is, the photo shows what is behind it; elsewhere it is the screen as seen.
