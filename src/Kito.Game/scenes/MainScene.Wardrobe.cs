@@ -5,14 +5,21 @@ using static ArtPalette;
 
 public static partial class MainScene
 {
-    const float SheetHeight = 760, EarHeight = 150, ListHeight = 250, PreviewLift = 40;
+    const float SheetHeight = 480, EarHeight = 130, ListHeight = 226, PreviewLift = 30;
     static readonly SKColor[] TabColours = [Sky, Coral, Sunshine, Grape];
 
     /// <summary>
     /// The wardrobe sheet: four folder tabs (kits, shirt, crest, sneakers) over their pages with
     /// horizontal lists, the palette sliding in from the side, and the two popups.
     /// </summary>
-    static partial void FillWardrobePanel(RectTransform panel, Main main) => BuildWardrobe(panel);
+    static partial void FillWardrobePanel(RectTransform panel, Main main)
+    {
+        var ctrl = BuildWardrobe(panel);
+        // Kito steps up above the sheet while it is open.
+        var framing = ctrl.gameObject.AddComponent<WardrobeCamera>();
+        main.Customize?.OnStart.AddListener(framing.Frame);
+        main.Customize?.OnReverseStart.AddListener(framing.Unframe);
+    }
 
     /// <summary>Builds the wardrobe into its panel, dresses Kito in the worn kit and marks it in the kit list.</summary>
     internal static CustomizeControl2 BuildWardrobe(RectTransform panel)
@@ -26,9 +33,9 @@ public static partial class MainScene
         ctrl.SelectedSprite = WardrobeSprites.SelectedFrame();
         var templates = UIFactory.CreateRect("Templates", root);
         templates.gameObject.SetActive(false);
-        data.PatternsPrefab = ItemTemplate("PatternItem", templates, WardrobeSprites.ItemSize);
-        data.ShieldsPrefab = ItemTemplate("CrestItem", templates, new Vector2(300, 300));
-        data.SneakersPrefab = ItemTemplate("SneakerItem", templates, WardrobeSprites.ItemSize);
+        data.PatternsPrefab = ItemTemplate("PatternItem", templates, new Vector2(200, 200));
+        data.ShieldsPrefab = ItemTemplate("CrestItem", templates, new Vector2(260, 260));
+        data.SneakersPrefab = ItemTemplate("SneakerItem", templates, new Vector2(200, 200));
         data.TeamsPrefab = TeamTemplate(templates);
 
         var tabs = root.gameObject.AddComponent<PanelsControls>();
@@ -36,9 +43,9 @@ public static partial class MainScene
         var pages = UIFactory.CreateRect("Pages", root).Stretch();
         for (int i = 0; i < TabColours.Length; i++) BuildPage(pages, i, ctrl, tabs);
         var sheets = tabs.PanelBgs;
-        ctrl.TeamsGroup = List("KitList", sheets[0], 440, centre: true);
+        ctrl.TeamsGroup = List("KitList", sheets[0], 330, centre: true);
         ctrl.PatternsGroup = List("PatternList", sheets[1], ListHeight, centre: false);
-        ctrl.ShieldsGroup = List("CrestList", sheets[2], 340, centre: true);
+        ctrl.ShieldsGroup = List("CrestList", sheets[2], 290, centre: true);
         ctrl.SnikersGroup = List("SneakerList", sheets[3], ListHeight, centre: false);
         for (int k = 0; k < CustomizeControl2.EditableKits; k++) ctrl.Equipements.Add(KitEntry(k, ctrl));
         var kitScroll = ctrl.TeamsGroup.gameObject.AddComponent<ScrollToChosen>();
@@ -78,7 +85,7 @@ public static partial class MainScene
         sheet.Rect().Place(Anchor.Bottom, Vector2.Zero, new Vector2(1060, SheetHeight));
         var ear = UIFactory.CreateButton("Tab" + i, page, WardrobeSprites.Ear(TabColours[i]), () => ctrl.SetEditTap(i));
         float x = (i - 1.5f) * 250;
-        ear.Rect().Place(Anchor.Bottom, new Vector2(x, SheetHeight - 24), new Vector2(230, EarHeight));
+        ear.Rect().Place(Anchor.Bottom, new Vector2(x, SheetHeight - 20), new Vector2(200, EarHeight));
         var icon = UIFactory.CreateImage("Icon", ear.transform, i switch
         {
             0 => WardrobeSprites.KitsTab(),
@@ -88,7 +95,7 @@ public static partial class MainScene
         });
         icon.raycastTarget = false;
         icon.preserveAspect = true;
-        icon.Rect().Place(Anchor.Center, new Vector2(0, 8), new Vector2(120, 120));
+        icon.Rect().Place(Anchor.Center, new Vector2(0, 6), new Vector2(110, 110));
         tabs.PanelBgs.Add(page);
         tabs.PanelImages.Add(ear.GetComponent<Image>()!);
     }
@@ -97,7 +104,7 @@ public static partial class MainScene
     static ToggleGroup List(string name, RectTransform page, float height, bool centre)
     {
         var scroll = UIFactory.CreateScrollView(name, page, horizontal: true, vertical: false);
-        float y = centre ? (SheetHeight - height) / 2 : SheetHeight - height - 28;
+        float y = centre ? (SheetHeight - height) / 2 : SheetHeight - height - 18;
         scroll.Rect().Place(Anchor.Bottom, new Vector2(0, y), new Vector2(1030, height));
         scroll.movementType = ScrollRect.MovementType.Elastic;
         var row = scroll.content!.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -177,8 +184,8 @@ public static partial class MainScene
         entry.Shield.Rect().Place(Anchor.Center, new Vector2((crest.MidX - 50) * size, PreviewLift - (crest.MidY - 50) * size), new Vector2(crest.Width * size * 1.25f, crest.Height * size * 1.25f));
         var badge = UIFactory.CreateImage("Number", t, UiSprites.Disc(TabColours[0]));
         badge.raycastTarget = false;
-        badge.Rect().Place(Anchor.Bottom, new Vector2(0, 18), new Vector2(96, 96));
-        UIFactory.CreateText("Digit", badge.transform, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 64, TextAnchor.MiddleCenter, Color.white);
+        badge.Rect().Place(Anchor.Bottom, new Vector2(0, 12), new Vector2(84, 84));
+        UIFactory.CreateText("Digit", badge.transform, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56, TextAnchor.MiddleCenter, Color.white);
         toggle.graphic!.transform.SetAsLastSibling();
         return entry;
     }
@@ -190,7 +197,7 @@ public static partial class MainScene
     static Toggle BaseColourSwitch(string name, Transform root, bool sneaker, CustomizeControl2 ctrl, string handler, out GameObject shown)
     {
         var holder = UIFactory.CreateImage(name + "Switch", root, UiSprites.Panel());
-        holder.Rect().Place(Anchor.Bottom, new Vector2(0, 318), new Vector2(400, 170));
+        holder.Rect().Place(Anchor.Bottom, new Vector2(0, 40), new Vector2(400, 176));
         shown = holder.gameObject;
         var toggle = UIFactory.CreateToggle(name, holder.transform, null, WardrobeSprites.SwitchOn());
         toggle.Rect().Stretch(12);
@@ -221,12 +228,15 @@ public static partial class MainScene
         i.Rect().Stretch(10);
     }
 
-    /// <summary>The palette: two rows of big swatches on a card that slides in from the right.</summary>
+    /// <summary>The palette: big swatches in a strip beside Kito that slides in from the right edge.</summary>
     static UIPositionTween Palette(Transform root, CustomizeControl2 ctrl, CustomizeData data)
     {
-        const float cell = 128, swatch = 124;
-        int perRow = (data.Colors.Count + 1) / 2;
-        var panel = UIFactory.CreateRect("ColorPanel", root).Place(Anchor.Bottom, new Vector2(1100, 18), new Vector2(perRow * cell + 28, 2 * cell + 24));
+        const float cell = 124, swatch = 120, columns = 3;
+        int rows = (int)MathF.Ceiling(data.Colors.Count / columns);
+        var size = new Vector2(columns * cell + 24, rows * cell + 24);
+        var shown = new Vector2(-12, SheetHeight + EarHeight + 12);
+        var hidden = shown + new Vector2(size.X + 40, 0);
+        var panel = UIFactory.CreateRect("ColorPanel", root).Place(Anchor.BottomRight, hidden, size);
         var back = UIFactory.CreateImage("Back", panel, UiSprites.Panel());
         back.raycastTarget = true;
         back.Rect().Stretch();
@@ -236,13 +246,13 @@ public static partial class MainScene
         {
             var t = UIFactory.CreateToggle("Colour" + i, panel, WardrobeSprites.Swatch(), WardrobeSprites.SwatchRing(), group);
             ((Image)t.targetGraphic!).color = data.Colors[i].data;
-            int row = i / perRow, col = i % perRow;
-            t.Rect().Place(Anchor.TopLeft, new Vector2(14 + col * cell + (cell - swatch) / 2, -12 - row * cell - (cell - swatch) / 2), new Vector2(swatch, swatch));
+            int row = i / (int)columns, col = i % (int)columns;
+            t.Rect().Place(Anchor.TopLeft, new Vector2(12 + col * cell + (cell - swatch) / 2, -12 - row * cell - (cell - swatch) / 2), new Vector2(swatch, swatch));
             t.onValueChanged.Bind(ctrl, nameof(CustomizeControl2.SetColor));
         }
         var tween = panel.gameObject.AddComponent<UIPositionTween>();
-        tween.From = new Vector2(1100, 18);
-        tween.To = new Vector2(0, 18);
+        tween.From = hidden;
+        tween.To = shown;
         tween.Duration = PanelSlide;
         tween.Ease = EaseType.EaseOutBack;
         return tween;

@@ -10,8 +10,8 @@ public class WardrobeWindowTests(Xvfb x) : IClassFixture<Xvfb>
     static readonly TimeSpan Run = TimeSpan.FromSeconds(120);
 
     // Places on the 1080 × 1920 reference canvas as fractions of the window (y from the top).
-    const string WardrobeMenu = "0.742 0.931", KitTab = "0.153 0.448", ShirtTab = "0.384 0.448", CrestTab = "0.616 0.448";
-    const string Blue = "0.915 0.755", Sunshine = "0.322 0.755", Stripes = "0.373 0.555", Keep = "0.296 0.602";
+    const string WardrobeMenu = "0.742 0.931", KitTab = "0.153 0.597", ShirtTab = "0.384 0.597", CrestTab = "0.616 0.597";
+    const string Blue = "0.806 0.315", Sunshine = "0.920 0.185", Stripes = "0.345 0.689", Keep = "0.296 0.602", FirstTeam = "0.88 0.746";
 
     string Display
     {
@@ -32,9 +32,8 @@ public class WardrobeWindowTests(Xvfb x) : IClassFixture<Xvfb>
             $"click {Stripes}", "waitlog Setting Pattern 1", "wait 0.5", $"click {Sunshine}", "waitlog Setting color 3", "wait 0.8",
             "screenshot edited.png", "wait 0.3", $"click {CrestTab}", "wait 0.8", "screenshot save-popup.png", "wait 0.3",
             $"click {Keep}", "wait 1", $"click {KitTab}", "wait 1.2",
-            // Scroll the kit list to the team kits, hold still so it does not glide on, then pick the first team.
-            "down 0.85 0.673", "wait 0.1", "move 0.7 0.673", "wait 0.1", "move 0.5 0.673", "wait 0.1", "move 0.35 0.673", "wait 0.6",
-            "up 0.35 0.673", "wait 0.8", "click 0.588 0.673", "waitlog Setting equipenmnt 3", "wait 1", "screenshot team.png", "wait 0.3", "quit",
+            // The first team kit peeks in at the right end of the kit list.
+            $"click {FirstTeam}", "waitlog Setting equipenmnt 3", "wait 1", "screenshot team.png", "wait 0.3", "quit",
         ], "--microphone", "allow");
         using var g1 = first;
         Assert.True(code == 0, $"exit {code}: {g1.StdErr}\n{g1.Log}");

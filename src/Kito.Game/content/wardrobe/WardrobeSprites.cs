@@ -9,7 +9,7 @@ using static ArtPalette;
 /// </summary>
 public static class WardrobeSprites
 {
-    public static readonly Vector2 ItemSize = new(220, 220), CardSize = new(300, 400), PreviewSize = new(250, 250);
+    public static readonly Vector2 ItemSize = new(200, 200), CardSize = new(250, 310), PreviewSize = new(200, 200);
     static readonly SKColor ItemPattern = Sky;
 
     // ---- catalogue pictures ----
@@ -24,7 +24,7 @@ public static class WardrobeSprites
     public static Sprite CrestIcon(CrestArt.Crest s) => VectorArt.Sprite("wardrobe/crest-icon-" + s, new Vector2(60, 60), c =>
         Inset(c, 0.92f, () => CrestArt.Draw(c, s)));
 
-    public static Sprite CrestItem(CrestArt.Crest s) => VectorArt.Sprite("wardrobe/crest-" + s, new Vector2(300, 300), c =>
+    public static Sprite CrestItem(CrestArt.Crest s) => VectorArt.Sprite("wardrobe/crest-" + s, new Vector2(260, 260), c =>
         Inset(c, 0.72f, () => CrestArt.Draw(c, s)));
 
     public static Sprite SneakerItem(SneakerArt.Design d) => VectorArt.Sprite("wardrobe/sneaker-" + d, ItemSize, c =>
@@ -32,8 +32,8 @@ public static class WardrobeSprites
 
     public static Sprite TeamItem(TeamKits.Team t) => VectorArt.Sprite("wardrobe/team-" + t.Name, CardSize, c =>
     {
-        // 100 units across, 133 down.
-        c.Translate(6, 20);
+        // 100 units across, 124 down.
+        c.Translate(6, 16);
         c.Scale(0.9f);
         TeamKits.DrawCard(c, t);
     });
@@ -111,7 +111,7 @@ public static class WardrobeSprites
     }, border: new Vector4(44, 44, 44, 44));
 
     /// <summary>A tab sticking up from its page, in the tab's colour (open at the bottom).</summary>
-    public static Sprite Ear(SKColor colour) => VectorArt.Sprite($"wardrobe/ear-{colour}", new Vector2(230, 150), c =>
+    public static Sprite Ear(SKColor colour) => VectorArt.Sprite($"wardrobe/ear-{colour}", new Vector2(200, 130), c =>
     {
         // 100 units across, 65 down.
         using var p = new SKPath();
