@@ -28,12 +28,15 @@ public static class GameInstaller
         InstrumentAnimationEvent.ResetStatics,
         BallAnimationEvent.ResetStatics,
         AnimationCtrl.ResetStatics,
+        PianoKey.ResetStatics,
+        ActivityCharacter.ResetStatics,
     ];
 
     /// <summary>Built-in assets by name, registered with every host before the first scene loads.</summary>
     static readonly (string name, Func<object> make)[] BuiltInAssets =
     [
         .. GameSounds.Assets(),
+        .. ActivitySounds.Assets(),
     ];
 
     public static void Install(GameHost host)

@@ -60,5 +60,5 @@ public sealed class GameMainPartners : IMainPartners
     /// <summary>TalkListen.instance.EnableTalking() (talk-back).</summary>
     public void EnableTalking() => TalkListen.instance?.EnableTalking();
     /// <summary>PianoKey.Instrument = instrument (instrument keys).</summary>
-    public void SetInstrument(int instrument) { }
+    public void SetInstrument(int instrument) => PianoKey.Instrument = instrument;
 }

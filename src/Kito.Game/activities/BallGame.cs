@@ -1,0 +1,172 @@
+using Kito.Engine.UI;
+using SoundManager;
+
+/// <summary>
+/// The keep-up game: the ball flies in an arc to one of the kick positions around the character
+/// while that position's ghost waits for the child's touch. A touch in time scores and the
+/// character kicks the ball on when it arrives; a miss plays the failure and resets the score.
+/// </summary>
+public class BallGame : Behaviour
+{
+    const string Bank = "Game";
+    /// <summary>Where the ball waits above the character after a miss.</summary>
+    static readonly Vector3 MissPosition = new(0f, 2f, -0.18f);
+
+    public Transform? SoccerBall;
+    public Vector3 StartPosition;
+    public List<Transform> Points = new();
+    public float YOffset;
+    public int Touches;
+    public Text? Score;
+    public GameObject? ScoreAdd;
+    public List<GameObject> BallGhosts = new();
+    public UISpriteTween? BallPop;
+    public float TimeToFail = 5f;
+
+    float CurrentTime;
+    Vector3 startPosition;
+    Vector3 middlePosition;
+    Vector3 endPosition;
+    int NextTouch = -1;
+    bool Succeed;
+
+    /// <summary>The position whose ghost is waiting, −1 when none.</summary>
+    public int CurrentTarget => NextTouch;
+    /// <summary>True once the waiting ghost was touched.</summary>
+    public bool Succeeded => Succeed;
+
+    protected override void Start()
+    {
+        SoccerBall?.gameObject.SetActive(false);
+        foreach (var ghost in BallGhosts) ghost?.SetActive(false);
+        ScoreAdd?.SetActive(false);
+        BallPop?.gameObject.SetActive(false);
+    }
+
+    public void StartGame()
+    {
+        SetScore(0);
+        if (SoccerBall is not null)
+        {
+            SoccerBall.position = StartPosition;
+            SoccerBall.gameObject.SetActive(true);
+        }
+        ScoreAdd?.SetActive(false);
+        BallPop?.gameObject.SetActive(false);
+        SetNextTouch();
+    }
+
+    public void StopGame()
+    {
+        StopAllCoroutines();
+        // A kick or a miss just before the stop must not bring a ghost back after it.
+        CancelInvoke(nameof(SetNextTouch));
+        ActivityCharacter.Current.RemoveAnimalPlayEnded(SetNextTouch);
+        SoccerBall?.gameObject.SetActive(false);
+        ScoreAdd?.SetActive(false);
+        BallPop?.gameObject.SetActive(false);
+        Succeed = false;
+        NextTouch = -1;
+        foreach (var ghost in BallGhosts) ghost?.SetActive(false);
+        SoundBank_B.instance?.StopAll(Bank);
+    }
+
+    public void SetNextTouch()
+    {
+        ActivityCharacter.Current.RemoveAnimalPlayEnded(SetNextTouch);
+        if (SoccerBall is null || BallGhosts.Count == 0 || Points.Count < BallGhosts.Count) return;
+        Succeed = false;
+        CurrentTime = 0f;
+        startPosition = SoccerBall.position;
+        if (NextTouch >= 0)
+        {
+            startPosition = Points[NextTouch].position;
+            SoccerBall.position = startPosition;
+        }
+        NextTouch = Random.Range(0, BallGhosts.Count);
+        BallGhosts[NextTouch].SetActive(true);
+        var target = Points[NextTouch].position;
+        middlePosition = new Vector3(target.X, MathF.Max(startPosition.Y, target.Y), target.Z);
+        endPosition = target;
+        StartCoroutine(UpdateSoccerPosition());
+    }
+
+    public void GhostTouched()
+    {
+        // Only the waiting ghost counts, and only once.
+        if (NextTouch < 0 || Succeed) return;
+        Succeed = true;
+        SetScore(Touches + 1);
+        ScoreAdd?.SetActive(true);
+        Invoke(nameof(HideScoreAdd), 0.15f);
+        var ghost = BallGhosts[NextTouch];
+        ghost.SetActive(false);
+        if (BallPop is not null)
+        {
+            BallPop.transform.position = ghost.transform.position;
+            BallPop.gameObject.SetActive(true);
+        }
+        SoundBank_B.instance?.PlayRange(Bank, 0, 2);
+    }
+
+    public void DoGhostTouched()
+    {
+        StopAllCoroutines();
+        CurrentTime = 0f;
+        ActivityCharacter.Current.SetBallTouch(NextTouch);
+        ActivityCharacter.Current.PlayBallGameResult(true);
+        SoundBank_B.instance?.PlayRange(Bank, 3, 4);
+        Invoke(nameof(SetNextTouch), 0.08f);
+    }
+
+    void HideScoreAdd() => ScoreAdd?.SetActive(false);
+
+    void FailTouch()
+    {
+        StopAllCoroutines();
+        ActivityCharacter.Current.AddAnimalPlayEnded(SetNextTouch);
+        ActivityCharacter.Current.SetBallTouch(NextTouch);
+        ActivityCharacter.Current.PlayBallGameResult(false);
+        SetScore(0);
+        BallGhosts[NextTouch].SetActive(false);
+        NextTouch = -1;
+        if (SoccerBall is not null) SoccerBall.position = MissPosition;
+        SoundBank_B.instance?.Play(Bank, 5);
+    }
+
+    void SetScore(int touches)
+    {
+        Touches = touches;
+        if (Score is not null) Score.text = touches.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    System.Collections.IEnumerator UpdateSoccerPosition()
+    {
+        while (true)
+        {
+            yield return null;
+            if (SoccerBall is null) yield break;
+            CurrentTime += Time.deltaTime;
+            float x = Lerp(startPosition.X, endPosition.X, Math.Clamp(CurrentTime / TimeToFail, 0f, 1f));
+            float z = SoccerBall.position.Z;
+            float half = TimeToFail * 0.5f;
+            float apex = middlePosition.Y + YOffset;
+            if (CurrentTime < half)
+            {
+                float t = Math.Clamp(CurrentTime / half, 0f, 1f);
+                SoccerBall.position = new Vector3(x, Lerp(startPosition.Y, apex, EasingHelp.Quadratic.Out(t)), z);
+                continue;
+            }
+            float fall = Math.Clamp((CurrentTime - half) / half, 0f, 1f);
+            SoccerBall.position = new Vector3(x, Lerp(apex, endPosition.Y, EasingHelp.Quadratic.In(fall)), z);
+            if (fall == 1f)
+            {
+                if (Succeed) DoGhostTouched();
+                else FailTouch();
+                yield break;
+            }
+        }
+    }
+
+    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+}

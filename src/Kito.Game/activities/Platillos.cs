@@ -1,0 +1,4 @@
+/// <summary>A marker scene objects can carry; nothing looks it up.</summary>
+public class Platillos : Behaviour
+{
+}

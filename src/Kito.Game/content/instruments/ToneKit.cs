@@ -1,0 +1,141 @@
+using Kito.Engine.Audio;
+
+/// <summary>
+/// The sound sources the instruments, the songs and the ball game are made of: band-limited
+/// buzzes, drum membranes, decaying partials and filtered noise, all mono at 48 kHz and
+/// deterministic (the noise comes from its own seed).
+/// </summary>
+public sealed class ToneKit(uint seed = 0x2545F491u)
+{
+    public const int Rate = 48000;
+    /// <summary>Every finished clip peaks here: −1 dBFS.</summary>
+    public static readonly float PeakLevel = MathF.Pow(10f, -1f / 20f);
+
+    uint state = seed == 0 ? 7u : seed;
+
+    public static float[] Samples(float seconds) => new float[(int)MathF.Round(seconds * Rate)];
+
+    public static int At(float seconds) => (int)MathF.Round(seconds * Rate);
+
+    /// <summary>Uniform noise in [−1, 1) (xorshift32).</summary>
+    public float Noise()
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return state * (2f / 4294967296f) - 1f;
+    }
+
+    /// <summary>
+    /// A buzz of every harmonic below 20 kHz, each 1/n^<paramref name="tilt"/> loud (1 is a sawtooth's
+    /// brightness), following a pitch and a loudness in seconds from the start. With
+    /// <paramref name="oddOnly"/> it is a square-like, hollow tone.
+    /// </summary>
+    public static void Buzz(float[] buf, float at, float seconds, Func<float, float> hz, Func<float, float> level,
+        float tilt = 1f, int maxHarmonics = 48, bool oddOnly = false)
+    {
+        int start = At(at), len = Math.Min(buf.Length - start, At(seconds));
+        var phase = new double[maxHarmonics];
+        for (int i = 0; i < len; i++)
+        {
+            float t = (float)i / Rate;
+            float f = hz(t), a = level(t);
+            double s = 0;
+            for (int h = 1; h <= maxHarmonics; h++)
+            {
+                if (f * h > 20000f) break;
+                phase[h - 1] += 2 * Math.PI * f * h / Rate;
+                if (oddOnly && h % 2 == 0) continue;
+                s += Math.Sin(phase[h - 1]) / Math.Pow(h, tilt);
+            }
+            buf[start + i] += a * (float)s;
+        }
+    }
+
+    /// <summary>A struck membrane: a sine whose pitch falls from <paramref name="fromHz"/> to <paramref name="toHz"/> while it dies away.</summary>
+    public static void Membrane(float[] buf, float at, float seconds, float fromHz, float toHz, float bendTime, float decayTime, float amp)
+    {
+        int start = At(at), len = Math.Min(buf.Length - start, At(seconds));
+        double phase = 0;
+        for (int i = 0; i < len; i++)
+        {
+            float t = (float)i / Rate;
+            float f = toHz + (fromHz - toHz) * MathF.Exp(-t / bendTime);
+            phase += 2 * Math.PI * f / Rate;
+            float attack = MathF.Min(1f, t / 0.0015f);
+            buf[start + i] += amp * attack * MathF.Exp(-t / decayTime) * (float)Math.Sin(phase);
+        }
+    }
+
+    /// <summary>One partial: a sine at a fixed pitch with a short attack and an exponential decay.</summary>
+    public static void Partial(float[] buf, float at, float seconds, float hz, float decayTime, float amp, float attack = 0.002f)
+    {
+        int start = At(at), len = Math.Min(buf.Length - start, At(seconds));
+        double step = 2 * Math.PI * hz / Rate;
+        for (int i = 0; i < len; i++)
+        {
+            float t = (float)i / Rate;
+            buf[start + i] += amp * MathF.Min(1f, t / attack) * MathF.Exp(-t / decayTime) * (float)Math.Sin(step * i);
+        }
+    }
+
+    /// <summary>Noise through a band-pass (two one-pole filters), shaped by a loudness in seconds from the start.</summary>
+    public void NoiseBand(float[] buf, float at, float seconds, float lowHz, float highHz, Func<float, float> level)
+    {
+        int start = At(at), len = Math.Min(buf.Length - start, At(seconds));
+        float lowK = 1f - MathF.Exp(-2f * MathF.PI * highHz / Rate); // the low-pass passes up to highHz
+        float highK = 1f - MathF.Exp(-2f * MathF.PI * lowHz / Rate); // what is subtracted below lowHz
+        float lp = 0f, floor = 0f;
+        for (int i = 0; i < len; i++)
+        {
+            lp += lowK * (Noise() - lp);
+            floor += highK * (lp - floor);
+            buf[start + i] += level((float)i / Rate) * (lp - floor);
+        }
+    }
+
+    /// <summary>An envelope in seconds: rises over <paramref name="attack"/>, holds, and falls to silence over <paramref name="release"/> before <paramref name="length"/>.</summary>
+    public static Func<float, float> Envelope(float length, float attack, float release, float sustain = 1f, float decay = 0f)
+    {
+        return t =>
+        {
+            if (t <= 0f || t >= length) return 0f;
+            float a = t < attack ? 0.5f - 0.5f * MathF.Cos(MathF.PI * t / attack) : 1f;
+            float body = decay > 0f ? sustain + (1f - sustain) * MathF.Exp(-(t - attack) / decay) : 1f;
+            if (t < attack) body = 1f;
+            float left = length - t;
+            float r = left < release ? 0.5f - 0.5f * MathF.Cos(MathF.PI * left / release) : 1f;
+            return a * body * r;
+        };
+    }
+
+    /// <summary>Removes any offset, fades the first and last 3 ms with a raised cosine, and brings the peak to −1 dBFS.</summary>
+    public static float[] Normalise(float[] buf, bool fadeEdges = true)
+    {
+        if (buf.Length == 0) return buf;
+        double mean = 0;
+        foreach (var s in buf) mean += s;
+        mean /= buf.Length;
+        for (int i = 0; i < buf.Length; i++) buf[i] -= (float)mean;
+        if (fadeEdges)
+        {
+            int fade = Math.Min(buf.Length / 4, At(0.003f));
+            for (int i = 0; i < fade; i++)
+            {
+                float g = 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fade);
+                buf[i] *= g;
+                buf[buf.Length - 1 - i] *= g;
+            }
+        }
+        float peak = 0f;
+        foreach (var s in buf) peak = MathF.Max(peak, MathF.Abs(s));
+        if (peak > 0f)
+        {
+            float k = PeakLevel / peak;
+            for (int i = 0; i < buf.Length; i++) buf[i] *= k;
+        }
+        return buf;
+    }
+
+    public static AudioClip Clip(string name, float[] buf, bool fadeEdges = true) => AudioClip.Create(name, Normalise(buf, fadeEdges), 1, Rate);
+}
