@@ -13,6 +13,7 @@ public static partial class MainScene
     {
         var main = BuildScreen(out var canvas);
         BuildVoice();
+        BuildSoundBanks();
         BuildStage(main);
         BuildPanels(main, canvas);
         BuildMenu(main, canvas);

@@ -34,21 +34,51 @@ public sealed class ToneKit(uint seed = 0x2545F491u)
     public static void Buzz(float[] buf, float at, float seconds, Func<float, float> hz, Func<float, float> level,
         float tilt = 1f, int maxHarmonics = 48, bool oddOnly = false)
     {
+        var weight = new double[maxHarmonics + 1];
+        for (int h = 1; h <= maxHarmonics; h++) weight[h] = oddOnly && h % 2 == 0 ? 0 : 1.0 / Math.Pow(h, tilt);
+        Harmonics(buf, at, seconds, hz, level, weight);
+    }
+
+    /// <summary>A tone of harmonics with the given weights (index 1 is the fundamental), following a pitch and a loudness in seconds.</summary>
+    public static void Harmonics(float[] buf, float at, float seconds, Func<float, float> hz, Func<float, float> level, double[] weight)
+    {
+        const int Block = 16;
         int start = At(at), len = Math.Min(buf.Length - start, At(seconds));
-        var phase = new double[maxHarmonics];
+        int maxHarmonics = weight.Length - 1;
+        // The fundamental as a turning phasor; pitch and loudness are read once a block, the loudness eased across it.
+        double re = 1, im = 0, stepRe = 1, stepIm = 0;
+        float levelNow = level(0f), levelStep = 0f;
+        int top = 0;
         for (int i = 0; i < len; i++)
         {
-            float t = (float)i / Rate;
-            float f = hz(t), a = level(t);
-            double s = 0;
-            for (int h = 1; h <= maxHarmonics; h++)
+            if (i % Block == 0)
             {
-                if (f * h > 20000f) break;
-                phase[h - 1] += 2 * Math.PI * f * h / Rate;
-                if (oddOnly && h % 2 == 0) continue;
-                s += Math.Sin(phase[h - 1]) / Math.Pow(h, tilt);
+                float t = (float)i / Rate;
+                float f = hz(t);
+                double w = 2 * Math.PI * f / Rate;
+                stepRe = Math.Cos(w);
+                stepIm = Math.Sin(w);
+                top = Math.Min(maxHarmonics, (int)(20000f / MathF.Max(f, 1f)));
+                double norm = 1 / Math.Sqrt(re * re + im * im);
+                re *= norm;
+                im *= norm;
+                float next = level((float)Math.Min(i + Block, len) / Rate);
+                levelStep = (next - levelNow) / Block;
             }
-            buf[start + i] += a * (float)s;
+            // Every harmonic from the one phase: sin((h+1)x) = 2 cos x sin(hx) - sin((h-1)x).
+            double c2 = 2 * re, prev = 0, cur = im, s = 0;
+            for (int h = 1; h <= top; h++)
+            {
+                s += weight[h] * cur;
+                double nxt = c2 * cur - prev;
+                prev = cur;
+                cur = nxt;
+            }
+            buf[start + i] += levelNow * (float)s;
+            levelNow += levelStep;
+            double r = re * stepRe - im * stepIm;
+            im = re * stepIm + im * stepRe;
+            re = r;
         }
     }
 

@@ -12,6 +12,10 @@ public static class SongSynth
 
     const float LeadLevel = 0.32f, BassLevel = 0.5f;
 
+    // Odd harmonics for a square-ish tone, with a soft octave so it sings rather than honks.
+    static readonly double[] LeadWeights = Enumerable.Range(0, 16)
+        .Select(h => h == 0 ? 0 : h % 2 == 1 ? Math.Pow(h, -1.15) : h == 2 ? 0.25 : h == 4 ? 0.06 : 0).ToArray();
+
     public static AudioClip Render(Song song)
     {
         var mix = RenderParts(song, Part.Lead, Part.Bass, Part.Drums);
@@ -58,9 +62,7 @@ public static class SongSynth
     {
         float len = seconds + 0.05f;
         var env = Envelope(len, 0.008f, 0.05f, sustain: 0.55f, decay: 0.18f);
-        Buzz(buf, at, len, t => hz * (1f + 0.004f * MathF.Sin(2f * MathF.PI * 5f * t)), t => LeadLevel * env(t), tilt: 1.15f, maxHarmonics: 15, oddOnly: true);
-        // a soft octave on top makes it sing rather than honk
-        Buzz(buf, at, len, t => hz * 2f, t => 0.25f * LeadLevel * env(t), tilt: 2f, maxHarmonics: 3);
+        Harmonics(buf, at, len, t => hz * (1f + 0.004f * MathF.Sin(2f * MathF.PI * 5f * t)), t => LeadLevel * env(t), LeadWeights);
     }
 
     static void Bass(float[] buf, float at, float seconds, float hz)

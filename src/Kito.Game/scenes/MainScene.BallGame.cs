@@ -1,0 +1,96 @@
+using Kito.Engine.Rendering;
+using Kito.Engine.UI;
+using static ArtPalette;
+
+public static partial class MainScene
+{
+    /// <summary>Kick positions round Kito (who stands at the origin facing the camera): low at each foot, at each knee, over the head.</summary>
+    public static readonly Vector3[] KickPoints =
+    {
+        new(-0.42f, 0.3f, -0.35f),
+        new(0.42f, 0.3f, -0.35f),
+        new(-0.62f, 0.95f, -0.35f),
+        new(0.62f, 0.95f, -0.35f),
+        new(0f, 2.05f, -0.35f),
+    };
+
+    const float BallRadius = 0.15f;
+
+    static partial void FillBallGamePanel(RectTransform panel, Main main)
+    {
+        var game = BuildBallGame(panel, (RectTransform)panel.parent!);
+        // The game runs while its panel is on screen.
+        main.BallGame!.OnStart.AddListener(game.StartGame);
+        main.BallGame.OnReverseStart.AddListener(game.StopGame);
+    }
+
+    /// <summary>
+    /// The keep-up game: the score badge in <paramref name="panel"/>, the ghosts and the star pop on a
+    /// screen-wide layer of <paramref name="screen"/> (under the panels), the ball and its kick positions in the world.
+    /// </summary>
+    public static BallGame BuildBallGame(RectTransform panel, RectTransform screen)
+    {
+        var badge = UIFactory.CreateImage("ScoreBadge", panel, UiSprites.Badge());
+        badge.type = Image.Type.Sliced;
+        badge.raycastTarget = false;
+        badge.Rect().Place(Anchor.Center, Vector2.Zero, new Vector2(300, 200));
+        var score = UIFactory.CreateText("Score", badge.transform, "0", 120, TextAnchor.MiddleCenter, Ink.ToColor());
+        score.Rect().Stretch();
+        score.raycastTarget = false;
+
+        var flash = UIFactory.CreateImage("ScoreAdd", panel, ActivityArt.ScoreStar());
+        flash.raycastTarget = false;
+        flash.Rect().Place(Anchor.Center, new Vector2(210, -30), new Vector2(170, 170));
+        var plus = UIFactory.CreateText("Plus", flash.transform, "+1", 56, TextAnchor.MiddleCenter, Ink.ToColor());
+        plus.Rect().Stretch();
+        plus.raycastTarget = false;
+
+        var field = UIFactory.CreateRect("BallGameField", screen).Stretch();
+        field.SetSiblingIndex(1);
+        var world = new GameObject("BallGameWorld").transform;
+        var points = new List<Transform>();
+        var ghosts = new List<GameObject>();
+        var go = field.gameObject;
+        go.SetActive(false);
+        var game = go.AddComponent<BallGame>();
+        for (int i = 0; i < KickPoints.Length; i++)
+        {
+            var point = new GameObject($"KickPoint{i}").transform;
+            point.SetParent(world, false);
+            point.position = KickPoints[i];
+            points.Add(point);
+
+            var ghost = UIFactory.CreateImage($"Ghost{i}", field, ActivityArt.Ghost());
+            ghost.Rect().Place(Anchor.BottomLeft, Vector2.Zero, new Vector2(220, 220));
+            ghost.gameObject.AddComponent<WorldAnchor>().target = point;
+            ghost.gameObject.AddComponent<BallGhost>().Touched.AddListener(game.GhostTouched);
+            ghosts.Add(ghost.gameObject);
+        }
+
+        var pop = UIFactory.CreateImage("BallPop", field, ActivityArt.StarBurst(0));
+        pop.raycastTarget = false;
+        pop.Rect().Place(Anchor.BottomLeft, Vector2.Zero, new Vector2(300, 300));
+        pop.gameObject.SetActive(false);
+        var stars = pop.gameObject.AddComponent<UISpriteTween>();
+        stars.ImageSpriteList = Enumerable.Range(0, ActivityArt.StarFrames).Select(ActivityArt.StarBurst).ToArray();
+        stars.Duration = 0.4f;
+        stars.AutoStart = true;
+        stars.AuthoringReset();
+        // Gone once its stars have flown, so the next touch replays it.
+        stars.OnCompleted.AddListener(() => pop.gameObject.SetActive(false));
+
+        var skin = new Material(Shader.Lit) { name = "Football", mainTexture = ActivityArt.BallSkin() };
+        var ball = MeshRenderer.Create("SoccerBall", world, MeshFactory.Sphere(BallRadius, 32, 16), skin);
+
+        game.SoccerBall = ball.transform;
+        game.StartPosition = new Vector3(0f, 1.2f, -0.35f);
+        game.Points = points;
+        game.YOffset = 0.6f;
+        game.Score = score;
+        game.ScoreAdd = flash.gameObject;
+        game.BallGhosts = ghosts;
+        game.BallPop = stars;
+        go.SetActive(true);
+        return game;
+    }
+}

@@ -1,0 +1,45 @@
+using Kito.Engine.Audio;
+using Kito.Engine.UI;
+
+public static partial class MainScene
+{
+    static partial void FillKeysPanel(RectTransform panel, Main main) => BuildInstrumentKeys(panel);
+
+    /// <summary>
+    /// The two instrument keys side by side, each on a plate that shakes while it is held, each with
+    /// its own audio source and its five instruments' sounds. Key 0 (left) is the low note, key 1 the high one.
+    /// </summary>
+    public static PianoKey[] BuildInstrumentKeys(RectTransform panel)
+    {
+        var keys = new PianoKey[2];
+        for (int k = 0; k < 2; k++)
+        {
+            var slot = UIFactory.CreateRect($"KeySlot{k}", panel).Place(new Vector2(k == 0 ? 0.25f : 0.75f, 0.5f), Vector2.Zero, ActivityArt.KeySize + new Vector2(40, 40));
+            var plate = UIFactory.CreateImage($"KeyPlate{k}", slot, ActivityArt.KeyPlate());
+            plate.raycastTarget = false;
+            plate.Rect().Stretch();
+            var shake = plate.gameObject.AddComponent<UIShakeTween>();
+            shake.scale.isActive = true;
+            shake.scale.Ammount = new Vector3(0.07f, 0.07f, 0f);
+            shake.scale.Duration = 1.2f;
+
+            var image = UIFactory.CreateImage($"Key{k}", slot, ActivityArt.Key(k, false));
+            image.Rect().Place(Anchor.Center, Vector2.Zero, ActivityArt.KeySize);
+            var go = image.gameObject;
+            go.SetActive(false);
+            var source = go.AddComponent<AudioSource>();
+            source.playOnAwake = false;
+            var key = go.AddComponent<PianoKey>();
+            key.target = image;
+            key.UnpressedSprite = ActivityArt.Key(k, false);
+            key.PressedSprite = ActivityArt.Key(k, true);
+            key.instrumentMode = k;
+            key.background = shake;
+            key.audioTarget = source;
+            key.Sounds = InstrumentSounds.KeySounds(k);
+            go.SetActive(true);
+            keys[k] = key;
+        }
+        return keys;
+    }
+}

@@ -1,0 +1,37 @@
+using Kito.Engine.Testing;
+using SoundManager;
+
+/// <summary>The built main scene on a headless host with a recorder in the character's place.</summary>
+sealed class ActivityScene : IDisposable
+{
+    public readonly HeadlessHost Host = new();
+    public readonly Main Main;
+    public readonly CharacterRecorder Character;
+
+    public ActivityScene()
+    {
+        GameInstaller.Install(Host);
+        SceneManager.LoadScene(GameInstaller.MainScene);
+        Assert.True(Host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: Main.UIModes.UIMODE_DEFAULT }, 300));
+        Main = EngineObject.FindObjectOfType<Main>()!;
+        Character = CharacterRecorder.Install();
+        Host.RunSeconds(0.5f);
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    public GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"{name} is not on screen.");
+
+    public T Get<T>(string name) where T : Component => Named(name).GetComponent<T>()!;
+
+    /// <summary>Enters a mode from the menu and lets its panels slide in.</summary>
+    public void Menu(string toggle)
+    {
+        Host.Click(Named(toggle));
+        Host.RunSeconds(0.6f);
+    }
+
+    /// <summary>Names of the clips playing on the sound manager's three effect channels.</summary>
+    public static string[] EffectsPlaying() =>
+        SSoundManager.GetInstance().m_SourceFX.Where(s => s.isPlaying).Select(s => s.clip!.name).ToArray();
+}
