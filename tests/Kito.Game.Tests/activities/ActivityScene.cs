@@ -14,6 +14,13 @@ sealed class ActivityScene : IDisposable
         SceneManager.LoadScene(GameInstaller.MainScene);
         Assert.True(Host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: Main.UIModes.UIMODE_DEFAULT }, 300));
         Main = EngineObject.FindObjectOfType<Main>()!;
+        // The stage's camera framing Kito, until the stage brings its own.
+        if (Kito.Engine.Rendering.Camera.main is null)
+        {
+            var cam = new GameObject("TestCamera").AddComponent<Kito.Engine.Rendering.Camera>();
+            cam.transform.position = new Vector3(0f, 1.0f, -5f);
+            cam.fieldOfView = 35f;
+        }
         Character = CharacterRecorder.Install();
         Host.RunSeconds(0.5f);
     }
