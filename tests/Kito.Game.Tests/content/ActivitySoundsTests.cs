@@ -19,10 +19,10 @@ public sealed class ActivitySoundsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void Every_effect_peaks_at_minus_one_dBFS_without_a_click(string name)
+    public void Every_effect_is_levelled_without_clipping_or_a_click(string name)
     {
         var s = Samples(ActivitySounds.Make(name));
-        Assert.InRange(Db(Peak(s)), -1.05f, -0.99f);
+        AssertLevelled(s);
         Assert.True(MathF.Abs(s[0]) < 1e-4f && MathF.Abs(s[^1]) < 1e-4f);
         Assert.True(InstrumentSoundsTests.RisesWithoutClick(s), "start");
         Assert.True(LargestStep(s.AsSpan(s.Length - ToneKit.Rate / 500)) < 0.02f, "end");

@@ -16,12 +16,12 @@ public sealed class InstrumentSoundsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Keys))]
-    public void Every_key_sound_peaks_at_minus_one_dBFS_and_starts_and_ends_in_silence(int instrument, int key)
+    public void Every_key_sound_is_levelled_and_starts_and_ends_in_silence(int instrument, int key)
     {
         var clip = InstrumentSounds.Make(instrument, key);
         var s = Samples(clip);
         Assert.Equal(ToneKit.Rate, clip.frequency);
-        Assert.InRange(Db(Peak(s)), -1.05f, -0.99f);
+        AssertLevelled(s);
         Assert.True(MathF.Abs(s[0]) < 1e-4f && MathF.Abs(s[^1]) < 1e-4f, $"edges {s[0]} {s[^1]}");
         Assert.True(RisesWithoutClick(s), "start");
         Assert.True(LargestStep(s.AsSpan(s.Length - ToneKit.Rate / 500)) < 0.02f, "end");

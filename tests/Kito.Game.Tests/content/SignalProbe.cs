@@ -24,6 +24,14 @@ static class SignalProbe
         return s.Length == 0 ? 0f : (float)Math.Sqrt(sum / s.Length);
     }
 
+    /// <summary>Never above −1 dBFS, at most −14 dBFS RMS, and at one of the two (the levelling reached one limit).</summary>
+    public static void AssertLevelled(float[] s)
+    {
+        float peak = Db(Peak(s)), rms = Db(Rms(s));
+        Assert.True(peak <= -0.99f && rms <= -13.99f, $"peak {peak:F2} dBFS, RMS {rms:F2} dBFS");
+        Assert.True(peak >= -1.05f || rms >= -14.05f, $"peak {peak:F2} dBFS, RMS {rms:F2} dBFS");
+    }
+
     public static float Db(float level) => 20f * MathF.Log10(MathF.Max(level, 1e-9f));
 
     /// <summary>Magnitude spectrum of a Hann-windowed stretch, zero-padded to a power of two (radix-2 FFT).</summary>

@@ -19,13 +19,13 @@ public sealed class SongSynthTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Songs))]
-    public void A_song_clip_is_exactly_its_bars_long_and_peaks_at_minus_one_dBFS(int idx)
+    public void A_song_clip_is_exactly_its_bars_long_and_levelled(int idx)
     {
         var song = SongBook.All[idx];
         var clip = SongSynth.Render(song);
         var s = Samples(clip);
         Assert.Equal(ToneKit.At(song.Bars * 4 * 60f / song.Bpm), s.Length);
-        Assert.InRange(Db(Peak(s)), -1.05f, -0.99f);
+        AssertLevelled(s);
         // Loud enough to dance to: the whole song is no quieter than −20 dB RMS.
         Assert.True(Db(Rms(s)) > -20f, $"{Db(Rms(s))} dB");
     }

@@ -8,8 +8,10 @@ using Kito.Engine.Audio;
 public sealed class ToneKit(uint seed = 0x2545F491u)
 {
     public const int Rate = 48000;
-    /// <summary>Every finished clip peaks here: −1 dBFS.</summary>
+    /// <summary>No finished clip peaks above −1 dBFS.</summary>
     public static readonly float PeakLevel = MathF.Pow(10f, -1f / 20f);
+    /// <summary>Finished clips are brought to −14 dBFS RMS where their peak allows, so a piercing whistle is no louder than a drum.</summary>
+    public static readonly float RmsLevel = MathF.Pow(10f, -14f / 20f);
 
     uint state = seed == 0 ? 7u : seed;
 
@@ -139,7 +141,7 @@ public sealed class ToneKit(uint seed = 0x2545F491u)
         };
     }
 
-    /// <summary>Removes any offset, fades the first and last 3 ms with a raised cosine, and brings the peak to −1 dBFS.</summary>
+    /// <summary>Removes any offset, fades the first and last 3 ms with a raised cosine, and levels the sound to −14 dBFS RMS or a −1 dBFS peak, whichever is quieter.</summary>
     public static float[] Normalise(float[] buf, bool fadeEdges = true)
     {
         if (buf.Length == 0) return buf;
@@ -158,10 +160,16 @@ public sealed class ToneKit(uint seed = 0x2545F491u)
             }
         }
         float peak = 0f;
-        foreach (var s in buf) peak = MathF.Max(peak, MathF.Abs(s));
+        double energy = 0;
+        foreach (var s in buf)
+        {
+            peak = MathF.Max(peak, MathF.Abs(s));
+            energy += s * s;
+        }
         if (peak > 0f)
         {
-            float k = PeakLevel / peak;
+            float rms = (float)Math.Sqrt(energy / buf.Length);
+            float k = MathF.Min(PeakLevel / peak, RmsLevel / rms);
             for (int i = 0; i < buf.Length; i++) buf[i] *= k;
         }
         return buf;
