@@ -230,4 +230,26 @@ public sealed class BallGameTests : IDisposable
         Assert.True(seen.Count >= ActivityArt.StarFrames - 2, $"{seen.Count} frames shown");
         Assert.False(pop.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void Without_a_stand_in_the_game_waits_on_the_character_controller_s_own_end_event()
+    {
+        var holder = new GameObject("Kito");
+        holder.SetActive(false);
+        var ctrl = holder.AddComponent<AnimationCtrl>();
+        AnimationCtrl.instance = ctrl;
+        ActivityCharacter.Override = null;
+
+        RunUntilMiss();
+        Assert.Equal(1, ctrl.AnimalPlayEnded.listenerCount);
+        Assert.Equal(0, ActiveGhosts);
+        ctrl.AnimalPlayEnded.Invoke();
+        Assert.Equal(1, ActiveGhosts);
+        Assert.Equal(0, ctrl.AnimalPlayEnded.listenerCount);
+    }
+
+    void RunUntilMiss()
+    {
+        Assert.True(Host.RunUntil(() => game.CurrentTarget == -1, 200));
+    }
 }
