@@ -1,20 +1,14 @@
+using Kito.Engine.Animation;
 using Kito.Engine.Rendering;
 using Kito.Engine.UI;
 using static ArtPalette;
 
 public static partial class MainScene
 {
-    /// <summary>Kick positions round Kito (who stands at the origin facing the camera): low at each foot, at each knee, over the head.</summary>
-    public static readonly Vector3[] KickPoints =
-    {
-        new(-0.42f, 0.3f, -0.35f),
-        new(0.42f, 0.3f, -0.35f),
-        new(-0.62f, 0.95f, -0.35f),
-        new(0.62f, 0.95f, -0.35f),
-        new(0f, 2.05f, -0.35f),
-    };
+    /// <summary>Kick positions round Kito, who stands at the origin facing the camera: where his kicks meet the ball.</summary>
+    public static IReadOnlyList<Vector3> KickPoints => KitoActivityClips.KickPointOffsets;
 
-    const float BallRadius = 0.15f;
+    const float BallRadius = 0.09f;
 
     static partial void FillBallGamePanel(RectTransform panel, Main main)
     {
@@ -53,7 +47,7 @@ public static partial class MainScene
         var go = field.gameObject;
         go.SetActive(false);
         var game = go.AddComponent<BallGame>();
-        for (int i = 0; i < KickPoints.Length; i++)
+        for (int i = 0; i < KickPoints.Count; i++)
         {
             var point = new GameObject($"KickPoint{i}").transform;
             point.SetParent(world, false);
@@ -79,13 +73,17 @@ public static partial class MainScene
         // Gone once its stars have flown, so the next touch replays it.
         stars.OnCompleted.AddListener(() => pop.gameObject.SetActive(false));
 
+        // The game flies the ball's object; the character's controller spins and squashes its "Spin" child.
+        var ball = new GameObject("SoccerBall");
+        ball.transform.SetParent(world, false);
+        ball.AddComponent<Animator>();
         var skin = new Material(Shader.Lit) { name = "Football", mainTexture = ActivityArt.BallSkin() };
-        var ball = MeshRenderer.Create("SoccerBall", world, MeshFactory.Sphere(BallRadius, 32, 16), skin);
+        MeshRenderer.Create(PropClips.BallBody, ball.transform, MeshFactory.Sphere(BallRadius, 32, 16), skin);
 
         game.SoccerBall = ball.transform;
-        game.StartPosition = new Vector3(0f, 1.2f, -0.35f);
+        game.StartPosition = new Vector3(0f, 0.9f, -0.36f);
         game.Points = points;
-        game.YOffset = 0.6f;
+        game.YOffset = 0.5f;
         game.Score = score;
         game.ScoreAdd = flash.gameObject;
         game.BallGhosts = ghosts;

@@ -60,7 +60,7 @@ public static class InstrumentSounds
         Buzz(b, 0f, len,
             t => f0 * (1f - 0.04f * MathF.Exp(-t / 0.05f)) * (1f + 0.012f * MathF.Sin(2f * MathF.PI * 5.5f * t)),
             t => env(t) * (1f + 0.18f * MathF.Sin(2f * MathF.PI * 5.5f * t + 1f)),
-            tilt: 0.8f);
+            tilt: 1.05f, maxHarmonics: 30);
         new ToneKit(101u + (uint)key).NoiseBand(b, 0f, len, 900f, 4000f, t => 0.08f * env(t));
         return Clip(Name(0, key), b);
     }
