@@ -40,7 +40,7 @@ public static partial class MainScene
         for (int i = 0; i < n; i++)
         {
             var card = UIFactory.CreateToggle($"Dance{i}", panel, ActivityArt.DanceCard(i), ActivityArt.CardSelected(), group);
-            card.Rect().Place(new Vector2((i + 0.5f) / n, 0.5f), Vector2.Zero, new Vector2(220, 260));
+            CentreAt(card.Rect(), new Vector2((i + 0.5f) / n, 0.5f), new Vector2(220, 260));
             card.onValueChanged.AddListener(songs.ToggleChange);
             songs.toggleList.Add(card);
             cards[i] = card;

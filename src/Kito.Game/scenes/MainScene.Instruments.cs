@@ -14,7 +14,9 @@ public static partial class MainScene
         var keys = new PianoKey[2];
         for (int k = 0; k < 2; k++)
         {
-            var slot = UIFactory.CreateRect($"KeySlot{k}", panel).Place(new Vector2(k == 0 ? 0.25f : 0.75f, 0.5f), Vector2.Zero, ActivityArt.KeySize + new Vector2(40, 40));
+            var slot = UIFactory.CreateRect($"KeySlot{k}", panel);
+            // Low on the panel and a little left of its middle, clear of the instrument strip above the right key.
+            CentreAt(slot, new Vector2(k == 0 ? 0.26f : 0.7f, 0.35f), ActivityArt.KeySize + new Vector2(40, 40));
             var plate = UIFactory.CreateImage($"KeyPlate{k}", slot, ActivityArt.KeyPlate());
             plate.raycastTarget = false;
             plate.Rect().Stretch();

@@ -9,7 +9,7 @@ using static ArtPalette;
 /// </summary>
 public static class ActivityArt
 {
-    public static readonly Vector2 KeySize = new(440, 380);
+    public static readonly Vector2 KeySize = new(380, 320);
     public const int StarFrames = 8;
 
     /// <summary>A big rounded key: at rest it stands on its coloured side; pressed it sinks, turns sunshine and glows.</summary>
@@ -227,17 +227,18 @@ public static class ActivityArt
         }
     });
 
-    /// <summary>The chosen card's frame: a thick glowing sunshine border, open in the middle.</summary>
+    /// <summary>The chosen card's frame: a thick glowing sunshine border over the card's edge, open in the middle.</summary>
     public static Sprite CardSelected() => VectorArt.Sprite("activity/dance-chosen", new Vector2(220, 260), c =>
     {
-        using var glow = ArtPen.Stroke(Sunshine.WithAlpha(200), 10f);
-        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
-        using var frame = ArtPen.RoundRect(5, 5, 90, 108, 17);
+        using var glow = ArtPen.Stroke(Sunshine.WithAlpha(220), 13f);
+        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
+        using var frame = ArtPen.RoundRect(7, 7, 86, 104, 15);
         c.DrawPath(frame, glow);
-        using var line = ArtPen.Stroke(Sunshine, 6f);
+        using var line = ArtPen.Stroke(Sunshine, 9f);
         c.DrawPath(frame, line);
+        using var inner = ArtPen.RoundRect(12, 12, 76, 94, 11);
         using var rim = ArtPen.Stroke(Ink, 2f);
-        c.DrawPath(frame, rim);
+        c.DrawPath(inner, rim);
     });
 
     /// <summary>A confetti piece: a small white rounded strip, tinted by its image's colour.</summary>

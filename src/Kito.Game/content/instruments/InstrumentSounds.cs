@@ -39,7 +39,9 @@ public static class InstrumentSounds
     public static List<AudioClip?> KeySounds(int key) =>
         Enumerable.Range(0, Instruments.Length).Select(i => Resources.Load<AudioClip>(Name(i, key)) ?? Make(i, key)).ToList<AudioClip?>();
 
-    public static AudioClip Make(int instrument, int key) => instrument switch
+    public static AudioClip Make(int instrument, int key) => Cached(Name(instrument, key), () => Render(instrument, key));
+
+    static float[] Render(int instrument, int key) => instrument switch
     {
         0 => Vuvuzela(key),
         1 => BassDrum(key),
@@ -52,7 +54,7 @@ public static class InstrumentSounds
     static float Pitch(int instrument, int key) => MainPitch[instrument, key];
 
     // A stadium trumpet: a bright buzz that scoops up into its note and wobbles in pitch and loudness.
-    static AudioClip Vuvuzela(int key)
+    static float[] Vuvuzela(int key)
     {
         float f0 = Pitch(0, key), len = key == 0 ? 1.0f : 0.85f;
         var b = Samples(len);
@@ -62,22 +64,22 @@ public static class InstrumentSounds
             t => env(t) * (1f + 0.18f * MathF.Sin(2f * MathF.PI * 5.5f * t + 1f)),
             tilt: 1.05f, maxHarmonics: 30);
         new ToneKit(101u + (uint)key).NoiseBand(b, 0f, len, 900f, 4000f, t => 0.08f * env(t));
-        return Clip(Name(0, key), b);
+        return Normalise(b);
     }
 
     // A big drum: the beater's knock, then a boom that bends down into its low note.
-    static AudioClip BassDrum(int key)
+    static float[] BassDrum(int key)
     {
         float f = Pitch(1, key), len = key == 0 ? 0.85f : 0.6f;
         var b = Samples(len);
         Membrane(b, 0f, len, f * 2.1f, f, 0.025f, key == 0 ? 0.24f : 0.16f, 1f);
         Partial(b, 0f, len, f * 1.58f, 0.08f, 0.18f);
         new ToneKit(111u + (uint)key).NoiseBand(b, 0f, 0.02f, 800f, 5000f, t => 0.35f * MathF.Exp(-t / 0.004f));
-        return Clip(Name(1, key), b, fadeEdges: true);
+        return Normalise(b);
     }
 
     // A referee's pea whistle: a high tone warbled by the rolling pea, with some breath.
-    static AudioClip Whistle(int key)
+    static float[] Whistle(int key)
     {
         float f0 = Pitch(2, key), len = key == 0 ? 0.45f : 0.9f, trill = key == 0 ? 24f : 28f;
         var b = Samples(len);
@@ -87,11 +89,11 @@ public static class InstrumentSounds
             t => env(t) * (0.75f + 0.25f * MathF.Sin(2f * MathF.PI * trill * t)),
             tilt: 3f, maxHarmonics: 3);
         new ToneKit(121u + (uint)key).NoiseBand(b, 0f, len, 2000f, 7000f, t => 0.05f * env(t));
-        return Clip(Name(2, key), b);
+        return Normalise(b);
     }
 
     // The open tone: the skin rings at its note with a few overtones.
-    static AudioClip DjembeTone()
+    static float[] DjembeTone()
     {
         float f = Pitch(3, 0), len = 0.6f;
         var b = Samples(len);
@@ -99,11 +101,11 @@ public static class InstrumentSounds
         Partial(b, 0f, len, f * 2.3f, 0.06f, 0.25f);
         Partial(b, 0f, len, f * 3.6f, 0.035f, 0.1f);
         new ToneKit(131u).NoiseBand(b, 0f, 0.02f, 500f, 4000f, t => 0.25f * MathF.Exp(-t / 0.005f));
-        return Clip(Name(3, 0), b);
+        return Normalise(b);
     }
 
     // The slap: a cracking smack of skin noise with high, quickly dying rings.
-    static AudioClip DjembeSlap()
+    static float[] DjembeSlap()
     {
         float f = Pitch(3, 1), len = 0.35f;
         var b = Samples(len);
@@ -112,11 +114,11 @@ public static class InstrumentSounds
         Partial(b, 0f, len, f * 1.52f, 0.05f, 0.3f, attack: 0.0008f);
         Partial(b, 0f, len, f * 2.43f, 0.035f, 0.18f, attack: 0.0008f);
         Membrane(b, 0f, len, 330f, 290f, 0.01f, 0.05f, 0.2f);
-        return Clip(Name(3, 1), b);
+        return Normalise(b);
     }
 
     // A can of air through a horn: two slightly detuned brassy buzzes that jump up into the note.
-    static AudioClip AirHorn(int key)
+    static float[] AirHorn(int key)
     {
         float f0 = Pitch(4, key), len = 0.9f;
         var b = Samples(len);
@@ -124,6 +126,6 @@ public static class InstrumentSounds
         Func<float, float> bend = t => 1f - 0.06f * MathF.Exp(-t / 0.03f);
         Buzz(b, 0f, len, t => f0 * bend(t), env, tilt: 0.95f);
         Buzz(b, 0f, len, t => f0 * 1.006f * bend(t), t => 0.6f * env(t), tilt: 0.95f);
-        return Clip(Name(4, key), b);
+        return Normalise(b);
     }
 }

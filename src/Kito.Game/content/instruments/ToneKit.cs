@@ -175,5 +175,17 @@ public sealed class ToneKit(uint seed = 0x2545F491u)
         return buf;
     }
 
-    public static AudioClip Clip(string name, float[] buf, bool fadeEdges = true) => AudioClip.Create(name, Normalise(buf, fadeEdges), 1, Rate);
+    // Every sound is the same each time it is made, so a process synthesises each once; every host gets its own clip of the samples.
+    static readonly Dictionary<string, float[]> Made = new();
+
+    /// <summary>The clip of that name, its samples synthesised by <paramref name="make"/> the first time the process asks for it.</summary>
+    public static AudioClip Cached(string name, Func<float[]> make)
+    {
+        float[] samples;
+        lock (Made)
+        {
+            if (!Made.TryGetValue(name, out samples!)) Made[name] = samples = make();
+        }
+        return AudioClip.Create(name, samples, 1, Rate);
+    }
 }

@@ -16,11 +16,8 @@ public static class SongSynth
     static readonly double[] LeadWeights = Enumerable.Range(0, 16)
         .Select(h => h == 0 ? 0 : h % 2 == 1 ? Math.Pow(h, -1.15) : h == 2 ? 0.25 : h == 4 ? 0.06 : 0).ToArray();
 
-    public static AudioClip Render(Song song)
-    {
-        var mix = RenderParts(song, Part.Lead, Part.Bass, Part.Drums);
-        return Clip(song.Name, mix, fadeEdges: false);
-    }
+    public static AudioClip Render(Song song) =>
+        Cached(song.Name, () => Normalise(RenderParts(song, Part.Lead, Part.Bass, Part.Drums), fadeEdges: false));
 
     /// <summary>The chosen parts mixed, not yet normalised, exactly one pass long.</summary>
     public static float[] RenderParts(Song song, params Part[] parts)

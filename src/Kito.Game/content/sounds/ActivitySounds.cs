@@ -67,7 +67,9 @@ public static class ActivitySounds
         return bank;
     }
 
-    public static AudioClip Make(string name) => name switch
+    public static AudioClip Make(string name) => Cached(name, () => Render(name));
+
+    static float[] Render(string name) => name switch
     {
         "game_cheer_0" => Cheer(name, 1u, [523.25f, 659.25f, 783.99f, 1046.5f]),
         "game_cheer_1" => Cheer(name, 2u, [587.33f, 739.99f, 880f, 1174.66f]),
@@ -81,7 +83,7 @@ public static class ActivitySounds
     };
 
     // "Yay!": a quick rising major arpeggio of bells over a little crowd's cheer.
-    static AudioClip Cheer(string name, uint seed, float[] notes)
+    static float[] Cheer(string name, uint seed, float[] notes)
     {
         const float len = 0.8f;
         var b = Samples(len);
@@ -93,21 +95,21 @@ public static class ActivitySounds
         }
         var crowd = Envelope(len, 0.12f, 0.35f);
         new ToneKit(40u + seed).NoiseBand(b, 0f, len, 500f, 3000f, t => 0.35f * crowd(t));
-        return Clip(name, b);
+        return Normalise(b);
     }
 
     // The foot meets the ball: a hollow thump with a leathery click on top.
-    static AudioClip Kick(string name, uint seed, float hz)
+    static float[] Kick(string name, uint seed, float hz)
     {
         const float len = 0.3f;
         var b = Samples(len);
         Membrane(b, 0f, len, hz * 2.2f, hz, 0.012f, 0.06f, 1f);
         new ToneKit(50u + seed).NoiseBand(b, 0f, 0.03f, 1500f, 8000f, t => 0.5f * MathF.Exp(-t / 0.004f));
-        return Clip(name, b);
+        return Normalise(b);
     }
 
     // "Wah-wah-waaah": a soft, silly falling horn, more funny than sad.
-    static AudioClip Miss()
+    static float[] Miss()
     {
         const float len = 1.5f;
         var b = Samples(len);
@@ -121,17 +123,17 @@ public static class ActivitySounds
         var last = Envelope(0.5f, 0.03f, 0.2f);
         Buzz(b, 0.96f, 0.5f, t => 329.63f * (1f - 0.06f * t / 0.5f) * (1f + 0.02f * MathF.Sin(2f * MathF.PI * 6f * t)),
             t => 0.6f * last(t), tilt: 1.6f, maxHarmonics: 12);
-        return Clip("game_miss", b);
+        return Normalise(b);
     }
 
     // A bubble: a sine gliding up (picked up) or down (put down) around the instrument's note.
-    static AudioClip Pop(string name, float hz, bool rising)
+    static float[] Pop(string name, float hz, bool rising)
     {
         const float len = 0.18f;
         var b = Samples(len);
         float from = rising ? hz * 0.6f : hz * 1.5f, to = rising ? hz * 1.5f : hz * 0.6f;
         var env = Envelope(len, 0.004f, 0.08f);
         Buzz(b, 0f, len, t => from * MathF.Pow(to / from, t / len), env, tilt: 4f, maxHarmonics: 2);
-        return Clip(name, b);
+        return Normalise(b);
     }
 }

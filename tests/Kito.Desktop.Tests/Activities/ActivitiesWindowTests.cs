@@ -1,0 +1,97 @@
+using System.Globalization;
+using Kito.Desktop.Tests.Window;
+
+namespace Kito.Desktop.Tests.Activities;
+
+/// <summary>The activities in a real window under Xvfb, played with the pointer: both keys of every instrument, a slide, and two dances.</summary>
+public class ActivitiesWindowTests(Xvfb x) : IClassFixture<Xvfb>
+{
+    static readonly TimeSpan Run = TimeSpan.FromSeconds(120);
+
+    // Places on the 1080 × 1920 canvas as fractions of the window, y from the top.
+    const string MenuInstruments = "0.2583 0.9307", MenuDances = "0.5806 0.9307", MenuHome = "0.0972 0.9307";
+    const string Key0 = "0.2689 0.7776", Key1 = "0.6926 0.7776";
+    static readonly string[] Instruments = ["0.8907 0.2375", "0.8907 0.3375", "0.8907 0.4375", "0.8907 0.5375", "0.8907 0.6375"];
+    static readonly string[] Cards = ["0.1389 0.7625", "0.3796 0.7625", "0.6204 0.7625", "0.8611 0.7625"];
+
+    string Display
+    {
+        get
+        {
+            Assert.True(x.Problem is null, x.Problem);
+            return x.Display;
+        }
+    }
+
+    [WindowFact]
+    public void Both_keys_of_every_instrument_and_two_dances_play_from_the_pointer()
+    {
+        var lines = new List<string> { "waitlog Main screen ready", "wait 0.5", $"click {MenuInstruments}", "wait 1.2" };
+        for (int i = 0; i < Instruments.Length; i++)
+        {
+            lines.AddRange([$"click {Instruments[i]}", "wait 1.0"]);
+            lines.AddRange([$"down {Key0}", "wait 0.3", $"screenshot key0-held-{i}.png", "wait 0.2", $"up {Key0}", "wait 0.4"]);
+            lines.AddRange([$"down {Key1}", "wait 0.3", $"screenshot key1-held-{i}.png", "wait 0.2", $"up {Key1}", "wait 0.4"]);
+        }
+        // A finger sliding from the low key onto the high one, then lifted.
+        lines.AddRange([$"down {Key0}", "wait 0.2", $"move {Key1}", "wait 0.3", "screenshot slide.png", "wait 0.2", $"up {Key1}", "wait 0.4", "screenshot released.png", "wait 0.2"]);
+        lines.AddRange([$"click {MenuDances}", "wait 1.2", "screenshot dance-first.png", "wait 0.2",
+            $"click {Cards[2]}", "wait 1.5", "screenshot dance-2.png", "wait 0.2",
+            $"click {Cards[3]}", "wait 1.5", "screenshot dance-3.png", "wait 0.2",
+            $"click {MenuHome}", "wait 0.8", "quit"]);
+
+        var (code, g) = GameProcess.RunScript(Display, Run, lines.ToArray(), "--microphone", "allow");
+        using var _ = g;
+        Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
+        Assert.DoesNotContain("ERROR", g.Log);
+
+        string Shot(string name)
+        {
+            var file = Path.Combine(g.WorkDir, name);
+            Assert.True(File.Exists(file), name + "\n" + g.Log);
+            Artifacts.KeepScreenshot(file, "activities-" + name);
+            return file;
+        }
+
+        for (int i = 0; i < Instruments.Length; i++)
+        {
+            Assert.True(LooksPressed(Shot($"key0-held-{i}.png"), Key0), $"key 0 of instrument {i}");
+            Assert.False(LooksPressed(Shot($"key0-held-{i}.png"), Key1));
+            Assert.True(LooksPressed(Shot($"key1-held-{i}.png"), Key1), $"key 1 of instrument {i}");
+        }
+        Assert.True(LooksPressed(Shot("slide.png"), Key1));
+        Assert.False(LooksPressed(Shot("slide.png"), Key0));
+        Assert.False(LooksPressed(Shot("released.png"), Key0) || LooksPressed(Shot("released.png"), Key1));
+
+        // The chosen card wears the sunshine frame: the frame's edge turns from the card's colour to sunshine.
+        foreach (var (shot, on, off) in new[] { ("dance-first.png", 0, 2), ("dance-2.png", 2, 0), ("dance-3.png", 3, 2) })
+        {
+            Assert.True(Framed(Shot(shot), on, out var a), $"{shot}: card {on} {a}");
+            Assert.False(Framed(Shot(shot), off, out var b), $"{shot}: card {off} {b}");
+        }
+    }
+
+    static (int x, int y) At(PngImage img, string place, float dx = 0, float dy = 0)
+    {
+        var p = place.Split(' ').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        return ((int)(p[0] * img.Width + dx * img.Width / 1080f), (int)(p[1] * img.Height + dy * img.Height / 1920f));
+    }
+
+    // A pressed key's face is sunshine (little blue); at rest it is cream (much blue).
+    static bool LooksPressed(string file, string key)
+    {
+        var img = PngReader.Read(file);
+        var (px, py) = At(img, key, -120, -8);
+        var c = img.Pixel(px, py);
+        return c.B < 160 && c.R > 200 && c.G > 170;
+    }
+
+    // The frame runs round the card's edge, 7 units (of 100 across 220 canvas units) in from its side.
+    static bool Framed(string file, int card, out (byte R, byte G, byte B, byte A) c)
+    {
+        var img = PngReader.Read(file);
+        var (px, py) = At(img, Cards[card], -110 + 15, 0);
+        c = img.Pixel(px, py);
+        return c.R > 220 && c.G > 180 && c.B < 140;
+    }
+}
