@@ -12,7 +12,7 @@ public static partial class MainScene
 
     static partial void FillBallGamePanel(RectTransform panel, Main main)
     {
-        var game = BuildBallGame(panel, (RectTransform)panel.parent!);
+        var game = BuildBallGame(panel, (RectTransform)panel.parent!, AnimationCtrl.instance?.SoccerBall?.transform);
         // The game runs while its panel is on screen.
         main.BallGame!.OnStart.AddListener(game.StartGame);
         main.BallGame.OnReverseStart.AddListener(game.StopGame);
@@ -20,9 +20,11 @@ public static partial class MainScene
 
     /// <summary>
     /// The keep-up game: the score badge in <paramref name="panel"/>, the ghosts and the star pop on a
-    /// screen-wide layer of <paramref name="screen"/> (under the panels), the ball and its kick positions in the world.
+    /// screen-wide layer of <paramref name="screen"/> (under the panels), the kick positions in the world, and the
+    /// ball: the character's own <paramref name="ball"/> when it has one (the football is dressed under its spinning
+    /// child), else a ball of the game's own.
     /// </summary>
-    public static BallGame BuildBallGame(RectTransform panel, RectTransform screen)
+    public static BallGame BuildBallGame(RectTransform panel, RectTransform screen, Transform? ball = null)
     {
         var badge = UIFactory.CreateImage("ScoreBadge", panel, UiSprites.Badge());
         badge.type = Image.Type.Sliced;
@@ -74,13 +76,21 @@ public static partial class MainScene
         stars.OnCompleted.AddListener(() => pop.gameObject.SetActive(false));
 
         // The game flies the ball's object; the character's controller spins and squashes its "Spin" child.
-        var ball = new GameObject("SoccerBall");
-        ball.transform.SetParent(world, false);
-        ball.AddComponent<Animator>();
-        var skin = new Material(Shader.Lit) { name = "Football", mainTexture = ActivityArt.BallSkin() };
-        MeshRenderer.Create(PropClips.BallBody, ball.transform, MeshFactory.Sphere(BallRadius, 32, 16), skin);
+        if (ball is null)
+        {
+            ball = new GameObject("SoccerBall").transform;
+            ball.SetParent(world, false);
+            ball.gameObject.AddComponent<Animator>();
+        }
+        var spin = ball.Find(PropClips.BallBody) ?? new GameObject(PropClips.BallBody).transform;
+        spin.SetParent(ball, false);
+        if (spin.GetComponentInChildren<MeshRenderer>(true) is null)
+        {
+            var skin = new Material(Shader.Lit) { name = "Football", mainTexture = ActivityArt.BallSkin() };
+            MeshRenderer.Create("Football", spin, MeshFactory.Sphere(BallRadius, 32, 16), skin);
+        }
 
-        game.SoccerBall = ball.transform;
+        game.SoccerBall = ball;
         game.StartPosition = new Vector3(0f, 0.9f, -0.36f);
         game.Points = points;
         game.YOffset = 0.5f;
