@@ -17,7 +17,6 @@ public sealed class WebCamTexture : Texture
 
     readonly GameHost host;
     ICameraFeed? feed;
-    bool openTried;
     // Receives pictures until the first one arrived (the texture is a placeholder until then).
     Texture2D? firstPicture;
 
@@ -59,9 +58,9 @@ public sealed class WebCamTexture : Texture
     public bool Play()
     {
         if (isPlaying) return true;
-        if (feed is null && !openTried)
+        // Tried again at each start until it opens, so a camera that was busy works once it is free.
+        if (feed is null)
         {
-            openTried = true;
             try { feed = CameraDevices.For(host).Open(deviceName, requestedWidth, requestedHeight, (int)requestedFPS); }
             catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or NotSupportedException)
             {

@@ -35,10 +35,11 @@ public sealed class WebCamTextureTests
     }
 
     [Fact]
-    public void A_camera_that_is_not_there_or_refuses_does_not_play()
+    public void A_camera_that_is_not_there_or_refuses_does_not_play_until_it_is_free()
     {
         using var host = new HeadlessHost();
-        FakeCameraDevices.Install(host, new FakeCamera { Name = "Busy", RefusesToStart = true });
+        var cam = new FakeCamera { Name = "Busy", RefusesToStart = true };
+        FakeCameraDevices.Install(host, cam);
 
         Assert.False(new WebCamTexture("Missing", 640, 480, 30).Play());
         var busy = new WebCamTexture("Busy", 640, 480, 30);
@@ -46,6 +47,12 @@ public sealed class WebCamTextureTests
         Assert.False(busy.isPlaying);
         host.RunFrames(3);
         Assert.Null(busy.frame);
+
+        // Freed by the other program: the next start works.
+        cam.RefusesToStart = false;
+        Assert.True(busy.Play());
+        host.RunFrames(3);
+        Assert.NotNull(busy.frame);
     }
 
     [Fact]
