@@ -1,0 +1,174 @@
+using Kito.Engine.Animation;
+using Kito.Engine.Rendering;
+using SkiaSharp;
+
+/// <summary>
+/// The five fan instruments Kito holds in his right wing, in the order the keys number them:
+/// 0 vuvuzela, 1 bass drum, 2 whistle, 3 djembe, 4 horn. Each prop is an object in Kito's prop
+/// socket with an animator (it mirrors Kito's states) and the model below its moving child
+/// (<see cref="PropClips.PropBody"/>). Props start hidden; Kito's controller shows the one he holds.
+/// </summary>
+public static class InstrumentProps
+{
+    public const int Count = 5;
+    public static readonly string[] Names = ["Vuvuzela", "BassDrum", "Whistle", "Djembe", "Horn"];
+
+    /// <summary>Each prop's place in the socket, so it sits right in the wing in that instrument's holding pose.</summary>
+    static readonly (Vector3 position, Vector3 euler)[] Grip =
+    [
+        (new(0f, 0f, 0f), new(0f, 0f, 0f)),
+        (new(0f, 0f, 0f), new(0f, 0f, 0f)),
+        (new(0f, 0f, 0f), new(0f, 0f, 0f)),
+        (new(0f, 0f, 0f), new(0f, 0f, 0f)),
+        (new(0f, 0f, 0f), new(0f, 0f, 0f)),
+    ];
+
+    /// <summary>Builds the five props in the socket; <paramref name="controllers"/> (in instrument order) go on their animators.</summary>
+    public static List<Animator> Build(Transform socket, IReadOnlyList<AnimatorController>? controllers = null)
+    {
+        var list = new List<Animator>();
+        for (int i = 0; i < Count; i++)
+        {
+            var prop = new GameObject(Names[i], socket);
+            prop.transform.localPosition = Grip[i].position;
+            prop.transform.localEulerAngles = Grip[i].euler;
+            var body = new GameObject(PropClips.PropBody, prop.transform).transform;
+            MeshRenderer.Create(Names[i] + "Model", body, Model(i), Materials(i));
+            var animator = prop.AddComponent<Animator>();
+            if (controllers is not null && i < controllers.Count) animator.runtimeAnimatorController = controllers[i];
+            prop.SetActive(false);
+            list.Add(animator);
+        }
+        return list;
+    }
+
+    static Material Lit(string name, Color c, float outline = 2f, Texture? map = null)
+    {
+        var m = new Material(Shader.Lit) { name = name, color = c };
+        m.SetFloat("_OutlineWidth", outline);
+        if (map is not null) m.mainTexture = map;
+        return m;
+    }
+
+    static Color Hex(string h) => Color.FromHex(h);
+
+    /// <summary>The prop's mesh: its origin is where the wing holds it.</summary>
+    public static Mesh Model(int i) => i switch
+    {
+        0 => Vuvuzela(),
+        1 => BassDrum(),
+        2 => Whistle(),
+        3 => Djembe(),
+        _ => Horn(),
+    };
+
+    static Material[] Materials(int i) => i switch
+    {
+        0 => [Lit("Vuvuzela", Hex("#FFD54F")), Lit("VuvuzelaBand", Hex("#FF7043"))],
+        1 => [Lit("DrumShell", Hex("#E53935"), 2f, DrumWrap()), Lit("DrumHead", Hex("#FFF8E1")), Lit("DrumRim", Hex("#FAFAFA"))],
+        2 => [Lit("Whistle", Hex("#4FC3F7")), Lit("WhistleCord", Hex("#FF7043"))],
+        3 => [Lit("DjembeWood", Hex("#C8793A"), 2f, DjembeWrap()), Lit("DjembeHead", Hex("#F3E0C0")), Lit("DjembeCord", Hex("#7E57C2"))],
+        _ => [Lit("HornBell", Hex("#7E57C2")), Lit("HornBulb", Hex("#FF7043")), Lit("HornTube", Hex("#FFD54F"))],
+    };
+
+    /// <summary>A long plastic trumpet along +Z: the mouthpiece at the origin, the bell flaring away.</summary>
+    static Mesh Vuvuzela()
+    {
+        var parts = new ModelMesh.Parts();
+        var pts = new List<Vector2>();
+        const float len = 0.5f;
+        for (int k = 0; k <= 12; k++)
+        {
+            float t = k / 12f;
+            pts.Add(new Vector2(0.014f + 0.012f * t + 0.05f * MathF.Pow(t, 5f), t * len));
+        }
+        pts.Add(new Vector2(0.07f, len + 0.004f));
+        pts.Add(new Vector2(0.055f, len - 0.01f));
+        var tube = MeshFactory.Lathe(pts, 20, "Vuvuzela");
+        var along = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+        parts.Add(0, tube, along);
+        parts.Add(1, MeshFactory.Torus(0.028f, 0.007f, 16, 6), ModelMesh.Place(new Vector3(0, 0, 0.22f), Vector3.One, new Vector3(90, 0, 0)));
+        parts.Add(1, MeshFactory.Torus(0.071f, 0.008f, 20, 6), ModelMesh.Place(new Vector3(0, 0, len), Vector3.One, new Vector3(90, 0, 0)));
+        parts.Add(1, MeshFactory.Cylinder(0.018f, 0.03f, 12), ModelMesh.Place(new Vector3(0, 0, 0.01f), Vector3.One, new Vector3(90, 0, 0)));
+        return parts.Build("Vuvuzela");
+    }
+
+    /// <summary>A round drum held up in front of the belly, its skins facing front and back.</summary>
+    static Mesh BassDrum()
+    {
+        var parts = new ModelMesh.Parts();
+        var face = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+        parts.Add(0, MeshFactory.Cylinder(0.17f, 0.15f, 24), face);
+        foreach (var z in new[] { -0.078f, 0.078f })
+        {
+            parts.Add(1, MeshFactory.Cylinder(0.158f, 0.01f, 24), ModelMesh.Place(new Vector3(0, 0, z), Vector3.One, new Vector3(90, 0, 0)));
+            parts.Add(2, MeshFactory.Torus(0.168f, 0.014f, 24, 6), ModelMesh.Place(new Vector3(0, 0, z), Vector3.One, new Vector3(90, 0, 0)));
+        }
+        return parts.Build("BassDrum");
+    }
+
+    /// <summary>A pea whistle: a round chamber with a mouthpiece towards the origin and a cord loop.</summary>
+    static Mesh Whistle()
+    {
+        var parts = new ModelMesh.Parts();
+        parts.Add(0, ModelMesh.Ellipsoid(new Vector3(0.03f, 0.04f, 0.04f), 14, 10), ModelMesh.Place(new Vector3(0, 0, 0.07f)));
+        parts.Add(0, MeshFactory.RoundedBox(new Vector3(0.045f, 0.03f, 0.07f), 0.01f, 2), ModelMesh.Place(new Vector3(0, 0.01f, 0.035f)));
+        parts.Add(1, MeshFactory.Torus(0.03f, 0.006f, 14, 5), ModelMesh.Place(new Vector3(0, -0.035f, 0.1f), Vector3.One, new Vector3(0, 0, 90)));
+        return parts.Build("Whistle");
+    }
+
+    /// <summary>A goblet drum standing on +Y: a wide skin on top, a waist, a flared foot.</summary>
+    static Mesh Djembe()
+    {
+        var parts = new ModelMesh.Parts();
+        var pts = new List<Vector2>
+        {
+            new(0.0f, -0.17f), new(0.075f, -0.17f), new(0.08f, -0.16f), new(0.06f, -0.1f), new(0.05f, -0.04f),
+            new(0.07f, 0.0f), new(0.11f, 0.06f), new(0.135f, 0.12f), new(0.14f, 0.15f),
+        };
+        parts.Add(0, MeshFactory.Lathe(pts, 24, "DjembeBody"), Matrix4x4.Identity);
+        parts.Add(1, MeshFactory.Cylinder(0.142f, 0.02f, 24), ModelMesh.Place(new Vector3(0, 0.155f, 0)));
+        parts.Add(2, MeshFactory.Torus(0.143f, 0.012f, 24, 6), ModelMesh.Place(new Vector3(0, 0.148f, 0)));
+        parts.Add(2, MeshFactory.Torus(0.055f, 0.01f, 18, 6), ModelMesh.Place(new Vector3(0, -0.05f, 0)));
+        return parts.Build("Djembe");
+    }
+
+    /// <summary>A fan horn along +Z: a squeeze bulb at the mouth end, a short tube and a wide bell.</summary>
+    static Mesh Horn()
+    {
+        var parts = new ModelMesh.Parts();
+        var along = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+        var bell = new List<Vector2>();
+        for (int k = 0; k <= 10; k++)
+        {
+            float t = k / 10f;
+            bell.Add(new Vector2(0.02f + 0.085f * t * t * t, 0.14f + t * 0.2f));
+        }
+        bell.Add(new Vector2(0.09f, 0.345f));
+        parts.Add(0, MeshFactory.Lathe(bell, 20, "HornBell"), along);
+        parts.Add(1, ModelMesh.Ellipsoid(new Vector3(0.05f, 0.05f, 0.06f), 14, 10), ModelMesh.Place(new Vector3(0, 0, 0.04f)));
+        parts.Add(2, MeshFactory.Cylinder(0.022f, 0.08f, 12), ModelMesh.Place(new Vector3(0, 0, 0.11f), Vector3.One, new Vector3(90, 0, 0)));
+        return parts.Build("Horn");
+    }
+
+    /// <summary>White zigzag cords round the red drum shell.</summary>
+    static Texture2D DrumWrap() => VectorArt.Render(256, 64, c =>
+    {
+        using var s = ArtPen.Stroke(SKColors.White, 2.2f);
+        using var path = new SKPath();
+        path.MoveTo(0, 6);
+        for (int k = 0; k < 10; k++) path.LineTo(k * 10 + 5, k % 2 == 0 ? 19 : 6);
+        path.LineTo(100, 6);
+        c.DrawPath(path, s);
+    }, "DrumWrap");
+
+    /// <summary>Painted bands on the djembe's wood.</summary>
+    static Texture2D DjembeWrap() => VectorArt.Render(256, 128, c =>
+    {
+        using var a = ArtPen.Fill(new SKColor(0xFF, 0xD5, 0x4F));
+        using var b = ArtPen.Fill(new SKColor(0x26, 0xA6, 0x9A));
+        c.DrawRect(0, 10, 100, 4, a);
+        for (int k = 0; k < 10; k++) c.DrawCircle(k * 10 + 5, 20, 2.2f, b);
+        c.DrawRect(0, 26, 100, 4, a);
+    }, "DjembeWrap");
+}
