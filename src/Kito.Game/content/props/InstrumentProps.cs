@@ -3,9 +3,9 @@ using Kito.Engine.Rendering;
 using SkiaSharp;
 
 /// <summary>
-/// The five fan instruments Kito holds in his right wing, in the order the keys number them:
-/// 0 vuvuzela, 1 bass drum, 2 whistle, 3 djembe, 4 horn. Each prop is an object in Kito's prop
-/// socket with an animator (it mirrors Kito's states) and the model below its moving child
+/// The five fan instruments Kito plays, in the order the keys number them:
+/// 0 vuvuzela, 1 bass drum, 2 whistle, 3 djembe, 4 horn. Each prop is an object on Kito's rig (the blown ones in his
+/// wing's prop socket, the drums on his chest) with an animator (it mirrors Kito's states) and the model below its moving child
 /// (<see cref="PropClips.PropBody"/>). Props start hidden; Kito's controller shows the one he holds.
 /// </summary>
 public static class InstrumentProps
@@ -13,25 +13,48 @@ public static class InstrumentProps
     public const int Count = 5;
     public static readonly string[] Names = ["Vuvuzela", "BassDrum", "Whistle", "Djembe", "Horn"];
 
-    /// <summary>Each prop's place in the socket, so it sits right in the wing in that instrument's holding pose.</summary>
-    static readonly (Vector3 position, Vector3 euler)[] Grip =
+    /// <summary>
+    /// Where each prop goes in Kito's holding pose for it (world units, Kito at the origin facing -Z):
+    /// the blown ones start at the tip of his beak and point along a direction, the drums hang in front
+    /// of his belly. The place in the joint is worked out from the pose, so it follows the clips.
+    /// </summary>
+    static readonly (bool blown, Vector3 at, Vector3 along)[] Placement =
     [
-        (new(0f, 0f, 0f), new(0f, 0f, 0f)),
-        (new(0f, 0f, 0f), new(0f, 0f, 0f)),
-        (new(0f, 0f, 0f), new(0f, 0f, 0f)),
-        (new(0f, 0f, 0f), new(0f, 0f, 0f)),
-        (new(0f, 0f, 0f), new(0f, 0f, 0f)),
+        (true, Vector3.Zero, new(-0.85f, -0.5f, -0.15f)),
+        (false, new(0f, 0.45f, -0.4f), new(0.6f, 0f, 0.8f)),
+        (true, Vector3.Zero, new(-0.35f, -0.25f, -0.9f)),
+        (false, new(0f, 0.47f, -0.38f), new(0f, 0.34f, 0.94f)),
+        (true, Vector3.Zero, new(-0.85f, -0.4f, -0.2f)),
     ];
 
-    /// <summary>Builds the five props in the socket; <paramref name="controllers"/> (in instrument order) go on their animators.</summary>
-    public static List<Animator> Build(Transform socket, IReadOnlyList<AnimatorController>? controllers = null)
+    /// <summary>The blown props sit in the wing; the drums hang from the chest, so striking them does not swing them.</summary>
+    public static string JointOf(int i) => Placement[i].blown ? KitoRig.PropSocket : KitoRig.Chest;
+
+    /// <summary>The prop's place in its joint, from Kito's holding pose for it.</summary>
+    static (Vector3 position, Quaternion rotation) Grip(int i)
+    {
+        var probe = KitoSkeleton.Create("GripProbe");
+        try
+        {
+            KitoActivityClips.Hold(i).SampleAnimation(probe, 0f);
+            var joint = probe.transform.Find(JointOf(i))!;
+            var (blown, at, along) = Placement[i];
+            var world = blown ? probe.transform.Find(KitoRig.Head)!.TransformPoint(KitoModel.BeakTip) : at;
+            var turn = ModelMesh.LookRotation(along);
+            return (joint.InverseTransformPoint(world), Quaternion.Inverse(joint.rotation) * turn);
+        }
+        finally { EngineObject.DestroyImmediate(probe); }
+    }
+
+    /// <summary>Builds the five props on Kito's rig; <paramref name="controllers"/> (in instrument order) go on their animators.</summary>
+    public static List<Animator> Build(Transform kitoRoot, IReadOnlyList<AnimatorController>? controllers = null)
     {
         var list = new List<Animator>();
         for (int i = 0; i < Count; i++)
         {
-            var prop = new GameObject(Names[i], socket);
-            prop.transform.localPosition = Grip[i].position;
-            prop.transform.localEulerAngles = Grip[i].euler;
+            var prop = new GameObject(Names[i], kitoRoot.Find(JointOf(i)));
+            var (position, rotation) = Grip(i);
+            prop.transform.SetLocalPositionAndRotation(position, rotation);
             var body = new GameObject(PropClips.PropBody, prop.transform).transform;
             MeshRenderer.Create(Names[i] + "Model", body, Model(i), Materials(i));
             var animator = prop.AddComponent<Animator>();
@@ -65,7 +88,7 @@ public static class InstrumentProps
     static Material[] Materials(int i) => i switch
     {
         0 => [Lit("Vuvuzela", Hex("#FFD54F")), Lit("VuvuzelaBand", Hex("#FF7043"))],
-        1 => [Lit("DrumShell", Hex("#E53935"), 2f, DrumWrap()), Lit("DrumHead", Hex("#FFF8E1")), Lit("DrumRim", Hex("#FAFAFA"))],
+        1 => [Lit("DrumShell", Hex("#E53935"), 2f, DrumWrap()), Lit("DrumHead", Hex("#FFF8E1"), 2f, DrumSkin()), Lit("DrumRim", Hex("#FAFAFA"))],
         2 => [Lit("Whistle", Hex("#4FC3F7")), Lit("WhistleCord", Hex("#FF7043"))],
         3 => [Lit("DjembeWood", Hex("#C8793A"), 2f, DjembeWrap()), Lit("DjembeHead", Hex("#F3E0C0")), Lit("DjembeCord", Hex("#7E57C2"))],
         _ => [Lit("HornBell", Hex("#7E57C2")), Lit("HornBulb", Hex("#FF7043")), Lit("HornTube", Hex("#FFD54F"))],
@@ -98,11 +121,11 @@ public static class InstrumentProps
     {
         var parts = new ModelMesh.Parts();
         var face = Matrix4x4.CreateRotationX(MathF.PI / 2f);
-        parts.Add(0, MeshFactory.Cylinder(0.17f, 0.15f, 24), face);
+        parts.Add(0, MeshFactory.Cylinder(0.15f, 0.15f, 24), face);
         foreach (var z in new[] { -0.078f, 0.078f })
         {
-            parts.Add(1, MeshFactory.Cylinder(0.158f, 0.01f, 24), ModelMesh.Place(new Vector3(0, 0, z), Vector3.One, new Vector3(90, 0, 0)));
-            parts.Add(2, MeshFactory.Torus(0.168f, 0.014f, 24, 6), ModelMesh.Place(new Vector3(0, 0, z), Vector3.One, new Vector3(90, 0, 0)));
+            parts.Add(1, MeshFactory.Cylinder(0.138f, 0.01f, 24), ModelMesh.Place(new Vector3(0, 0, z), Vector3.One, new Vector3(90, 0, 0)));
+            parts.Add(2, MeshFactory.Torus(0.148f, 0.014f, 24, 6), ModelMesh.Place(new Vector3(0, 0, z), Vector3.One, new Vector3(90, 0, 0)));
         }
         return parts.Build("BassDrum");
     }
@@ -111,9 +134,9 @@ public static class InstrumentProps
     static Mesh Whistle()
     {
         var parts = new ModelMesh.Parts();
-        parts.Add(0, ModelMesh.Ellipsoid(new Vector3(0.03f, 0.04f, 0.04f), 14, 10), ModelMesh.Place(new Vector3(0, 0, 0.07f)));
-        parts.Add(0, MeshFactory.RoundedBox(new Vector3(0.045f, 0.03f, 0.07f), 0.01f, 2), ModelMesh.Place(new Vector3(0, 0.01f, 0.035f)));
-        parts.Add(1, MeshFactory.Torus(0.03f, 0.006f, 14, 5), ModelMesh.Place(new Vector3(0, -0.035f, 0.1f), Vector3.One, new Vector3(0, 0, 90)));
+        parts.Add(0, ModelMesh.Ellipsoid(new Vector3(0.04f, 0.052f, 0.052f), 14, 10), ModelMesh.Place(new Vector3(0, 0, 0.085f)));
+        parts.Add(0, MeshFactory.RoundedBox(new Vector3(0.055f, 0.036f, 0.09f), 0.012f, 2), ModelMesh.Place(new Vector3(0, 0.014f, 0.04f)));
+        parts.Add(1, MeshFactory.Torus(0.035f, 0.007f, 14, 5), ModelMesh.Place(new Vector3(0, -0.045f, 0.12f), Vector3.One, new Vector3(0, 0, 90)));
         return parts.Build("Whistle");
     }
 
@@ -161,6 +184,14 @@ public static class InstrumentProps
         path.LineTo(100, 6);
         c.DrawPath(path, s);
     }, "DrumWrap");
+
+    /// <summary>A coral star on the drum's skins.</summary>
+    static Texture2D DrumSkin() => VectorArt.Render(128, 128, c =>
+    {
+        c.Clear(new SKColor(0xFF, 0xF8, 0xE1));
+        using var star = KitArt.Star(50, 52, 30, 13);
+        ArtPen.FillAndOutline(c, star, new SKColor(0xFF, 0x70, 0x43), ArtPalette.Ink, 3f);
+    }, "DrumSkin");
 
     /// <summary>Painted bands on the djembe's wood.</summary>
     static Texture2D DjembeWrap() => VectorArt.Render(256, 128, c =>

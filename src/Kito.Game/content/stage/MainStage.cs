@@ -38,7 +38,7 @@ public sealed class MainStage
         var animator = root.AddComponent<Animator>();
         root.AddComponent<KitoPoseBlend>().animator = animator;
         kito.BindTouches(main);
-        var instruments = InstrumentProps.Build(kito.PropSocket, set.props);
+        var instruments = InstrumentProps.Build(kito.root, set.props);
         var ball = SoccerBallModel.Build();
 
         var shake = stadium.camera.gameObject.AddComponent<ShakeTween>();

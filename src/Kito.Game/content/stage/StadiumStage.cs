@@ -43,7 +43,7 @@ public sealed class StadiumStage
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         go.transform.position = CameraPosition;
-        go.transform.rotation = LookRotation(CameraTarget - CameraPosition);
+        go.transform.rotation = ModelMesh.LookRotation(CameraTarget - CameraPosition);
         var cam = go.AddComponent<Camera>();
         cam.fieldOfView = FieldOfView;
         cam.nearClipPlane = 0.1f;
@@ -52,20 +52,11 @@ public sealed class StadiumStage
         return (cam, go.AddComponent<PhysicsRaycaster>());
     }
 
-    /// <summary>The turn that points +Z along a direction, with Y up.</summary>
-    public static Quaternion LookRotation(Vector3 dir)
-    {
-        dir = Vector3.Normalize(dir);
-        float yaw = MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg;
-        float pitch = -MathF.Asin(dir.Y) * Mathf.Rad2Deg;
-        return Rotation.Euler(pitch, yaw, 0);
-    }
-
     static Light BuildLight(Transform parent)
     {
         // Soft key light from the upper left and in front; warm ambient, cool rim (toon bands do the rest).
         var sun = new GameObject("Sun", parent).AddComponent<Light>();
-        sun.transform.rotation = LookRotation(new Vector3(0.5f, -0.7f, 0.62f));
+        sun.transform.rotation = ModelMesh.LookRotation(new Vector3(0.5f, -0.7f, 0.62f));
         sun.color = new Color(1f, 0.96f, 0.86f);
         sun.intensity = 1.05f;
         RenderSettings.ambientLight = new Color(0.66f, 0.62f, 0.58f);

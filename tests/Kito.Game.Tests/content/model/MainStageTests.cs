@@ -117,10 +117,11 @@ public class MainStageTests : IDisposable
     {
         Assert.Equal(InstrumentProps.Names, stage.instruments.Select(a => a.gameObject.name));
         Assert.Equal(stage.instruments.Cast<Animator?>(), stage.controller.Instruments);
-        foreach (var prop in stage.instruments)
+        for (int i = 0; i < InstrumentProps.Count; i++)
         {
+            var prop = stage.instruments[i];
             Assert.False(prop.gameObject.activeSelf);
-            Assert.Same(stage.kito.PropSocket, prop.transform.parent);
+            Assert.Same(stage.kito.Joint(InstrumentProps.JointOf(i)), prop.transform.parent);
             Assert.NotNull(prop.runtimeAnimatorController);
             Assert.NotNull(prop.transform.Find(PropClips.PropBody)!.GetComponentInChildren<MeshRenderer>(true));
         }

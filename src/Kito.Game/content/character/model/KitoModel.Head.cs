@@ -6,6 +6,9 @@ public sealed partial class KitoModel
     /// <summary>Centre and radii of the head ball in the head joint's space.</summary>
     public static readonly Vector3 HeadCentre = new(0f, 0.2f, 0f), HeadRadii = new(0.262f, 0.24f, 0.235f);
 
+    /// <summary>The tip of the beak in the head joint's space, where blown instruments go.</summary>
+    public static readonly Vector3 BeakTip = new(0f, 0.13f, -0.3f);
+
     const int SkinSub = 0, EyeSub = 1, BeakSub = 2, CheekSub = 3, BlushSub = 4, MouthSub = 5;
 
     /// <summary>Turns -Z (the way a part faces before placing) onto a direction.</summary>

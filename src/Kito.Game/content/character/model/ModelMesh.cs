@@ -13,6 +13,15 @@ public static class ModelMesh
 
     public static Matrix4x4 Place(Vector3 position) => Matrix4x4.CreateTranslation(position);
 
+    /// <summary>The turn that points +Z along a direction, with Y up.</summary>
+    public static Quaternion LookRotation(Vector3 dir)
+    {
+        dir = Vector3.Normalize(dir);
+        float yaw = MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg;
+        float pitch = -MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * Mathf.Rad2Deg;
+        return Rotation.Euler(pitch, yaw, 0);
+    }
+
     /// <summary>The mesh with its vertices moved by a matrix (normals follow).</summary>
     public static Mesh Baked(Mesh mesh, Matrix4x4 transform, string? name = null)
     {
