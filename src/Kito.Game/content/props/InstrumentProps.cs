@@ -5,13 +5,13 @@ using SkiaSharp;
 /// <summary>
 /// The five fan instruments Kito plays, in the order the keys number them:
 /// 0 vuvuzela, 1 bass drum, 2 whistle, 3 djembe, 4 horn. Each prop is an object on Kito's rig (the blown ones in his
-/// wing's prop socket, the drums on his chest) with an animator (it mirrors Kito's states) and the model below its moving child
-/// (<see cref="PropClips.PropBody"/>). Props start hidden; Kito's controller shows the one he holds.
+/// wing's prop socket, the drums on his chest) with an animator that mirrors Kito's states
+/// (<see cref="KitoCharacter"/> makes them); its model goes below its moving child
+/// (<see cref="PropClips.PropBody"/>). Kito's controller shows the one he holds.
 /// </summary>
 public static class InstrumentProps
 {
     public const int Count = 5;
-    public static readonly string[] Names = ["Vuvuzela", "BassDrum", "Whistle", "Djembe", "Horn"];
 
     /// <summary>
     /// Where each prop goes in Kito's holding pose for it (world units, Kito at the origin facing -Z):
@@ -46,23 +46,21 @@ public static class InstrumentProps
         finally { EngineObject.DestroyImmediate(probe); }
     }
 
-    /// <summary>Builds the five props on Kito's rig; <paramref name="controllers"/> (in instrument order) go on their animators.</summary>
-    public static List<Animator> Build(Transform kitoRoot, IReadOnlyList<AnimatorController>? controllers = null)
+    /// <summary>
+    /// Puts the models into the five props (in instrument order) and moves each prop to its place on
+    /// Kito's rig below <paramref name="kitoRoot"/>.
+    /// </summary>
+    public static void Dress(IReadOnlyList<Animator> props, Transform kitoRoot)
     {
-        var list = new List<Animator>();
-        for (int i = 0; i < Count; i++)
+        for (int i = 0; i < Count && i < props.Count; i++)
         {
-            var prop = new GameObject(Names[i], kitoRoot.Find(JointOf(i)));
+            var prop = props[i].transform;
+            prop.SetParent(kitoRoot.Find(JointOf(i)), false);
             var (position, rotation) = Grip(i);
-            prop.transform.SetLocalPositionAndRotation(position, rotation);
-            var body = new GameObject(PropClips.PropBody, prop.transform).transform;
-            MeshRenderer.Create(Names[i] + "Model", body, Model(i), Materials(i));
-            var animator = prop.AddComponent<Animator>();
-            if (controllers is not null && i < controllers.Count) animator.runtimeAnimatorController = controllers[i];
-            prop.SetActive(false);
-            list.Add(animator);
+            prop.SetLocalPositionAndRotation(position, rotation);
+            var body = prop.Find(PropClips.PropBody) ?? new GameObject(PropClips.PropBody, prop).transform;
+            MeshRenderer.Create(KitoCharacter.PropNames[i] + "Model", body, Model(i), Materials(i));
         }
-        return list;
     }
 
     static Material Lit(string name, Color c, float outline = 2f, Texture? map = null)

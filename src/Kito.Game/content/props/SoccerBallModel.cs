@@ -10,17 +10,15 @@ public static class SoccerBallModel
 {
     public const float Radius = 0.12f;
 
-    public static Animator Build(Transform? parent = null)
+    /// <summary>Puts the model under the ball's spinning child and hides the ball until the ball game shows it.</summary>
+    public static void Dress(Animator ball)
     {
-        var ball = new GameObject("SoccerBall", parent);
-        var spin = new GameObject(PropClips.BallBody, ball.transform).transform;
+        var spin = ball.transform.Find(PropClips.BallBody) ?? new GameObject(PropClips.BallBody, ball.transform).transform;
         var white = new Material(Shader.Lit) { name = "BallLeather", color = Color.FromHex("#FAFAFA") };
         white.SetFloat("_OutlineWidth", 2f);
         var dark = new Material(Shader.Lit) { name = "BallPatch", color = Color.FromHex("#263238") };
         MeshRenderer.Create("BallModel", spin, Mesh(), white, dark);
-        var animator = ball.AddComponent<Animator>();
-        ball.SetActive(false);
-        return animator;
+        ball.gameObject.SetActive(false);
     }
 
     /// <summary>The twelve corners of an icosahedron: where a football's pentagons sit.</summary>

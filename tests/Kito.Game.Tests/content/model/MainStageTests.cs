@@ -38,7 +38,7 @@ public class MainStageTests : IDisposable
     /// <summary>Runs until the welcome is over and Kito stands in his idle pose.</summary>
     void SettleInIdle()
     {
-        var a = stage.kitoAnimator;
+        var a = stage.character.animator;
         Assert.True(host.RunUntil(() => a.GetCurrentAnimatorStateInfo(0).name == KitoControllers.States.Idle && !a.IsInTransition(0), 400));
         host.RunFrames(2);
     }
@@ -103,11 +103,18 @@ public class MainStageTests : IDisposable
     [Fact]
     public void Touch_zones_are_a_little_larger_than_the_parts()
     {
+        Collider Zone(Main.TouchAnimation z, string joint) =>
+            stage.character.zones.Single(t => t.zone == z && t.transform.parent == stage.kito.Joint(joint)).GetComponent<Collider>()!;
         var head = stage.kito.Face.bounds;
-        var zone = stage.kito.HeadZone.bounds;
+        var zone = Zone(Main.TouchAnimation.TA_HEAD, KitoRig.Head).bounds;
         Assert.True(zone.size.X > head.size.X && zone.size.Y > head.size.Y * 1.05f);
+        var crest = Part(KitoRig.Crest, "Crest").GetComponent<Renderer>()!.bounds;
+        Assert.True(zone.max.Y >= crest.center.Y);
         var toe = stage.kito.LeftTap.bounds;
-        Assert.True(stage.kito.ToeZoneL.bounds.size.X > toe.size.X * 1.3f);
+        Assert.True(Zone(Main.TouchAnimation.TA_TOE, KitoRig.FootL).bounds.size.X > toe.size.X * 1.3f);
+        var belly = stage.kito.BodyMesh.bounds;
+        var torso = Zone(Main.TouchAnimation.TA_TORSO, KitoRig.Chest).bounds;
+        Assert.True(torso.size.X > belly.size.X && torso.min.Y < belly.min.Y);
         // The stadium has no colliders that could take a touch meant for Kito.
         Assert.All(PhysicsWorld.For(host).Colliders, c => Assert.NotNull(c.GetComponent<KitoTouchZone>()));
     }
@@ -115,29 +122,31 @@ public class MainStageTests : IDisposable
     [Fact]
     public void The_five_props_wait_hidden_in_the_wing_in_key_order_and_the_ball_waits_hidden()
     {
-        Assert.Equal(InstrumentProps.Names, stage.instruments.Select(a => a.gameObject.name));
-        Assert.Equal(stage.instruments.Cast<Animator?>(), stage.controller.Instruments);
+        var props = stage.character.props;
+        Assert.Equal(KitoCharacter.PropNames, props.Select(a => a.gameObject.name));
+        Assert.Equal(props.Cast<Animator?>(), stage.character.ctrl.Instruments);
         for (int i = 0; i < InstrumentProps.Count; i++)
         {
-            var prop = stage.instruments[i];
+            var prop = props[i];
             Assert.False(prop.gameObject.activeSelf);
             Assert.Same(stage.kito.Joint(InstrumentProps.JointOf(i)), prop.transform.parent);
             Assert.NotNull(prop.runtimeAnimatorController);
             Assert.NotNull(prop.transform.Find(PropClips.PropBody)!.GetComponentInChildren<MeshRenderer>(true));
         }
-        Assert.False(stage.ball.gameObject.activeSelf);
-        Assert.Same(stage.ball, stage.controller.SoccerBall);
-        Assert.NotNull(stage.ball.transform.Find(PropClips.BallBody)!.GetComponentInChildren<MeshRenderer>(true));
+        var ball = stage.character.ball;
+        Assert.False(ball.gameObject.activeSelf);
+        Assert.Same(ball, stage.character.ctrl.SoccerBall);
+        Assert.NotNull(ball.transform.Find(PropClips.BallBody)!.GetComponentInChildren<MeshRenderer>(true));
         Assert.Equal(KitoActivityClips.KickPointOffsets, stage.kickPoints.Select(p => p.position));
     }
 
     [Fact]
     public void Picking_up_an_instrument_shows_that_prop_in_his_wing_within_the_view()
     {
-        stage.controller.SetUIMode(Main.UIModes.UIMODE_VUVUCELA);
+        stage.character.ctrl.SetUIMode(Main.UIModes.UIMODE_VUVUCELA);
         host.RunFrames(30);
-        var shown = stage.instruments.Where(p => p.gameObject.activeInHierarchy).ToList();
-        Assert.Equal([stage.instruments[0]], shown);
+        var shown = stage.character.props.Where(p => p.gameObject.activeInHierarchy).ToList();
+        Assert.Equal([stage.character.props[0]], shown);
         var v = Viewport(shown[0].GetComponentInChildren<MeshRenderer>()!.bounds.center);
         Assert.InRange(v.X, 0.05f, 0.95f);
         Assert.InRange(v.Y, 0.15f, 0.85f);

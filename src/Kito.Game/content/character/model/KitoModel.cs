@@ -1,11 +1,9 @@
-using Kito.Engine.Physics;
 using Kito.Engine.Rendering;
 
 /// <summary>
 /// Kito's body built from code onto his joints: rigid parts parented to the joints of
 /// <see cref="KitoRig"/>, the face as one skinned mesh (eye pictures on the "KitoEyes" material, blend
-/// shapes for the beak and the cheeks), the kit materials the wardrobe writes, and touch colliders a
-/// little larger than the parts. Everything sits below the object that carries his animator.
+/// shapes for the beak and the cheeks), and the kit materials the wardrobe writes. Everything sits below the object that carries his animator.
 /// </summary>
 public sealed partial class KitoModel
 {
@@ -24,14 +22,6 @@ public sealed partial class KitoModel
     /// <summary>The toe caps of the left and right sneakers, which always take the sneaker base colour.</summary>
     public MeshRenderer LeftTap { get; private set; } = null!;
     public MeshRenderer RightTap { get; private set; } = null!;
-
-    /// <summary>Touch colliders: the crest and head, the toes, the wings, the belly.</summary>
-    public CapsuleCollider HeadZone { get; private set; } = null!;
-    public SphereCollider ToeZoneL { get; private set; } = null!;
-    public SphereCollider ToeZoneR { get; private set; } = null!;
-    public CapsuleCollider HandZoneL { get; private set; } = null!;
-    public CapsuleCollider HandZoneR { get; private set; } = null!;
-    public CapsuleCollider TorsoZone { get; private set; } = null!;
 
     /// <summary>Every renderer of the model.</summary>
     public readonly List<Renderer> Renderers = new();
@@ -54,51 +44,28 @@ public sealed partial class KitoModel
         m.BuildWings();
         m.BuildLegs();
         m.BuildShadow();
-        m.BuildZones();
         m.AddFaceDrivers();
         return m;
     }
 
-    /// <summary>
-    /// The face control joint's scale drives the face: x picks the eye picture of "KitoEyes",
-    /// y opens the beak, z puffs the cheeks.
-    /// </summary>
+    /// <summary>The face control joint's scale drives the face: x picks the eye picture, y opens the beak, z puffs the cheeks.</summary>
     void AddFaceDrivers()
     {
-        var joint = FaceControl.gameObject;
-        var pictures = Face.gameObject.AddComponent<AnimatedTexture>();
-        pictures.jointGameObj = joint;
-        pictures.UseXComponent = true;
-        pictures.xMaterialName = KitoRig.EyeMaterial;
-        pictures.xTextures = EyeTextures.Cast<Texture?>().ToArray();
-        var shapes = Face.gameObject.AddComponent<AnimatedBlendShape>();
-        shapes.jointGameObj = joint;
-        shapes.UseXComponent = false;
-        shapes.UseYComponent = true;
-        shapes.yBlendShapeIndex = KitoRig.BeakOpenShape;
-        shapes.UseZComponent = true;
-        shapes.zBlendShapeIndex = KitoRig.CheekPuffShape;
+        KitoCharacter.AttachEyes(Face.gameObject, root.gameObject, EyeTextures.Cast<Texture?>().ToArray());
+        KitoCharacter.AttachBeakAndCheeks(Face.gameObject, root.gameObject);
     }
 
-    /// <summary>Puts the touch zones on the colliders: each press calls the main screen's touch event with its zone.</summary>
-    public void BindTouches(Main? main)
+    /// <summary>
+    /// Dresses Kito as <see cref="KitoCharacter"/> put him into the scene: his body on the joints, the
+    /// instruments' models in their props, the football's model, and touch zones fitted to the body.
+    /// </summary>
+    public static KitoModel Dress(KitoCharacter.Parts parts)
     {
-        foreach (var (collider, zone) in Zones)
-        {
-            var t = collider.gameObject.GetComponent<KitoTouchZone>() ?? collider.gameObject.AddComponent<KitoTouchZone>();
-            t.main = main;
-            t.zone = zone;
-        }
+        var m = Build(parts.root.transform);
+        InstrumentProps.Dress(parts.props, parts.root.transform);
+        SoccerBallModel.Dress(parts.ball);
+        return m;
     }
-
-    /// <summary>Every touch collider with the zone it stands for.</summary>
-    public IEnumerable<(Collider collider, Main.TouchAnimation zone)> Zones =>
-    [
-        (HeadZone, Main.TouchAnimation.TA_HEAD),
-        (ToeZoneL, Main.TouchAnimation.TA_TOE), (ToeZoneR, Main.TouchAnimation.TA_TOE),
-        (HandZoneL, Main.TouchAnimation.TA_HAND), (HandZoneR, Main.TouchAnimation.TA_HAND),
-        (TorsoZone, Main.TouchAnimation.TA_TORSO),
-    ];
 
     /// <summary>A new "Kito" object with the skeleton and the model, at the origin.</summary>
     public static KitoModel Create(Transform? parent = null, string name = "Kito")
@@ -124,42 +91,6 @@ public sealed partial class KitoModel
         Renderers.Add(r);
         return r;
     }
-
-    void BuildZones()
-    {
-        // Head and crest in one: from the chin to the feather tips.
-        HeadZone = Zone<CapsuleCollider>("HeadZone", KitoRig.Head);
-        HeadZone.center = new Vector3(0, 0.27f, -0.01f);
-        HeadZone.radius = 0.275f;
-        HeadZone.height = 0.66f;
-        ToeZoneL = Toe("ToeZoneL", KitoRig.FootL);
-        ToeZoneR = Toe("ToeZoneR", KitoRig.FootR);
-        HandZoneL = Hand("HandZoneL", KitoRig.WingL, 1);
-        HandZoneR = Hand("HandZoneR", KitoRig.WingR, -1);
-        TorsoZone = Zone<CapsuleCollider>("TorsoZone", KitoRig.Spine);
-        TorsoZone.center = new Vector3(0, 0.0f, -0.02f);
-        TorsoZone.radius = 0.29f;
-        TorsoZone.height = 0.62f;
-    }
-
-    SphereCollider Toe(string name, string foot)
-    {
-        var c = Zone<SphereCollider>(name, foot);
-        c.center = new Vector3(0, 0.06f, -0.05f);
-        c.radius = 0.12f;
-        return c;
-    }
-
-    CapsuleCollider Hand(string name, string wing, float side)
-    {
-        var c = Zone<CapsuleCollider>(name, wing);
-        c.center = new Vector3(side * 0.04f, -0.11f, -0.01f);
-        c.radius = 0.09f;
-        c.height = 0.32f;
-        return c;
-    }
-
-    T Zone<T>(string name, string joint) where T : Collider, new() => new GameObject(name, Joint(joint)).AddComponent<T>();
 
     /// <summary>A soft round shadow on the ground, so Kito stands on the pitch instead of floating.</summary>
     void BuildShadow()
