@@ -15,8 +15,8 @@ public sealed class StadiumStage
     public readonly Light sun;
 
     /// <summary>Where the camera stands and what it looks at: Kito full-body, a little below the middle.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 1.18f, -3.5f), CameraTarget = new(0f, 0.8f, 0f);
-    public const float FieldOfView = 40f;
+    public static readonly Vector3 CameraPosition = new(0f, 1.24f, -4.04f), CameraTarget = new(0f, 0.8f, 0f);
+    public const float FieldOfView = 35f;
 
     /// <summary>The back hoarding's line and where the stand turns the corner towards the camera.</summary>
     const float BackZ = 3.2f, CornerX = 1.7f, SideTurn = 50f;
@@ -97,8 +97,8 @@ public sealed class StadiumStage
     static void BuildSky(Transform parent)
     {
         Put("Sky", parent, MeshFactory.Quad(140f, 60f), Flat("StageSky", StageArt.Sky()), new Vector3(0, 18f, 60f));
-        Put("CloudA", parent, MeshFactory.Quad(6.4f, 3.2f), Flat("StageCloudA", StageArt.Cloud(0), transparent: true), new Vector3(-2.6f, 8.2f, 34f));
-        Put("CloudB", parent, MeshFactory.Quad(5.2f, 2.6f), Flat("StageCloudB", StageArt.Cloud(1), transparent: true), new Vector3(3.4f, 10.2f, 36f));
+        Put("CloudA", parent, MeshFactory.Quad(6.4f, 3.2f), Flat("StageCloudA", StageArt.Cloud(0), transparent: true), new Vector3(-2.4f, 6.6f, 34f));
+        Put("CloudB", parent, MeshFactory.Quad(5.2f, 2.6f), Flat("StageCloudB", StageArt.Cloud(1), transparent: true), new Vector3(2.9f, 7.6f, 36f));
     }
 
     static void BuildPitch(Transform parent)
@@ -131,13 +131,13 @@ public sealed class StadiumStage
         var hoarding = ModelMesh.RemapUv(MeshFactory.RoundedBox(new Vector3(length, 0.4f, 0.1f), 0.03f, 2), Vector2.Zero, new Vector2(length / 4.4f, 1f));
         Put("Hoarding", t, hoarding, Lit("StageHoarding", Color.white, Repeating(StageArt.Hoarding()), 1.5f), new Vector3(mid, 0.2f, 0));
         Put("Apron", t, MeshFactory.Plane(length, 1.1f), Lit("StageApron", Color.FromHex("#8FD694")), new Vector3(mid, 0.002f, 0.55f));
-        Put("Wall", t, MeshFactory.Box(new Vector3(length, 0.9f, 0.2f)), Lit("StageWall", Color.FromHex("#90CAF9")), new Vector3(mid, 0.45f, 1.2f));
+        Put("Wall", t, MeshFactory.Box(new Vector3(length, 0.9f, 0.2f)), Lit("StageWall", Color.FromHex("#C9B8EC")), new Vector3(mid, 0.45f, 1.2f));
         Put("Rail", t, MeshFactory.Box(new Vector3(length, 0.05f, 0.24f)), Lit("StageRail", Color.FromHex("#FAFAFA")), new Vector3(mid, 0.9f, 1.2f));
 
         var crowdMat = Flat("StageCrowd", Repeating(StageArt.Crowd()));
-        var slope = ModelMesh.RemapUv(MeshFactory.Quad(length, 2.2f), Vector2.Zero, new Vector2(length / 5f, 1f));
-        Put("Crowd", t, slope, crowdMat, new Vector3(mid, 1.77f, 1.93f), new Vector3(38f, 0, 0));
-        Put("Roof", t, MeshFactory.Box(new Vector3(length, 0.3f, 0.5f)), Lit("StageRoof", Color.FromHex("#E8EAF6"), null, 1.5f), new Vector3(mid, 2.75f, 2.7f));
+        var slope = ModelMesh.RemapUv(MeshFactory.Quad(length, 1.8f), Vector2.Zero, new Vector2(length / 5f, 0.82f));
+        Put("Crowd", t, slope, crowdMat, new Vector3(mid, 1.61f, 1.8f), new Vector3(38f, 0, 0));
+        Put("Roof", t, MeshFactory.Box(new Vector3(length, 0.3f, 0.5f)), Lit("StageRoof", Color.FromHex("#E8EAF6"), null, 1.5f), new Vector3(mid, 2.4f, 2.45f));
     }
 
     static void Bunting(Transform t, float length)
@@ -151,11 +151,11 @@ public sealed class StadiumStage
             for (float x = -length; x <= 0.01f; x += 0.42f, count++)
             {
                 if (count % colours.Length != i) continue;
-                Put("Pennant", t, tri, mat, new Vector3(x, 2.5f, 2.3f));
+                Put("Pennant", t, tri, mat, new Vector3(x, 2.2f, 2.05f));
             }
         }
         var rope = MeshFactory.Cylinder(0.01f, length, 4);
-        Put("BuntingLine", t, rope, Lit("StageRope", Color.FromHex("#ECEFF1")), new Vector3(-length / 2f, 2.52f, 2.3f), new Vector3(0, 0, 90));
+        Put("BuntingLine", t, rope, Lit("StageRope", Color.FromHex("#ECEFF1")), new Vector3(-length / 2f, 2.22f, 2.05f), new Vector3(0, 0, 90));
     }
 
     /// <summary>A small triangular flag facing the camera, its point down.</summary>
