@@ -19,7 +19,7 @@ public class KitoWindowTests(Xvfb x) : IClassFixture<Xvfb>
     /// <summary>A colour each instrument shows in its shaded bands, as a hue in degrees, and how near a pixel must be (clear of the coral shirt's hue).</summary>
     static readonly (string name, float hue, float within)[] InstrumentHue =
     [
-        ("vuvuzela", 46f, 10f), ("bass-drum", 1f, 6f), ("whistle", 198f, 10f), ("djembe", 27f, 7f), ("horn", 262f, 12f),
+        ("vuvuzela", 46f, 10f), ("bass-drum", 174f, 8f), ("whistle", 198f, 10f), ("djembe", 27f, 7f), ("horn", 262f, 12f),
     ];
 
     /// <summary>Where to look (window fractions, y down): blown instruments by the beak, drums before the belly.</summary>
@@ -59,7 +59,9 @@ public class KitoWindowTests(Xvfb x) : IClassFixture<Xvfb>
     }
 
     static bool KitoGreen((float h, float s, float v) c) => c.h is > 85 and < 125 && c.s > 0.45f && c.v > 0.35f;
-    static bool ShirtCoral((float h, float s, float v) c) => c.h is > 5 and < 25 && c.s > 0.55f && c.v > 0.6f;
+    /// <summary>A kit colour: saturated and not his green (the shirt's colour is the wardrobe's choice).</summary>
+    static bool KitColour((float h, float s, float v) c) => !(c.h is > 70 and < 150) && c.s > 0.45f && c.v > 0.5f;
+    static bool White((float h, float s, float v) c) => c.s < 0.15f && c.v > 0.85f;
 
     [WindowFact]
     public void Kito_stands_in_the_middle_of_the_main_screen()
@@ -73,11 +75,11 @@ public class KitoWindowTests(Xvfb x) : IClassFixture<Xvfb>
         Artifacts.KeepScreenshot(file, "kito-idle.png");
         var png = PngReader.Read(file);
 
-        // The centre of the screen is Kito: his green head above his coral shirt, not the stadium.
+        // The centre of the screen is Kito: his green head above his shirt, not the stadium.
         float head = Share(png, 0.38f, 0.33f, 0.62f, 0.45f, KitoGreen);
-        float shirt = Share(png, 0.38f, 0.58f, 0.62f, 0.7f, ShirtCoral);
+        float shirt = Share(png, 0.38f, 0.58f, 0.62f, 0.7f, c => KitColour(c) || White(c));
         Assert.True(head > 0.3f, $"green head share {head:0.00}");
-        Assert.True(shirt > 0.35f, $"shirt share {shirt:0.00}");
+        Assert.True(shirt > 0.7f, $"shirt share {shirt:0.00}");
         // And the sides at his height are the stadium: he is framed, not filling the screen.
         Assert.True(Share(png, 0.0f, 0.33f, 0.12f, 0.45f, KitoGreen) < 0.1f);
     }

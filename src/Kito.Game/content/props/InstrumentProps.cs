@@ -86,9 +86,9 @@ public static class InstrumentProps
     static Material[] Materials(int i) => i switch
     {
         0 => [Lit("Vuvuzela", Hex("#FFD54F")), Lit("VuvuzelaBand", Hex("#FF7043"))],
-        1 => [Lit("DrumShell", Hex("#E53935"), 2f, DrumWrap()), Lit("DrumHead", Hex("#FFF8E1"), 2f, DrumSkin()), Lit("DrumRim", Hex("#FAFAFA"))],
+        1 => [Lit("DrumShell", Color.white, 2f, DrumWrap()), Lit("DrumHead", Hex("#FFF8E1"), 2f, DrumSkin()), Lit("DrumRim", Hex("#FAFAFA"))],
         2 => [Lit("Whistle", Hex("#4FC3F7")), Lit("WhistleCord", Hex("#FF7043"))],
-        3 => [Lit("DjembeWood", Hex("#C8793A"), 2f, DjembeWrap()), Lit("DjembeHead", Hex("#F3E0C0")), Lit("DjembeCord", Hex("#7E57C2"))],
+        3 => [Lit("DjembeWood", Color.white, 2f, DjembeWrap()), Lit("DjembeHead", Hex("#F3E0C0")), Lit("DjembeCord", Hex("#7E57C2"))],
         _ => [Lit("HornBell", Hex("#7E57C2")), Lit("HornBulb", Hex("#FF7043")), Lit("HornTube", Hex("#FFD54F"))],
     };
 
@@ -172,9 +172,10 @@ public static class InstrumentProps
         return parts.Build("Horn");
     }
 
-    /// <summary>White zigzag cords round the red drum shell.</summary>
+    /// <summary>White zigzag cords round the teal drum shell (the picture is opaque: it is the shell's colour).</summary>
     static Texture2D DrumWrap() => VectorArt.Render(256, 64, c =>
     {
+        c.Clear(new SKColor(0x26, 0xA6, 0x9A));
         using var s = ArtPen.Stroke(SKColors.White, 2.2f);
         using var path = new SKPath();
         path.MoveTo(0, 6);
@@ -194,6 +195,7 @@ public static class InstrumentProps
     /// <summary>Painted bands on the djembe's wood.</summary>
     static Texture2D DjembeWrap() => VectorArt.Render(256, 128, c =>
     {
+        c.Clear(new SKColor(0xC8, 0x79, 0x3A));
         using var a = ArtPen.Fill(new SKColor(0xFF, 0xD5, 0x4F));
         using var b = ArtPen.Fill(new SKColor(0x26, 0xA6, 0x9A));
         c.DrawRect(0, 10, 100, 4, a);

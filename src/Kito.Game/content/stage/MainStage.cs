@@ -24,6 +24,8 @@ public sealed class MainStage
     public static MainStage Build(Main? main)
     {
         var stadium = StadiumStage.Build();
+        // In the camera mode Kito stands on the live picture instead of the stadium.
+        main?.ARScenery.Add(stadium.scenery);
         var shake = stadium.camera.gameObject.AddComponent<ShakeTween>();
         shake.position.isActive = true;
         shake.position.Ammount = new Vector3(0.08f, 0.06f, 0f);

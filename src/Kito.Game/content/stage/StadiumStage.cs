@@ -10,6 +10,8 @@ using Kito.Engine.Rendering;
 public sealed class StadiumStage
 {
     public readonly GameObject root;
+    /// <summary>Everything but the camera and the light: what the camera mode's live picture replaces.</summary>
+    public readonly GameObject scenery;
     public readonly Camera camera;
     public readonly PhysicsRaycaster raycaster;
     public readonly Light sun;
@@ -21,9 +23,9 @@ public sealed class StadiumStage
     /// <summary>The back hoarding's line and where the stand turns the corner towards the camera.</summary>
     const float BackZ = 3.2f, CornerX = 1.7f, SideTurn = 50f;
 
-    StadiumStage(GameObject root, Camera camera, PhysicsRaycaster raycaster, Light sun)
+    StadiumStage(GameObject root, GameObject scenery, Camera camera, PhysicsRaycaster raycaster, Light sun)
     {
-        this.root = root; this.camera = camera; this.raycaster = raycaster; this.sun = sun;
+        this.root = root; this.scenery = scenery; this.camera = camera; this.raycaster = raycaster; this.sun = sun;
     }
 
     public static StadiumStage Build(Transform? parent = null)
@@ -31,12 +33,13 @@ public sealed class StadiumStage
         var root = new GameObject("Stadium", parent);
         var (cam, caster) = BuildCamera();
         var sun = BuildLight(root.transform);
-        var t = root.transform;
+        var scenery = new GameObject("Scenery", root.transform);
+        var t = scenery.transform;
         BuildSky(t);
         BuildPitch(t);
         BuildStands(t);
         BuildCornerFlag(t);
-        return new StadiumStage(root, cam, caster, sun);
+        return new StadiumStage(root, scenery, cam, caster, sun);
     }
 
     static (Camera, PhysicsRaycaster) BuildCamera()

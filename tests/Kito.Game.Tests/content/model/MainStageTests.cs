@@ -74,6 +74,24 @@ public class MainStageTests : IDisposable
         Assert.InRange(triangles, 2000, 22000);
     }
 
+    [Fact]
+    public void Opaque_surfaces_have_opaque_pictures_so_nothing_behind_shows_through()
+    {
+        var roots = new[] { stage.stadium.root, stage.character.root, stage.character.ball.gameObject };
+        int checkedMaps = 0;
+        foreach (var r in roots.SelectMany(g => g.GetComponentsInChildren<Renderer>(true)))
+            for (int i = 0; i < r.materialCount; i++)
+            {
+                var m = r.GetDrawMaterial(i);
+                if (m is null || m.renderQueue >= 2500 || m.GetTexture("_BaseMap") is not Texture2D t) continue;
+                checkedMaps++;
+                var px = t.RawPixels;
+                for (int k = 3; k < px.Length; k += 4)
+                    Assert.True(px[k] == 255, $"{r.gameObject.name}: {m.name} has see-through pixels in {t.name}");
+            }
+        Assert.True(checkedMaps > 8);
+    }
+
     public static TheoryData<string, string, Main.TouchAnimation> AimPoints => new()
     {
         { KitoRig.Crest, "Crest", Main.TouchAnimation.TA_HEAD },

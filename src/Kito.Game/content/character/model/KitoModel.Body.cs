@@ -111,6 +111,8 @@ public sealed partial class KitoModel
 
     static Texture2D SockStripes() => VectorArt.Render(16, 64, c =>
     {
+        // Opaque: the picture is the sock's colour (the renderer blends by its alpha).
+        c.Clear(SKColors.White);
         using var p = ArtPen.Fill(new SKColor(0x1F, 0x3B, 0x73));
         // Two hoops near the top of the sock (v grows upwards, pictures are drawn top-down).
         c.DrawRect(0, 60, 100, 40, p);
