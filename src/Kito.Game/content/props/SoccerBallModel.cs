@@ -8,7 +8,7 @@ using Kito.Engine.Rendering;
 /// </summary>
 public static class SoccerBallModel
 {
-    public const float Radius = 0.12f;
+    public const float Radius = 0.1f;
 
     /// <summary>Puts the model under the ball's spinning child and hides the ball until the ball game shows it.</summary>
     public static void Dress(Animator ball)

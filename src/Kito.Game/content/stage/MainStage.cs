@@ -3,8 +3,7 @@ using Kito.Engine.Animation;
 /// <summary>
 /// Everything 3D of the main scene: the stadium with its camera and light, and Kito on the pitch put
 /// in by <see cref="KitoCharacter"/> (animator, controller, props, ball, touch zones) and dressed by
-/// <see cref="KitoModel"/>; plus the ball game's kick points. The scene wiring reaches the parts
-/// through the fields.
+/// <see cref="KitoModel"/>. The scene wiring reaches the parts through the fields.
 /// </summary>
 public sealed class MainStage
 {
@@ -12,12 +11,10 @@ public sealed class MainStage
     public readonly KitoCharacter.Parts character;
     public readonly KitoModel kito;
     public readonly ShakeTween cameraShake;
-    /// <summary>Where the ball game's flights end, one per kick animation (see <see cref="KitoActivityClips.KickPointOffsets"/>).</summary>
-    public readonly List<Transform> kickPoints;
 
-    MainStage(StadiumStage stadium, KitoCharacter.Parts character, KitoModel kito, ShakeTween cameraShake, List<Transform> kickPoints)
+    MainStage(StadiumStage stadium, KitoCharacter.Parts character, KitoModel kito, ShakeTween cameraShake)
     {
-        this.stadium = stadium; this.character = character; this.kito = kito; this.cameraShake = cameraShake; this.kickPoints = kickPoints;
+        this.stadium = stadium; this.character = character; this.kito = kito; this.cameraShake = cameraShake;
     }
 
     /// <summary>Builds the stage; Kito's touch zones call <paramref name="main"/>'s touch event.</summary>
@@ -33,15 +30,6 @@ public sealed class MainStage
 
         var character = KitoCharacter.Create(null, main, stadium.raycaster, shake, TalkListen.instance);
         var kito = KitoModel.Dress(character);
-
-        var points = new GameObject("KickPoints", stadium.root.transform).transform;
-        var kickPoints = new List<Transform>();
-        for (int i = 0; i < KitoActivityClips.KickPointOffsets.Length; i++)
-        {
-            var p = new GameObject($"KickPoint{i}", points).transform;
-            p.position = KitoActivityClips.KickPointOffsets[i];
-            kickPoints.Add(p);
-        }
-        return new MainStage(stadium, character, kito, shake, kickPoints);
+        return new MainStage(stadium, character, kito, shake);
     }
 }

@@ -155,7 +155,6 @@ public class MainStageTests : IDisposable
         Assert.False(ball.gameObject.activeSelf);
         Assert.Same(ball, stage.character.ctrl.SoccerBall);
         Assert.NotNull(ball.transform.Find(PropClips.BallBody)!.GetComponentInChildren<MeshRenderer>(true));
-        Assert.Equal(KitoActivityClips.KickPointOffsets, stage.kickPoints.Select(p => p.position));
     }
 
     [Fact]
