@@ -6,6 +6,8 @@ public sealed partial class KitoModel
 {
     /// <summary>Heights (above the feet) of the body's bottom, widest point and top, and its widest radius.</summary>
     const float BodyBottom = 0.15f, BodyWaist = 0.38f, BodyTop = 0.8f, BodyRadius = 0.245f;
+    /// <summary>Heights of the shirt's hem and the shorts' waistband; the cream tummy shows between them.</summary>
+    const float HemY = 0.33f, ShortsTop = 0.285f;
 
     /// <summary>The body's radius at a height above the feet: an egg, fuller below.</summary>
     public static float BodyRadiusAt(float y)
@@ -36,20 +38,17 @@ public sealed partial class KitoModel
     {
         float spineY = WorldY(KitoRig.Spine), hipsY = WorldY(KitoRig.Hips);
         Part("Body", KitoRig.Spine, BodyShell(BodyBottom + 0.01f, BodyTop, 0f, spineY, 16, true, true), KitoLook.Toon("KitoBody", KitoLook.Green));
-        // The cream patch shows in the shirt's open neck.
-        var bib = ModelMesh.Ellipsoid(new Vector3(0.085f, 0.07f, 0.04f), 16, 10);
-        float bibY = 0.72f;
-        Part("Belly", KitoRig.Spine, bib, KitoLook.Toon("KitoBelly", KitoLook.Cream, 0f)).transform.localPosition =
-            new Vector3(0, bibY - spineY, -BodyRadiusAt(bibY) + 0.035f);
+        // The cream tummy peeks out between the shirt's hem and the shorts.
+        Part("Belly", KitoRig.Spine, BodyShell(ShortsTop - 0.01f, HemY + 0.01f, 0.007f, spineY, 4), KitoLook.Toon("KitoBelly", KitoLook.Cream, 0f));
 
         var shirt = KitoLook.Kit("KitoShirt", KitoLook.ShirtBase, KitArt.Hoops(), KitoLook.ShirtPattern, KitArt.SunCrest());
-        BodyMesh = Skinned("BodyMesh", KitoRig.Spine, BodyShell(0.29f, 0.735f, 0.016f, spineY, 18), shirt);
+        BodyMesh = Skinned("BodyMesh", KitoRig.Spine, BodyShell(HemY, 0.735f, 0.016f, spineY, 18), shirt);
         var collar = MeshFactory.Torus(BodyRadiusAt(0.735f) + 0.012f, 0.016f, 28, 8);
         Part("Collar", KitoRig.Spine, collar, KitoLook.Toon("KitoTrim", KitoLook.Trim)).transform.localPosition = new Vector3(0, 0.735f - spineY, 0);
-        var hem = MeshFactory.Torus(BodyRadiusAt(0.29f) + 0.016f, 0.014f, 28, 8);
-        Part("Hem", KitoRig.Spine, hem, KitoLook.Toon("KitoTrim", KitoLook.Trim)).transform.localPosition = new Vector3(0, 0.29f - spineY, 0);
+        var hem = MeshFactory.Torus(BodyRadiusAt(HemY) + 0.016f, 0.014f, 28, 8);
+        Part("Hem", KitoRig.Spine, hem, KitoLook.Toon("KitoTrim", KitoLook.Trim)).transform.localPosition = new Vector3(0, HemY - spineY, 0);
 
-        Part("Shorts", KitoRig.Hips, BodyShell(BodyBottom, 0.33f, 0.022f, hipsY, 8, closeBottom: true), KitoLook.Toon("KitoShorts", KitoLook.Shorts));
+        Part("Shorts", KitoRig.Hips, BodyShell(BodyBottom, ShortsTop, 0.022f, hipsY, 8, closeBottom: true), KitoLook.Toon("KitoShorts", KitoLook.Shorts));
     }
 
     void BuildWings()
