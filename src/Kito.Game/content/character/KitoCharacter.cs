@@ -30,12 +30,14 @@ public static class KitoCharacter
     /// <summary>Where each touch zone sits: on which joint, its centre there and its radius.</summary>
     public static readonly (Main.TouchAnimation zone, string joint, Vector3 center, float radius)[] Zones =
     [
-        (Main.TouchAnimation.TA_HEAD, KitoRig.Head, new(0f, 0.22f, -0.02f), 0.27f),
-        (Main.TouchAnimation.TA_TOE, KitoRig.FootL, new(0f, 0.04f, -0.06f), 0.12f),
-        (Main.TouchAnimation.TA_TOE, KitoRig.FootR, new(0f, 0.04f, -0.06f), 0.12f),
-        (Main.TouchAnimation.TA_HAND, KitoRig.HandL, new(0f, 0.02f, 0f), 0.11f),
-        (Main.TouchAnimation.TA_HAND, KitoRig.HandR, new(0f, 0.02f, 0f), 0.11f),
-        (Main.TouchAnimation.TA_TORSO, KitoRig.Chest, new(0f, -0.06f, -0.04f), 0.25f),
+        // Fitted to the model: the head's ball reaches the crest's tips, the belly's covers the egg of
+        // the body from the shorts to the collar, the wings' sit out at the feather tips beside it.
+        (Main.TouchAnimation.TA_HEAD, KitoRig.Head, new(0f, 0.25f, -0.02f), 0.3f),
+        (Main.TouchAnimation.TA_TOE, KitoRig.FootL, new(0f, 0.05f, -0.06f), 0.12f),
+        (Main.TouchAnimation.TA_TOE, KitoRig.FootR, new(0f, 0.05f, -0.06f), 0.12f),
+        (Main.TouchAnimation.TA_HAND, KitoRig.HandL, new(0.08f, -0.02f, 0f), 0.11f),
+        (Main.TouchAnimation.TA_HAND, KitoRig.HandR, new(-0.08f, -0.02f, 0f), 0.11f),
+        (Main.TouchAnimation.TA_TORSO, KitoRig.Chest, new(0f, -0.13f, -0.03f), 0.29f),
     ];
 
     /// <summary>
