@@ -57,7 +57,8 @@ public static partial class MainScene
             points.Add(point);
 
             var ghost = UIFactory.CreateImage($"Ghost{i}", field, ActivityArt.Ghost());
-            ghost.Rect().Place(Anchor.BottomLeft, Vector2.Zero, new Vector2(220, 220));
+            // Centred on its point: the anchor puts the element's pivot there.
+            CentreAt(ghost.Rect(), Anchor.BottomLeft, new Vector2(220, 220));
             ghost.gameObject.AddComponent<WorldAnchor>().target = point;
             ghost.gameObject.AddComponent<BallGhost>().Touched.AddListener(game.GhostTouched);
             ghosts.Add(ghost.gameObject);
@@ -65,7 +66,7 @@ public static partial class MainScene
 
         var pop = UIFactory.CreateImage("BallPop", field, ActivityArt.StarBurst(0));
         pop.raycastTarget = false;
-        pop.Rect().Place(Anchor.BottomLeft, Vector2.Zero, new Vector2(300, 300));
+        CentreAt(pop.Rect(), Anchor.BottomLeft, new Vector2(300, 300));
         pop.gameObject.SetActive(false);
         var stars = pop.gameObject.AddComponent<UISpriteTween>();
         stars.ImageSpriteList = Enumerable.Range(0, ActivityArt.StarFrames).Select(ActivityArt.StarBurst).ToArray();
@@ -93,7 +94,7 @@ public static partial class MainScene
         game.SoccerBall = ball;
         game.StartPosition = new Vector3(0f, 0.9f, -0.36f);
         game.Points = points;
-        game.YOffset = 0.5f;
+        game.YOffset = 0.35f;
         game.Score = score;
         game.ScoreAdd = flash.gameObject;
         game.BallGhosts = ghosts;

@@ -1,0 +1,101 @@
+using System.Globalization;
+using Kito.Desktop.Tests.Window;
+using Kito.Engine.Rendering;
+using Kito.Engine.Testing;
+
+namespace Kito.Desktop.Tests.Activities;
+
+/// <summary>The keep-up game in a real window under Xvfb: three touches in time, then a miss.</summary>
+public class BallGameWindowTests(Xvfb x) : IClassFixture<Xvfb>
+{
+    static readonly TimeSpan Run = TimeSpan.FromSeconds(120);
+    const string MenuBall = "0.4194 0.9307";
+
+    string Display
+    {
+        get
+        {
+            Assert.True(x.Problem is null, x.Problem);
+            return x.Display;
+        }
+    }
+
+    /// <summary>Where the kick positions are on a 540 × 960 window, seen by the main scene's own camera.</summary>
+    static List<string> KickPlaces()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        GameInstaller.Install(host);
+        SceneManager.LoadScene(GameInstaller.MainScene);
+        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: Main.UIModes.UIMODE_DEFAULT }, 300));
+        var cam = Kito.Engine.Rendering.Camera.main;
+        Assert.True(cam is not null, "the main scene has no camera to see the ball game through");
+        var game = EngineObject.FindObjectOfType<BallGame>(includeInactive: true)!;
+        return game.Points.Select(p =>
+        {
+            var s = cam!.WorldToScreenPoint(p.position);
+            return string.Create(CultureInfo.InvariantCulture, $"{s.X / 540f:0.000} {1f - s.Y / 960f:0.000}");
+        }).ToList();
+    }
+
+    [StageWindowFact]
+    public void Three_touches_in_time_score_three_and_a_miss_puts_the_score_back_to_nought()
+    {
+        var places = KickPlaces();
+        var lines = new List<string> { "waitlog Main screen ready", "wait 0.5", $"click {MenuBall}", "wait 0.8", "screenshot ball-start.png", "wait 0.2" };
+        for (int flight = 0; flight < 3; flight++)
+        {
+            // Every kick position once: only the waiting ghost takes the touch, and only once.
+            foreach (var p in places) lines.AddRange([$"click {p}", "wait 0.05"]);
+            lines.AddRange(["wait 0.05", $"screenshot ball-touch-{flight}.png", "wait 4.5"]);
+        }
+        lines.AddRange(["screenshot ball-three.png", "wait 5.6", "screenshot ball-missed.png", "wait 0.3", "quit"]);
+
+        var (code, g) = GameProcess.RunScript(Display, Run, lines.ToArray(), "--microphone", "allow");
+        using var _ = g;
+        Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
+        Assert.DoesNotContain("ERROR", g.Log);
+        string Shot(string name)
+        {
+            var file = Path.Combine(g.WorkDir, name);
+            Assert.True(File.Exists(file), name + "\n" + g.Log);
+            Artifacts.KeepScreenshot(file, "activities-" + name);
+            return file;
+        }
+
+        // The badge shows "0" at the start and again after the miss, and something else after three touches.
+        var start = Badge(Shot("ball-start.png"));
+        var three = Badge(Shot("ball-three.png"));
+        var missed = Badge(Shot("ball-missed.png"));
+        for (int i = 0; i < 3; i++) Shot($"ball-touch-{i}.png");
+        Assert.True(Difference(start, missed) < 6, $"start and miss differ by {Difference(start, missed)}");
+        Assert.True(Difference(start, three) > 12, $"start and three differ by {Difference(start, three)}");
+    }
+
+    // The score's digit in the middle of the badge at the top centre (about 40 × 50 pixels here).
+    static byte[] Badge(string file)
+    {
+        var img = PngReader.Read(file);
+        var px = new List<byte>();
+        for (int y = 50; y < 100; y++)
+            for (int xx = 250; xx < 290; xx++)
+            {
+                var c = img.Pixel(xx, y);
+                px.Add((byte)((c.R + c.G + c.B) / 3));
+            }
+        return px.ToArray();
+    }
+
+    static double Difference(byte[] a, byte[] b) => a.Zip(b, (p, q) => Math.Abs(p - q)).Average();
+}
+
+/// <summary>A window test that needs the main scene's stage (its camera shows where the kick positions are).</summary>
+public sealed class StageWindowFactAttribute : FactAttribute
+{
+    public StageWindowFactAttribute()
+    {
+        Skip = new WindowFactAttribute().Skip;
+        // The stage is a part of the main scene's builder that only exists once it is written.
+        if (Skip is null && typeof(MainScene).GetMethod("BuildStage", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static) is null)
+            Skip = "the main scene has no stage yet, so no camera to aim at the kick positions through";
+    }
+}
