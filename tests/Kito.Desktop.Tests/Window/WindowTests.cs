@@ -209,10 +209,13 @@ public class CommandLineProcessTests
         Assert.Contains("xvfb-run -a dotnet run --project src/Kito.Desktop", err);
     }
 
-    [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public void A_polite_signal_ends_the_game_the_way_closing_the_window_does(string signal)
+    [Fact]
+    public void A_terminate_signal_ends_the_game_the_way_closing_the_window_does() => PoliteSignalEndsTheGame("TERM");
+
+    [InterruptibleFact]
+    public void An_interrupt_ends_the_game_the_way_closing_the_window_does() => PoliteSignalEndsTheGame("INT");
+
+    static void PoliteSignalEndsTheGame(string signal)
     {
         using var g = GameProcess.Start(null, "--headless");
         Assert.True(g.WaitForLog("Kito Kickoff starting headless", TimeSpan.FromSeconds(30)), g.StdErr);
@@ -247,5 +250,27 @@ public class CommandLineProcessTests
         Assert.Equal(2, code);
         Assert.Equal("Script line 2 ('tap 0.5 0.5'): unknown command 'tap'.", g.StdErr.Trim());
         Assert.Equal("", g.Log);
+    }
+}
+
+/// <summary>
+/// A test that sends the game SIGINT. A process started from a background job inherits SIGINT as
+/// ignored and passes that on to the game, so there the signal cannot arrive and the test is skipped.
+/// </summary>
+public sealed class InterruptibleFactAttribute : FactAttribute
+{
+    public InterruptibleFactAttribute()
+    {
+        if (SigintIgnored()) Skip = "SIGINT is ignored in this process (started from a background job), so the game cannot receive it";
+    }
+
+    static bool SigintIgnored()
+    {
+        try
+        {
+            var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+            return line is not null && (Convert.ToUInt64(line[7..].Trim(), 16) & 0x2) != 0;
+        }
+        catch (IOException) { return false; }
     }
 }
