@@ -16,6 +16,19 @@ public sealed class AudioClip : EngineObject
     /// <summary>Length in seconds.</summary>
     public float length => (float)samples / frequency;
 
+    static int live;
+    bool released;
+
+    /// <summary>Clips made and not yet destroyed in this process: a figure for leak checks.</summary>
+    public static int LiveCount => Volatile.Read(ref live);
+
+    protected override void OnAssetDestroyed()
+    {
+        if (released) return;
+        released = true;
+        Interlocked.Decrement(ref live);
+    }
+
     AudioClip(string name, int lengthSamples, int channels, int frequency)
     {
         if (lengthSamples <= 0) throw new ArgumentOutOfRangeException(nameof(lengthSamples), "A clip needs at least one sample.");
@@ -26,6 +39,7 @@ public sealed class AudioClip : EngineObject
         this.channels = channels;
         this.frequency = frequency;
         data = new float[(long)lengthSamples * channels];
+        Interlocked.Increment(ref live);
     }
 
     /// <summary>Makes a silent clip; fill it with <see cref="SetData"/>. <paramref name="stream"/> is accepted for familiarity and ignored.</summary>

@@ -21,5 +21,19 @@ public abstract class Texture : EngineObject
     /// <summary>Called when destroyed, so a backend frees its copy.</summary>
     public static event Action<Texture>? Released;
 
-    protected override void OnAssetDestroyed() => Released?.Invoke(this);
+    static int live;
+    bool released;
+
+    /// <summary>Textures made and not yet destroyed in this process: a figure for leak checks.</summary>
+    public static int LiveCount => Volatile.Read(ref live);
+
+    protected Texture() => Interlocked.Increment(ref live);
+
+    protected override void OnAssetDestroyed()
+    {
+        if (released) return;
+        released = true;
+        Interlocked.Decrement(ref live);
+        Released?.Invoke(this);
+    }
 }

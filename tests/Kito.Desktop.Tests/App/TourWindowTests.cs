@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Text;
+using Kito.Desktop.Tests.Window;
+using Kito.Engine.Testing;
+
+namespace Kito.Desktop.Tests.App;
+
+/// <summary>
+/// The whole game end to end in a real window: start-up, Kito touched, every menu mode in turn, the
+/// information screen, the parental gate, Back out of both, and Escape quitting with the save
+/// written, then a second start on the same data that reads it back. Every screen is kept in
+/// artifacts/screenshots/.
+/// </summary>
+public class TourWindowTests(Xvfb x) : IClassFixture<Xvfb>
+{
+    static readonly TimeSpan Run = TimeSpan.FromSeconds(120);
+    const int W = 540, H = 960;
+    static readonly string[] Modes = ["MenuInstruments", "MenuBall", "MenuDances", "MenuWardrobe", "MenuCamera"];
+    /// <summary>Modes whose panels slide over the plain screen, so their picture must differ from it.</summary>
+    static readonly string[] ModesWithPanels = ["MenuInstruments", "MenuBall", "MenuDances", "MenuWardrobe"];
+
+    string Display
+    {
+        get
+        {
+            Assert.True(x.Problem is null, x.Problem);
+            return x.Display;
+        }
+    }
+
+    /// <summary>
+    /// Where the controls sit in a window of the game's size, as fractions from the top-left: read
+    /// off the same main scene built on the headless host, so the script follows the layout.
+    /// </summary>
+    static Dictionary<string, string> ControlPositions()
+    {
+        var at = new Dictionary<string, string>();
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = W, ScreenHeight = H });
+        GameInstaller.Install(host);
+        SceneManager.LoadScene(GameInstaller.MainScene);
+        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: Main.UIModes.UIMODE_DEFAULT }, 300));
+        host.RunSeconds(0.5f);
+        void Note(string name)
+        {
+            var p = host.ScreenPointOf(GameObject.Find(name) ?? throw new InvalidOperationException($"{name} is not on the main screen"));
+            at[name] = string.Create(CultureInfo.InvariantCulture, $"{p.X / W:0.000} {1 - p.Y / H:0.000}");
+        }
+        foreach (var n in Modes.Prepend("MenuHome").Append("Info")) Note(n);
+        host.Click(GameObject.Find("Info")!);
+        Note("PrivacyLink");
+        return at;
+    }
+
+    static string[] Tour(Dictionary<string, string> at)
+    {
+        var s = new List<string> { "waitlog Main screen ready", "wait 1.5", "screenshot main.png", "wait 0.3",
+            // A touch on Kito, in the middle of the stage.
+            "click 0.50 0.45", "wait 1.5", "screenshot touch.png", "wait 0.3" };
+        // Each mode from the plain screen (the camera option is off while some modes show their panels).
+        foreach (var m in Modes) s.AddRange([$"click {at[m]}", "wait 1.5", $"screenshot {m}.png", "wait 0.3", $"click {at["MenuHome"]}", "wait 1"]);
+        s.AddRange(["wait 0.5",
+            $"click {at["Info"]}", "wait 1", "screenshot info.png", "wait 0.3",
+            $"click {at["PrivacyLink"]}", "wait 1", "screenshot gate.png", "wait 0.3",
+            "key Escape", "wait 1", "screenshot info-again.png", "wait 0.3",
+            "key Escape", "wait 1.5", "screenshot back.png", "wait 0.3",
+            "key Escape"]);
+        return [.. s];
+    }
+
+    static string SavedJson(string dataDir) =>
+        Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(Path.Combine(dataDir, "SaveGame.dat"))));
+
+    static void NoErrors(GameProcess g) =>
+        Assert.True(!g.Log.Contains("ERROR ", StringComparison.Ordinal), "error lines in the log:\n" + g.Log);
+
+    [WindowFact]
+    public void A_tour_of_every_screen_ends_with_escape_and_the_next_start_reads_the_save_back()
+    {
+        var at = ControlPositions();
+        var data = Directory.CreateTempSubdirectory("kito-tour-").FullName;
+        try
+        {
+            var (code, g) = GameProcess.RunScript(Display, Run, Tour(at), "--microphone", "allow", "--data-dir", data);
+            using (g)
+            {
+                Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
+                NoErrors(g);
+                var shots = new Dictionary<string, PngImage>();
+                foreach (var name in (string[])["main", "touch", .. Modes, "info", "gate", "info-again", "back"])
+                {
+                    var file = Path.Combine(g.WorkDir, name + ".png");
+                    Assert.True(File.Exists(file), $"no screenshot {name}:\n{g.Log}");
+                    Artifacts.KeepScreenshot(file, $"tour-{name}.png");
+                    shots[name] = PngReader.Read(file);
+                }
+                double Diff(string a, string b) => Difference(shots[a], shots[b]);
+                // Each mode's panel changes the picture; the overlays cover it; Back brings the plain screen back.
+                foreach (var m in ModesWithPanels) Assert.True(Diff(m, "main") > 1, $"{m} looks like the plain screen ({Diff(m, "main"):0.00})");
+                double info = Diff("info", "main");
+                Assert.True(info > 5, $"the information screen does not cover the game ({info:0.00})");
+                Assert.True(Diff("gate", "info") > 3, $"the gate did not open over the information screen ({Diff("gate", "info"):0.00})");
+                Assert.True(Diff("info-again", "info") < Diff("gate", "info") / 3, "Back did not close the gate alone");
+                Assert.True(Diff("back", "main") < info / 3, $"Back did not return to the plain screen ({Diff("back", "main"):0.00} against {info:0.00})");
+            }
+
+            // The record written at quit, with a kit chosen, as the next start must find it.
+            var json = SavedJson(data);
+            Assert.Contains("\"CurrentUniform\":0", json);
+            File.WriteAllText(Path.Combine(data, "SaveGame.dat"),
+                Convert.ToBase64String(Encoding.UTF8.GetBytes(json.Replace("\"CurrentUniform\":0", "\"CurrentUniform\":1"))));
+
+            var (code2, g2) = GameProcess.RunScript(Display, Run, ["waitlog Main screen ready", "wait 1", "key Escape"],
+                "--microphone", "allow", "--data-dir", data);
+            using (g2)
+            {
+                Assert.True(code2 == 0, $"exit {code2}: {g2.StdErr}\n{g2.Log}");
+                NoErrors(g2);
+            }
+            Assert.False(File.Exists(Path.Combine(data, "SaveGame.dat.bad")));
+            // Loaded and written again at the second quit: the chosen kit is still there.
+            Assert.Contains("\"CurrentUniform\":1", SavedJson(data));
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
+    /// <summary>Mean absolute channel difference of two pictures of one size.</summary>
+    static double Difference(PngImage a, PngImage b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        long sum = 0;
+        for (int i = 0; i < a.Rgba.Length; i += 4)
+            sum += Math.Abs(a.Rgba[i] - b.Rgba[i]) + Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) + Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]);
+        return sum / (3.0 * a.Width * a.Height);
+    }
+}

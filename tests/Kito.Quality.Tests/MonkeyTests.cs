@@ -1,0 +1,216 @@
+using System.Globalization;
+using Kito.Engine.Platform;
+using Kito.Engine.Testing;
+using Kito.Engine.UI;
+using Xunit.Abstractions;
+
+/// <summary>
+/// A child let loose on the game: random touches and drags all over the screen (more of them on the
+/// menu, the buttons and Kito) and Back presses, in every mode, on a clock that runs as fast as the
+/// machine does. Quitting starts the game again on the same data. It fails on any error line, on a
+/// stuck screen and on a save file that does not load back.
+/// </summary>
+public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
+{
+    /// <summary>Events per run; KITO_MONKEY_EVENTS lowers it for a quick local run.</summary>
+    static int EventCount =>
+        int.TryParse(Environment.GetEnvironmentVariable("KITO_MONKEY_EVENTS"), out int n) && n > 0 ? n : 100_000;
+
+    readonly string dataDir = Directory.CreateTempSubdirectory("kito-monkey-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+
+    public static TheoryData<string, int, int> Seeds()
+    {
+        int today = int.Parse(DateTime.UtcNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        // The day's seed takes a fifth of the events, so CI stays within minutes.
+        return new TheoryData<string, int, int> { { "fixed", 20260614, 1 }, { "today", today, 5 } };
+    }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Random_touches_and_back_presses_never_break_the_game(string kind, int seed, int share)
+    {
+        int events = EventCount / share;
+        var monkey = new Monkey(dataDir, seed, events);
+        string line = $"monkey: seed {seed} ({kind}), {events} events";
+        output.WriteLine(line);
+        Console.WriteLine(line);
+
+        monkey.Run();
+
+        string summary = $"monkey: seed {seed}: {monkey.Events} events, {monkey.Launches} launches, {monkey.GameSeconds:0} s of game time, " +
+                         $"modes seen {string.Join(",", monkey.ModesSeen.Order())}";
+        output.WriteLine(summary);
+        Console.WriteLine(summary);
+        Assert.True(monkey.Problems.Count == 0,
+            $"seed {seed}: {monkey.Problems.Count} problems, the first ones:\n{string.Join("\n", monkey.Problems.Take(10))}");
+        Assert.True(monkey.Launches > 1, "the monkey never quit the game");
+    }
+}
+
+/// <summary>The random player; every choice comes from one seeded generator, so a seed replays a run.</summary>
+sealed class Monkey(string dataDir, int seed, int eventCount)
+{
+    const float Width = 1080, Height = 1920;
+    readonly System.Random rng = new(seed);
+    readonly MemoryPermissionStore answers = new();
+    GameRun? run;
+    readonly Dictionary<UIPositionTween, (Vector2 pos, float still)> panels = new();
+    float touchesOff;
+
+    public List<string> Problems { get; } = new();
+    public int Events { get; private set; }
+    public int Launches { get; private set; }
+    public double GameSeconds { get; private set; }
+    public HashSet<int> ModesSeen { get; } = new();
+
+    public void Run()
+    {
+        Launch();
+        while (Events < eventCount && Problems.Count == 0)
+        {
+            Act();
+            if (run!.Host.HasQuit) Relaunch();
+        }
+        GameSeconds += run!.Host.Clock.UnscaledTime;
+        run.Dispose();
+    }
+
+    void Launch()
+    {
+        Launches++;
+        // Yes or no to the microphone, as a parent might answer.
+        run = new GameRun(dataDir, seed + Launches, answers, rng.Next(2) == 0, Problems);
+        panels.Clear();
+        touchesOff = 0;
+    }
+
+    void Relaunch()
+    {
+        var host = run!.Host;
+        string? saved = GameRun.SavedJson(dataDir), held = GameRun.CurrentJson();
+        GameSeconds += host.Clock.UnscaledTime;
+        if (saved is null) Problems.Add($"launch {Launches}: the game quit without a save file");
+        else if (held is not null && saved != held) Problems.Add($"launch {Launches}: the save file differs from the record at quit:\n{saved}\n{held}");
+        run.Dispose();
+
+        Launch();
+        bool loaded = false;
+        SSaveLoad.loadFinish += () => loaded = true;
+        if (!run.Host.RunUntil(() => loaded, 1500)) Problems.Add($"launch {Launches}: the save file was never loaded");
+        else if (saved is not null && GameRun.CurrentJson() != saved)
+            Problems.Add($"launch {Launches}: the save file did not load back:\nsaved {saved}\nloaded {GameRun.CurrentJson()}");
+        if (File.Exists(Path.Combine(dataDir, GameRun.SaveFile + ".bad"))) Problems.Add($"launch {Launches}: the save file was found unreadable");
+    }
+
+    void Act()
+    {
+        var host = run!.Host;
+        if (rng.NextDouble() < 0.012)
+        {
+            host.Input.QueueKey(KeyCode.Escape, true);
+            host.Input.QueueKey(KeyCode.Escape, false);
+            Events++;
+            Frames(1 + rng.Next(8));
+            return;
+        }
+        var p = Target();
+        double g = rng.NextDouble();
+        host.PointerDown(p);
+        Events++;
+        if (g < 0.15)
+        {
+            host.PointerUp(p); // a touch inside one frame
+            Events++;
+        }
+        else if (g < 0.75)
+        {
+            Frames(1 + rng.Next(4));
+            host.PointerUp(p);
+            Events++;
+        }
+        else
+        {
+            // A drag or a swipe, sometimes off the screen's edge.
+            var to = Uniform();
+            int steps = 2 + rng.Next(8);
+            for (int i = 1; i <= steps && !host.HasQuit; i++)
+            {
+                Frames(1);
+                host.PointerMove(Vector2.Lerp(p, to, (float)i / steps));
+                Events++;
+            }
+            Frames(1);
+            host.PointerUp(to);
+            Events++;
+        }
+        // Mostly quick play, now and then a long pause that lets the idle timers and songs run.
+        double pause = rng.NextDouble();
+        Frames(pause < 0.02 ? 125 + rng.Next(750) : 1 + rng.Next(12));
+    }
+
+    Vector2 Uniform() => new((float)(rng.NextDouble() * 1.04 - 0.02) * Width, (float)(rng.NextDouble() * 1.04 - 0.02) * Height);
+
+    Vector2 Target()
+    {
+        double r = rng.NextDouble();
+        if (r < 0.3 && RandomControl() is { } c) return c;
+        if (r < 0.5) return new((float)rng.NextDouble() * Width, 18 + (float)rng.NextDouble() * 230); // the menu bar
+        if (r < 0.75) return new(Width * (0.25f + 0.5f * (float)rng.NextDouble()), Height * (0.25f + 0.5f * (float)rng.NextDouble())); // Kito
+        return Uniform();
+    }
+
+    /// <summary>The centre of a control a child can see, somewhat off-centre as a finger lands.</summary>
+    Vector2? RandomControl()
+    {
+        var live = EngineObject.FindObjectsOfType<Selectable>().Where(s => s.gameObject.activeInHierarchy && s.IsInteractable()).ToList();
+        if (live.Count == 0) return null;
+        var centre = run!.Host.ScreenPointOf(live[rng.Next(live.Count)].gameObject);
+        return centre + new Vector2(rng.Next(-30, 31), rng.Next(-30, 31));
+    }
+
+    void Frames(int n)
+    {
+        var host = run!.Host;
+        for (int i = 0; i < n && !host.HasQuit && Problems.Count == 0; i++)
+        {
+            host.RunFrame();
+            Check(host.FrameStep);
+        }
+    }
+
+    /// <summary>The stuck states: Kito refusing touches on the plain screen, a panel stopped half-way.</summary>
+    void Check(float dt)
+    {
+        var main = run!.Main;
+        if (main is null || !run.InMainScene) return;
+        ModesSeen.Add((int)main.LastUIMode);
+        var ctrl = AnimationCtrl.instance;
+        bool plain = main.LastUIMode == Main.UIModes.UIMODE_DEFAULT && !run.OverlayOpen;
+        if (plain && ctrl?.raycaster is { enabled: false })
+        {
+            touchesOff += dt;
+            if (touchesOff > StuckTouchSecondsLimit)
+                Problems.Add($"launch {Launches}, frame {Time.frameCount}: Kito has refused touches for {touchesOff:0} s on the main screen");
+        }
+        else touchesOff = 0;
+
+        foreach (var tween in new[] { main.Instrumentos, main.TwoKeys, main.Bailes, main.Customize, main.BallGame })
+        {
+            if (tween is null) continue;
+            var pos = ((RectTransform)tween.transform).anchoredPosition;
+            var (last, still) = panels.GetValueOrDefault(tween, (pos, 0f));
+            still = Vector2.Distance(last, pos) < 0.01f ? still + dt : 0;
+            panels[tween] = (pos, still);
+            bool atEnd = Vector2.Distance(pos, tween.From) < 0.5f || Vector2.Distance(pos, tween.To) < 0.5f;
+            if (!atEnd && still > StuckPanelSecondsLimit)
+                Problems.Add($"launch {Launches}, frame {Time.frameCount}: panel {tween.name} stopped at {pos} between {tween.From} and {tween.To} (mode {main.LastUIMode})");
+        }
+    }
+
+    const float StuckTouchSecondsLimit = 60, StuckPanelSecondsLimit = 3;
+}
