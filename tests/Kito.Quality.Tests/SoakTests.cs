@@ -8,7 +8,8 @@ using Xunit.Abstractions;
 /// <summary>
 /// Long play: the same tour of every mode, over and over, for an hour of game time (KITO_SOAK_MINUTES
 /// changes it). Memory, textures, clips, timers and routines must be where they were after the first
-/// tour; any growth beyond a small margin is a leak.
+/// tour; any growth beyond a small margin is a leak. Textures and clips count while something
+/// still holds them and they are not destroyed.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 {

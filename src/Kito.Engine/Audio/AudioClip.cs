@@ -16,18 +16,10 @@ public sealed class AudioClip : EngineObject
     /// <summary>Length in seconds.</summary>
     public float length => (float)samples / frequency;
 
-    static int live;
-    bool released;
+    static readonly LiveObjects live = new();
 
-    /// <summary>Clips made and not yet destroyed in this process: a figure for leak checks.</summary>
-    public static int LiveCount => Volatile.Read(ref live);
-
-    protected override void OnAssetDestroyed()
-    {
-        if (released) return;
-        released = true;
-        Interlocked.Decrement(ref live);
-    }
+    /// <summary>Clips still reachable and not destroyed in this process (collect garbage first): a figure for leak checks.</summary>
+    public static int LiveCount => live.Count;
 
     AudioClip(string name, int lengthSamples, int channels, int frequency)
     {
@@ -39,7 +31,7 @@ public sealed class AudioClip : EngineObject
         this.channels = channels;
         this.frequency = frequency;
         data = new float[(long)lengthSamples * channels];
-        Interlocked.Increment(ref live);
+        live.Add(this);
     }
 
     /// <summary>Makes a silent clip; fill it with <see cref="SetData"/>. <paramref name="stream"/> is accepted for familiarity and ignored.</summary>

@@ -21,19 +21,12 @@ public abstract class Texture : EngineObject
     /// <summary>Called when destroyed, so a backend frees its copy.</summary>
     public static event Action<Texture>? Released;
 
-    static int live;
-    bool released;
+    static readonly LiveObjects live = new();
 
-    /// <summary>Textures made and not yet destroyed in this process: a figure for leak checks.</summary>
-    public static int LiveCount => Volatile.Read(ref live);
+    /// <summary>Textures still reachable and not destroyed in this process (collect garbage first): a figure for leak checks.</summary>
+    public static int LiveCount => live.Count;
 
-    protected Texture() => Interlocked.Increment(ref live);
+    protected Texture() => live.Add(this);
 
-    protected override void OnAssetDestroyed()
-    {
-        if (released) return;
-        released = true;
-        Interlocked.Decrement(ref live);
-        Released?.Invoke(this);
-    }
+    protected override void OnAssetDestroyed() => Released?.Invoke(this);
 }
