@@ -1,5 +1,11 @@
 using System.Reflection;
 using Kito.Bench;
+using Kito.Bench.Modes;
+
+// The startup mode times this program opening a bare window, as a yardstick for the game's start.
+if (args is [StartupBench.BareFlag]) return StartupBench.BareWindow();
+// The scene mode measures in a process of its own.
+if (args.Length > 0 && args[0] == SceneBench.ChildFlag) return SceneBench.RunChild(args.Contains("--short"));
 
 // Modes are found by reflection: a new Modes/XBench.cs needs no change here.
 var modes = typeof(IBenchMode).Assembly.GetTypes()

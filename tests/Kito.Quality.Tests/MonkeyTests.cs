@@ -110,7 +110,7 @@ sealed class Monkey(string dataDir, int seed, int eventCount)
     void Act()
     {
         var host = run!.Host;
-        if (rng.NextDouble() < 0.012)
+        if (rng.NextDouble() < 0.008)
         {
             host.Input.QueueKey(KeyCode.Escape, true);
             host.Input.QueueKey(KeyCode.Escape, false);

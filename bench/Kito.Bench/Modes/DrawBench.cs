@@ -53,7 +53,7 @@ public sealed unsafe class DrawBench : IBenchMode
         var pass = new ScenePass(host) { RequestedSamples = 1 };
         var scene = BuildScene();
         host.RunFrame();
-        var direct = new Direct(host, scene);
+        var direct = new DirectDraw(host, scene.Cast<Renderer>().ToList(), Width, Height);
 
         int triangles = 0;
         foreach (var r in scene) triangles += r.GetDrawMesh()!.TriangleSpan(0).Length / 3;
@@ -182,115 +182,6 @@ public sealed unsafe class DrawBench : IBenchMode
         t.Apply();
         return t;
     }
-
-    /// <summary>The same frame written straight against Raylib-cs: uniforms and textures set for every draw.</summary>
-    sealed class Direct : IDisposable
-    {
-        readonly GameHost host;
-        readonly List<MeshRenderer> scene;
-        readonly RMesh[] meshes;
-        readonly RShader toon, unlit, outline;
-        readonly RMaterial toonMat, unlitMat, outlineMat;
-        readonly int baseColor, patternColor, shieldTint, emission, lightDir, lightColor, ambient, rim, viewPos, fogColor, fogRange;
-        readonly int unlitColor, outlinePixels, viewport, outlineColor;
-        readonly DesktopTextures textures;
-
-        public Direct(GameHost host, List<MeshRenderer> scene)
-        {
-            this.host = host;
-            this.scene = scene;
-            textures = DesktopTextures.For(host);
-            // Own uploads of the same meshes, made once.
-            meshes = new RMesh[scene.Count];
-            var cache = new DesktopMeshes();
-            for (int i = 0; i < scene.Count; i++)
-            {
-                var src = scene[i].GetDrawMesh()!;
-                var copy = new Mesh();
-                copy.SetData(src.vertices, src.normals, src.uv, src.triangles);
-                meshes[i] = cache.Get(copy, host)[0];
-            }
-            toon = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Toon);
-            unlit = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Unlit);
-            outline = Raylib.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
-            baseColor = Raylib.GetShaderLocation(toon, "_BaseColor"); patternColor = Raylib.GetShaderLocation(toon, "_PatternColor");
-            shieldTint = Raylib.GetShaderLocation(toon, "_ShieldTint"); emission = Raylib.GetShaderLocation(toon, "_EmissionColor");
-            lightDir = Raylib.GetShaderLocation(toon, "lightDir"); lightColor = Raylib.GetShaderLocation(toon, "lightColor");
-            ambient = Raylib.GetShaderLocation(toon, "ambientColor"); rim = Raylib.GetShaderLocation(toon, "rimColor");
-            viewPos = Raylib.GetShaderLocation(toon, "viewPos"); fogColor = Raylib.GetShaderLocation(toon, "fogColor");
-            fogRange = Raylib.GetShaderLocation(toon, "fogRange");
-            unlitColor = Raylib.GetShaderLocation(unlit, "_BaseColor");
-            outlinePixels = Raylib.GetShaderLocation(outline, "outlinePixels"); viewport = Raylib.GetShaderLocation(outline, "viewportSize");
-            outlineColor = Raylib.GetShaderLocation(outline, "outlineColor");
-            toonMat = Raylib.LoadMaterialDefault(); toonMat.Shader = toon;
-            unlitMat = Raylib.LoadMaterialDefault(); unlitMat.Shader = unlit;
-            outlineMat = Raylib.LoadMaterialDefault(); outlineMat.Shader = outline;
-        }
-
-        public void Draw()
-        {
-            var cam = Camera.main!;
-            Rlgl.DrawRenderBatchActive();
-            var savedP = Rlgl.GetMatrixProjection(); var savedV = Rlgl.GetMatrixModelview();
-            Rlgl.ClearColor(48, 76, 120, 255);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Camera.Perspective(cam.fieldOfView, (float)Width / Height, cam.nearClipPlane, cam.farClipPlane)));
-            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
-            var light = Kito.Engine.Rendering.Light.main!;
-            var lc = light.color * light.intensity;
-            Raylib.SetShaderValue(toon, lightDir, light.direction, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(toon, lightColor, new Vector3(lc.r, lc.g, lc.b) * 0.5f, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(toon, ambient, new Vector3(0.52f, 0.47f, 0.42f), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(toon, rim, new Vector4(0.62f, 0.8f, 1f, 0.55f), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(toon, viewPos, cam.transform.position, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(toon, fogColor, Vector4.Zero, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(toon, fogRange, new Vector2(20, 80), ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(outline, viewport, new Vector2(Width, Height), ShaderUniformDataType.Vec2);
-            Rlgl.EnableDepthTest(); Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(0);
-            for (int i = 0; i < scene.Count; i++)
-            {
-                var r = scene[i];
-                var m = r.sharedMaterial!;
-                var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
-                if (m.shader.name == EngineShader.Unlit)
-                {
-                    unlitMat.Maps[0].Texture = textures.Get(m.mainTexture, textures.White);
-                    Raylib.SetShaderValue(unlit, unlitColor, m.color.ToVector4(), ShaderUniformDataType.Vec4);
-                    Raylib.DrawMesh(meshes[i], unlitMat, model);
-                    continue;
-                }
-                toonMat.Maps[0].Texture = textures.Get(m.mainTexture, textures.White);
-                toonMat.Maps[1].Texture = textures.Get(m.GetTexture(EngineShader.PatternMaskId), textures.Clear);
-                toonMat.Maps[2].Texture = textures.Get(m.GetTexture(EngineShader.ShieldId), textures.Clear);
-                Raylib.SetShaderValue(toon, baseColor, m.color.ToVector4(), ShaderUniformDataType.Vec4);
-                Raylib.SetShaderValue(toon, patternColor, m.GetVector(EngineShader.PatternColorId), ShaderUniformDataType.Vec4);
-                Raylib.SetShaderValue(toon, shieldTint, m.GetFloat(EngineShader.ShieldTintId), ShaderUniformDataType.Float);
-                Raylib.SetShaderValue(toon, emission, m.GetVector(EngineShader.EmissionColorId), ShaderUniformDataType.Vec4);
-                Raylib.DrawMesh(meshes[i], toonMat, model);
-            }
-            Rlgl.SetCullFace(1);
-            for (int i = 0; i < scene.Count; i++)
-            {
-                var m = scene[i].sharedMaterial!;
-                if (m.shader.name == EngineShader.Unlit) continue;
-                float w = m.GetFloat(EngineShader.OutlineWidthId);
-                if (w <= 0) continue;
-                Raylib.SetShaderValue(outline, outlinePixels, w * Height / 1000f, ShaderUniformDataType.Float);
-                Raylib.SetShaderValue(outline, outlineColor, m.GetVector(EngineShader.OutlineColorId), ShaderUniformDataType.Vec4);
-                Raylib.DrawMesh(meshes[i], outlineMat, Matrix4x4.Transpose(scene[i].transform.localToWorldMatrix));
-            }
-            Rlgl.DisableDepthTest();
-            Rlgl.SetMatrixProjection(savedP); Rlgl.SetMatrixModelView(savedV);
-        }
-
-        public void Dispose()
-        {
-            foreach (var s in new[] { toon, unlit, outline }) Raylib.UnloadShader(s);
-            foreach (var m in new[] { toonMat, unlitMat, outlineMat }) Raylib.MemFree(m.Maps);
-            _ = host;
-        }
-    }
 }
 
 /// <summary>An Xvfb display for this process when it has none (GLFW reads DISPLAY from the C environment).</summary>
@@ -335,9 +226,15 @@ sealed class PrivateDisplay : IDisposable
         return new PrivateDisplay(null, "no Xvfb display could be started");
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "unsetenv")]
+    static extern int UnsetEnv(string name);
+
     public void Dispose()
     {
         if (server is null) return;
+        // The next mode must not find a display that is about to go away.
+        UnsetEnv("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
         // A polite stop lets Xvfb remove its lock file; a killed server leaves the display number taken.
         try
         {

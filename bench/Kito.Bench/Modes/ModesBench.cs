@@ -1,0 +1,88 @@
+using System.Diagnostics.Tracing;
+using Kito.Engine.Platform;
+using Kito.Engine.Testing;
+using static Main.UIModes;
+
+namespace Kito.Bench.Modes;
+
+/// <summary>
+/// The whole game on the headless host, in each mode of the main screen in turn: after a warm-up
+/// that lets the mode's animations, timers and sounds settle, the bytes the frame loop allocates per
+/// frame (goal 0 in every mode) and the time of a frame. When a mode allocates, the types seen most
+/// often by the runtime's allocation sampling are printed to show where.
+/// </summary>
+public sealed class ModesBench : IBenchMode
+{
+    public string Name => "modes";
+    public string Description => "the game's frame on the headless host in every mode: bytes allocated and time per frame";
+
+    static readonly (string name, Main.UIModes mode)[] Modes =
+    [
+        ("default", UIMODE_DEFAULT), ("vuvuzela", UIMODE_VUVUCELA), ("drum", UIMODE_BOMBO), ("whistle", UIMODE_SILBATO),
+        ("djembe", UIMODE_JEMBE), ("horn", UIMODE_BOCINA), ("ball", UIMODE_GAME), ("dance", UIMODE_BAILE),
+        ("wardrobe", UIMODE_CLOTHES), ("camera", UIMODE_AR),
+    ];
+
+    public void Run(BenchReport report, bool shortRun)
+    {
+        int warm = shortRun ? 300 : 750, frames = shortRun ? 1000 : 3000;
+        using var host = new HeadlessHost();
+        Permissions.Store(host).Set(MicrophonePermission.RecordAudio, PermissionStatus.Granted);
+        GameInstaller.Install(host);
+        if (!host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: not UIMODE_NULL }, 3000))
+            throw new InvalidOperationException("The modes bench never reached the main screen.");
+        var main = EngineObject.FindObjectOfType<Main>()!;
+        using var sampler = new AllocationSampler();
+        double worst = 0;
+        foreach (var (name, mode) in Modes)
+        {
+            if (mode == UIMODE_AR) main.ARMode(true);
+            else
+            {
+                main.ARMode(false);
+                main.SetUIMode(mode);
+            }
+            host.RunFrames(warm);
+            if (mode == UIMODE_AR && main.LastUIMode != UIMODE_AR) report.Note("modes: the camera mode did not start here; measured where it stays");
+            sampler.Clear();
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(frames);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            double us = watch.Elapsed.TotalMicroseconds / frames;
+            double perFrame = (double)bytes / frames;
+            worst = Math.Max(worst, perFrame);
+            report.Add($"frame-{name}", us, "us");
+            report.Add($"alloc-{name}", Math.Round(perFrame, 1), "bytes", atMost: 0);
+            if (bytes > 0 && sampler.Top(4) is { Length: > 0 } top) report.Note($"alloc-{name}: sampled types {top}");
+        }
+        main.ARMode(false);
+        report.Add("alloc-worst-mode", Math.Round(worst, 1), "bytes", atMost: 0);
+    }
+
+    /// <summary>The runtime's allocation ticks (one every ~100 KB allocated), counted by type name.</summary>
+    sealed class AllocationSampler : EventListener
+    {
+        readonly Dictionary<string, int> seen = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName is not { } n || !n.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null) return;
+            int i = e.PayloadNames?.IndexOf("TypeName") ?? -1;
+            if (i < 0 || e.Payload[i] is not string type) return;
+            lock (seen) seen[type] = seen.GetValueOrDefault(type) + 1;
+        }
+
+        public void Clear() { lock (seen) seen.Clear(); }
+
+        public string Top(int n)
+        {
+            lock (seen) return string.Join(", ", seen.OrderByDescending(p => p.Value).Take(n).Select(p => $"{p.Key} ×{p.Value}"));
+        }
+    }
+}

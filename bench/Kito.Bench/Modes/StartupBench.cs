@@ -1,0 +1,188 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kito.Engine.Testing;
+using Raylib_cs;
+
+namespace Kito.Bench.Modes;
+
+/// <summary>
+/// Start-up of the real game in a window (on a private Xvfb when there is no display): from the
+/// process start to the log line "Main screen ready", beside a bare Raylib-cs window opened by this
+/// program's hidden `--bare-window` mode in the same run (process start to its first drawn frame).
+/// Goal: startup at most twice the bare window plus one second. The logo sequence itself runs a set
+/// number of frames at 25 a second; its time and what start-up takes beyond it are printed too.
+/// While the game then visits every
+/// menu mode, its peak resident memory is read from /proc (goal: at most 300 MB).
+/// </summary>
+public sealed class StartupBench : IBenchMode
+{
+    public const string BareFlag = "--bare-window";
+    const string BareReady = "bare window drawn";
+    const int Width = 540, Height = 960;
+
+    public string Name => "startup";
+    public string Description => "process start to the first main-screen frame under Xvfb, beside a bare Raylib-cs window; peak resident memory";
+
+    public void Run(BenchReport report, bool shortRun)
+    {
+        using var display = PrivateDisplay.IfNeeded();
+        if (display is { Problem: { } problem }) { report.Note($"startup: skipped, {problem}"); return; }
+        var game = Path.Combine(AppContext.BaseDirectory, "KitoKickoff.dll");
+        var bench = Path.Combine(AppContext.BaseDirectory, "Kito.Bench.dll");
+        var script = Tour();
+        int runs = shortRun ? 3 : 5;
+        var starts = new List<double>();
+        var intros = new List<double>();
+        var bares = new List<double>();
+        long peak = 0;
+        try
+        {
+            // One of each first, uncounted, so both find the runtime and the libraries in the disk cache.
+            TimeBare(bench);
+            TimeGame(game, script, out _, out _);
+            for (int i = 0; i < runs; i++)
+            {
+                bares.Add(TimeBare(bench));
+                starts.Add(TimeGame(game, script, out long rss, out int frame));
+                intros.Add(frame * 1000.0 / 25);
+                peak = Math.Max(peak, rss);
+            }
+        }
+        finally { File.Delete(script); }
+
+        double bare = Median(bares), start = Median(starts), intro = Median(intros);
+        double limit = Math.Round(2 * bare + 1000);
+        report.Add("startup", Math.Round(start), "ms", atMost: limit);
+        report.Add("startup-bare", Math.Round(bare), "ms");
+        // The logo sequence runs for a set number of frames at 25 a second whatever the machine;
+        // what start-up costs beyond that paced run is the part code can make faster.
+        report.Add("startup-intro", Math.Round(intro), "ms");
+        report.Add("startup-beyond-intro", Math.Round(start - intro), "ms", atMost: limit);
+        report.Add("rss", Math.Round(peak / 1024.0 / 1024.0, 1), "MB", atMost: 300);
+    }
+
+    /// <summary>The hidden mode: open a window, draw one frame, say so, close.</summary>
+    public static int BareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(Width, Height, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib.EndDrawing();
+        Console.WriteLine(BareReady);
+        Console.Out.Flush();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    static double TimeBare(string bench)
+    {
+        var psi = Dotnet(bench);
+        psi.ArgumentList.Add(BareFlag);
+        psi.RedirectStandardOutput = true;
+        var watch = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) is not null && line != BareReady) { }
+        double ms = watch.Elapsed.TotalMilliseconds;
+        if (line is null) throw new InvalidOperationException("The bare window never drew.");
+        if (!p.WaitForExit(30_000)) p.Kill();
+        return ms;
+    }
+
+    /// <summary>Milliseconds from start to "Main screen ready"; the peak resident set over the tour that follows.</summary>
+    static double TimeGame(string game, string script, out long peakBytes, out int readyFrame)
+    {
+        var dir = Directory.CreateTempSubdirectory("kito-startup-").FullName;
+        var log = Path.Combine(dir, "game.log");
+        var psi = Dotnet(game);
+        foreach (var a in new[] { "--data-dir", Path.Combine(dir, "data"), "--log", log, "--microphone", "allow", "--script", script })
+            psi.ArgumentList.Add(a);
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        peakBytes = 0;
+        readyFrame = 0;
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            using var p = Process.Start(psi)!;
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            double ready = -1;
+            while (!p.HasExited && watch.Elapsed.TotalSeconds < 120)
+            {
+                if (ready < 0 && File.Exists(log) && ReadShared(log).Contains("INFO  Main screen ready", StringComparison.Ordinal))
+                    ready = watch.Elapsed.TotalMilliseconds;
+                peakBytes = Math.Max(peakBytes, PeakRss(p.Id));
+                Thread.Sleep(ready < 0 ? 2 : 20);
+            }
+            if (!p.HasExited) { p.Kill(entireProcessTree: true); throw new TimeoutException("The game did not end its tour within 120 s."); }
+            var text = ReadShared(log);
+            if (p.ExitCode != 0 || ready < 0) throw new InvalidOperationException($"The game ended with {p.ExitCode} before its main screen:\n{text}");
+            // Log lines start with their frame number.
+            var line = text.Split('\n').First(l => l.Contains("INFO  Main screen ready", StringComparison.Ordinal));
+            var trimmed = line.Trim();
+            readyFrame = int.Parse(trimmed[..trimmed.IndexOf(' ')], CultureInfo.InvariantCulture);
+            return ready;
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    static ProcessStartInfo Dotnet(string dll)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var psi = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet) { UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        psi.Environment["LP_NUM_THREADS"] = "1";
+        return psi;
+    }
+
+    /// <summary>VmHWM, the peak resident set of a process, in bytes (0 once it is gone).</summary>
+    static long PeakRss(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return 0;
+    }
+
+    static string ReadShared(string path)
+    {
+        using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(s).ReadToEnd();
+    }
+
+    static double Median(List<double> v) { v.Sort(); return v[v.Count / 2]; }
+
+    /// <summary>A script that waits for the main screen, then visits every menu mode and quits (positions read off the headless scene).</summary>
+    static string Tour()
+    {
+        var lines = new List<string> { "waitlog Main screen ready", "wait 1" };
+        using (var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = Width, ScreenHeight = Height }))
+        {
+            GameInstaller.Install(host);
+            SceneManager.LoadScene(GameInstaller.MainScene);
+            if (!host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: Main.UIModes.UIMODE_DEFAULT }, 300))
+                throw new InvalidOperationException("The main scene did not start on the headless host.");
+            host.RunSeconds(0.5f);
+            string At(string name)
+            {
+                var p = host.ScreenPointOf(GameObject.Find(name)!);
+                return string.Create(CultureInfo.InvariantCulture, $"{p.X / Width:0.000} {1 - p.Y / Height:0.000}");
+            }
+            foreach (var m in new[] { "MenuInstruments", "MenuBall", "MenuDances", "MenuWardrobe", "MenuCamera" })
+                lines.AddRange([$"click {At(m)}", "wait 2", $"click {At("MenuHome")}", "wait 1"]);
+        }
+        lines.Add("quit");
+        var file = Path.Combine(Path.GetTempPath(), $"kito-startup-tour-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(file, lines);
+        return file;
+    }
+}
