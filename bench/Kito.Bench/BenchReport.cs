@@ -31,6 +31,39 @@ public sealed class BenchReport(TextWriter output)
         : Math.Abs(v) >= 100 ? v.ToString("0.0", CultureInfo.InvariantCulture)
         : v.ToString("0.###", CultureInfo.InvariantCulture);
 
+    public const string FiguresFlag = "--figures-to";
+
+    /// <summary>Runs one mode in a child process of this program; its figures come back through a file.</summary>
+    public static int RunChild(string mode, bool shortRun, string figuresFile)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var psi = new System.Diagnostics.ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet) { UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kito.Bench.dll"));
+        psi.ArgumentList.Add(mode);
+        if (shortRun) psi.ArgumentList.Add("--short");
+        psi.ArgumentList.Add(FiguresFlag);
+        psi.ArgumentList.Add(figuresFile);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+
+    /// <summary>Writes the figures, one a line, tab-separated, for a parent bench to <see cref="Load"/>.</summary>
+    public void Save(string path) =>
+        File.WriteAllLines(path, figures.Select(f => string.Join('\t', f.Mode, f.Name, f.Value.ToString("R", CultureInfo.InvariantCulture), f.Unit, f.Goal ?? "", f.Met?.ToString() ?? "")));
+
+    /// <summary>Adds the figures a child wrote (without printing them again).</summary>
+    public void Load(string path)
+    {
+        foreach (var line in File.ReadAllLines(path))
+        {
+            var c = line.Split('\t');
+            if (c.Length < 6) continue;
+            figures.Add(new BenchFigure(c[0], c[1], double.Parse(c[2], CultureInfo.InvariantCulture), c[3],
+                c[4].Length > 0 ? c[4] : null, bool.TryParse(c[5], out bool met) ? met : null));
+        }
+    }
+
     /// <summary>Every figure in one table.</summary>
     public void WriteTable()
     {

@@ -4,8 +4,6 @@ using Kito.Bench.Modes;
 
 // The startup mode times this program opening a bare window, as a yardstick for the game's start.
 if (args is [StartupBench.BareFlag]) return StartupBench.BareWindow();
-// The scene mode measures in a process of its own.
-if (args.Length > 0 && args[0] == SceneBench.ChildFlag) return SceneBench.RunChild(args.Contains("--short"));
 
 // Modes are found by reflection: a new Modes/XBench.cs needs no change here.
 var modes = typeof(IBenchMode).Assembly.GetTypes()
@@ -15,7 +13,10 @@ var modes = typeof(IBenchMode).Assembly.GetTypes()
     .ToList();
 
 bool shortRun = args.Contains("--short"), strict = args.Contains("--strict");
-var names = args.Where(a => a is not ("--short" or "--strict")).ToList();
+// --figures-to FILE: a mode run for a parent bench writes its figures there.
+int at = Array.IndexOf(args, BenchReport.FiguresFlag);
+string? figuresTo = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+var names = args.Where((a, i) => a is not ("--short" or "--strict") && i != at && (at < 0 || i != at + 1)).ToList();
 if (names.Count == 0 && shortRun) names.Add("all");
 if (names.Count == 0 || names.Contains("--help"))
 {
@@ -42,11 +43,31 @@ if (!all)
 Console.WriteLine("# a Debug build: run with -c Release for figures worth comparing");
 #endif
 var report = new BenchReport(Console.Out);
-foreach (var m in chosen)
+int broken = 0;
+if (chosen.Count > 1)
 {
+    // Each mode in a process of its own: windows, GL contexts and game statics of one mode never
+    // meet the next one's, and each starts on a clean heap.
+    foreach (var m in chosen)
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            int code = BenchReport.RunChild(m.Name, shortRun, file);
+            if (code != 0) { broken++; report.Note($"{m.Name}: the mode's process ended with exit code {code}"); }
+            report.Load(file);
+        }
+        finally { File.Delete(file); }
+    }
+}
+else
+{
+    var m = chosen[0];
     report.Mode = m.Name;
     report.Note($"{m.Name}: {m.Description}{(shortRun ? " (short run)" : "")}");
     m.Run(report, shortRun);
+    if (figuresTo is not null) report.Save(figuresTo);
 }
 if (all || chosen.Count > 1) report.WriteTable();
+if (broken > 0) return 1;
 return report.AllGoalsMet || !strict ? 0 : 1;

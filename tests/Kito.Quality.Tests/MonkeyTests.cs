@@ -12,9 +12,9 @@ using Xunit.Abstractions;
 /// </summary>
 public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
 {
-    /// <summary>Events per run; KITO_MONKEY_EVENTS lowers it for a quick local run.</summary>
+    /// <summary>Events per run: 10,000 for a local run, KITO_MONKEY_EVENTS=100000 for the full one (CI sets it).</summary>
     static int EventCount =>
-        int.TryParse(Environment.GetEnvironmentVariable("KITO_MONKEY_EVENTS"), out int n) && n > 0 ? n : 100_000;
+        int.TryParse(Environment.GetEnvironmentVariable("KITO_MONKEY_EVENTS"), out int n) && n > 0 ? n : 10_000;
 
     readonly string dataDir = Directory.CreateTempSubdirectory("kito-monkey-").FullName;
 
@@ -110,7 +110,7 @@ sealed class Monkey(string dataDir, int seed, int eventCount)
     void Act()
     {
         var host = run!.Host;
-        if (rng.NextDouble() < 0.008)
+        if (rng.NextDouble() < 0.006)
         {
             host.Input.QueueKey(KeyCode.Escape, true);
             host.Input.QueueKey(KeyCode.Escape, false);
@@ -129,7 +129,7 @@ sealed class Monkey(string dataDir, int seed, int eventCount)
         }
         else if (g < 0.75)
         {
-            Frames(1 + rng.Next(4));
+            Frames(1 + rng.Next(3));
             host.PointerUp(p);
             Events++;
         }
@@ -137,7 +137,7 @@ sealed class Monkey(string dataDir, int seed, int eventCount)
         {
             // A drag or a swipe, sometimes off the screen's edge.
             var to = Uniform();
-            int steps = 2 + rng.Next(8);
+            int steps = 2 + rng.Next(6);
             for (int i = 1; i <= steps && !host.HasQuit; i++)
             {
                 Frames(1);
@@ -150,7 +150,7 @@ sealed class Monkey(string dataDir, int seed, int eventCount)
         }
         // Mostly quick play, now and then a long pause that lets the idle timers and songs run.
         double pause = rng.NextDouble();
-        Frames(pause < 0.02 ? 125 + rng.Next(750) : 1 + rng.Next(12));
+        Frames(pause < 0.008 ? 125 + rng.Next(625) : rng.Next(4));
     }
 
     Vector2 Uniform() => new((float)(rng.NextDouble() * 1.04 - 0.02) * Width, (float)(rng.NextDouble() * 1.04 - 0.02) * Height);

@@ -120,7 +120,10 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 
         Click("MenuCamera");
         Wait(3);
-        foreach (var s in Controls(null)) if (s.name.Contains("Photo", StringComparison.OrdinalIgnoreCase)) { Host.Click(s.gameObject); Wait(2); }
+        for (int i = 0; i < 2; i++) { Click("Shutter"); Wait(2); }
+        // The camera mode is left through its own toggle.
+        Click("MenuCamera");
+        Wait(1);
         Click("MenuHome");
         Wait(3);
     }

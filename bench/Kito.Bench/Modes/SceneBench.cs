@@ -24,50 +24,16 @@ public sealed class SceneBench : IBenchMode
     public string Name => "scene";
     public string Description => "the whole main scene (update + draw) in the default mode, against its meshes drawn directly with Raylib-cs";
 
-    public const string ChildFlag = "--scene-child";
-    static readonly Dictionary<string, double> Goals = new() { ["scene-ratio"] = 1.3, ["scene-alloc"] = 0 };
-
-    /// <summary>
-    /// Runs in a process of its own: after other modes have opened and closed windows and installed
-    /// the game in this one, a fresh GL context and fresh game statics are what the window has.
-    /// </summary>
     public void Run(BenchReport report, bool shortRun)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var psi = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet) { UseShellExecute = false, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kito.Bench.dll"));
-        psi.ArgumentList.Add(ChildFlag);
-        if (shortRun) psi.ArgumentList.Add("--short");
-        using var p = Process.Start(psi)!;
-        string? line;
-        while ((line = p.StandardOutput.ReadLine()) is not null)
-        {
-            if (line.StartsWith("# ", StringComparison.Ordinal)) { report.Note(line[2..]); continue; }
-            var parts = line.Split(' ', 3);
-            if (parts.Length >= 2 && parts[0].EndsWith(':') &&
-                double.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v))
-            {
-                string name = parts[0][..^1];
-                report.Add(name, v, parts.Length > 2 ? parts[2] : "", Goals.TryGetValue(name, out double g) ? g : null);
-            }
-        }
-        p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"The scene bench's process ended with {p.ExitCode}.");
-    }
-
-    /// <summary>The measuring process (<see cref="ChildFlag"/>): prints its figures as "name: value unit".</summary>
-    public static int RunChild(bool shortRun)
-    {
-        var report = new BenchReport(Console.Out);
         using var display = PrivateDisplay.IfNeeded();
-        if (display is { Problem: { } problem }) { report.Note($"scene: skipped, {problem}"); return 0; }
+        if (display is { Problem: { } problem }) { report.Note($"scene: skipped, {problem}"); return; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Width, Height, "Kito scene bench");
-        if (!Raylib.IsWindowReady()) { report.Note("scene: skipped, no window could be opened"); return 0; }
+        if (!Raylib.IsWindowReady()) { report.Note("scene: skipped, no window could be opened"); return; }
         try { Measure(report, shortRun ? 5 : 9, shortRun ? 40 : 100); }
         finally { Raylib.CloseWindow(); }
-        return 0;
     }
 
     static void Measure(BenchReport report, int rounds, int framesPerRound)

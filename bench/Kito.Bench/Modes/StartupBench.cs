@@ -178,7 +178,7 @@ public sealed class StartupBench : IBenchMode
                 return string.Create(CultureInfo.InvariantCulture, $"{p.X / Width:0.000} {1 - p.Y / Height:0.000}");
             }
             foreach (var m in new[] { "MenuInstruments", "MenuBall", "MenuDances", "MenuWardrobe", "MenuCamera" })
-                lines.AddRange([$"click {At(m)}", "wait 2", $"click {At("MenuHome")}", "wait 1"]);
+                lines.AddRange([$"click {At(m)}", "wait 2", $"click {At(m == "MenuCamera" ? m : "MenuHome")}", "wait 1"]);
         }
         lines.Add("quit");
         var file = Path.Combine(Path.GetTempPath(), $"kito-startup-tour-{Guid.NewGuid():N}.txt");

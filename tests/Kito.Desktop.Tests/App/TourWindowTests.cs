@@ -56,8 +56,10 @@ public class TourWindowTests(Xvfb x) : IClassFixture<Xvfb>
         var s = new List<string> { "waitlog Main screen ready", "wait 1.5", "screenshot main.png", "wait 0.3",
             // A touch on Kito, in the middle of the stage.
             "click 0.50 0.45", "wait 1.5", "screenshot touch.png", "wait 0.3" };
-        // Each mode from the plain screen (the camera option is off while some modes show their panels).
-        foreach (var m in Modes) s.AddRange([$"click {at[m]}", "wait 1.5", $"screenshot {m}.png", "wait 0.3", $"click {at["MenuHome"]}", "wait 1"]);
+        // Each mode from the plain screen (the camera option is off while some modes show their panels);
+        // the camera mode holds the other menu toggles off and is left through its own toggle.
+        foreach (var m in Modes)
+            s.AddRange([$"click {at[m]}", "wait 1.5", $"screenshot {m}.png", "wait 0.3", $"click {at[m == "MenuCamera" ? m : "MenuHome"]}", "wait 1"]);
         s.AddRange(["wait 0.5",
             $"click {at["Info"]}", "wait 1", "screenshot info.png", "wait 0.3",
             $"click {at["PrivacyLink"]}", "wait 1", "screenshot gate.png", "wait 0.3",
