@@ -8,7 +8,7 @@ using Xunit.Abstractions;
 /// <summary>
 /// Long play: the same tour of every mode, over and over, for an hour of game time (KITO_SOAK_MINUTES
 /// changes it). Memory, textures, clips, timers and routines must be where they were after the first
-/// tour; any growth beyond a small margin is a leak. Textures and clips count while something
+/// tours; any growth beyond a small margin is a leak. Textures and clips count while something
 /// still holds them and they are not destroyed.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output) : IDisposable
@@ -55,10 +55,12 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         run = new GameRun(dataDir, 777, answers, true, problems);
         Assert.True(run.ReachMain(), "the main screen never came");
 
-        Tour(); // the first tour loads and caches what the game keeps
+        // The first tours load and cache what the game keeps (voice lines load on first use, and
+        // reactions pick their variants at random).
+        for (int i = 0; i < 3; i++) Tour();
         var start = Measure();
         double from = Host.Clock.UnscaledTime, until = Minutes * 60;
-        int tours = 1;
+        int tours = 3;
         while (Host.Clock.UnscaledTime < until && problems.Count == 0 && !Host.HasQuit)
         {
             Tour();
