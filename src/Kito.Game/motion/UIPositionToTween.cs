@@ -15,11 +15,7 @@ public class UIPositionToTween : EasedUITween
         if (!fromAuthored) From = Rect.anchoredPosition;
     }
 
-    protected override void OnEnable()
-    {
-        AutoLaunched = false;
-        Played = false;
-    }
+    protected override void OnEnable() => ClearPlayState();
 
     protected override void Start()
     {

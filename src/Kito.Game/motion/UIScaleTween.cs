@@ -15,8 +15,7 @@ public class UIScaleTween : EasedUITween
 
     protected override void OnEnable()
     {
-        AutoLaunched = false;
-        Played = false;
+        ClearPlayState();
         Rect.localScale = From;
     }
 
@@ -33,18 +32,12 @@ public class UIScaleTween : EasedUITween
     /// <summary>Scales from <see cref="From"/> to <see cref="To"/>; <paramref name="reset"/> plays even when already played.</summary>
     public void PlayTween(bool reset)
     {
-        if (!MayPlay(reset)) return;
-        Request(From, To, nameof(UIScaleTween_onstarttween), nameof(UIScaleTween_onupdatetween), nameof(UIScaleTween_oncompletedtween));
-        Played = true;
-        isPlaying = true;
+        if (PlayForward(reset, From, To, nameof(UIScaleTween_onstarttween), nameof(UIScaleTween_onupdatetween), nameof(UIScaleTween_oncompletedtween))) isPlaying = true;
     }
 
     public void ReverseTween()
     {
-        if (!MayReverse(false)) return;
-        Request(To, From, nameof(UIScaleTween_onstarttweenreverse), nameof(UIScaleTween_onupdatetweenreverse), nameof(UIScaleTween_oncompletedtweenreverse));
-        Played = false;
-        isPlaying = true;
+        if (PlayBackward(false, To, From, nameof(UIScaleTween_onstarttweenreverse), nameof(UIScaleTween_onupdatetweenreverse), nameof(UIScaleTween_oncompletedtweenreverse))) isPlaying = true;
     }
 
     public void ToggleTween()
@@ -61,8 +54,7 @@ public class UIScaleTween : EasedUITween
 
     public void ResetPositions()
     {
-        AutoLaunched = false;
-        Played = false;
+        ClearPlayState();
         Rect.localScale = From;
     }
 

@@ -46,6 +46,31 @@ public abstract class UITweenBase : Behaviour
         return Played;
     }
 
+    /// <summary>A forward tween behind the <see cref="MayPlay"/> guard; marks the tween played. False when dropped.</summary>
+    protected bool PlayForward<T>(bool force, T from, T to, string onStart, string onUpdate, string onComplete) where T : struct
+    {
+        if (!MayPlay(force)) return false;
+        Request(from, to, onStart, onUpdate, onComplete);
+        Played = true;
+        return true;
+    }
+
+    /// <summary>A backward tween behind the <see cref="MayReverse"/> guard; clears the played flag. False when dropped.</summary>
+    protected bool PlayBackward<T>(bool force, T from, T to, string onStart, string onUpdate, string onComplete) where T : struct
+    {
+        if (!MayReverse(force)) return false;
+        Request(from, to, onStart, onUpdate, onComplete);
+        Played = false;
+        return true;
+    }
+
+    /// <summary>Forgets the automatic start and the played flag, as a fresh activation does.</summary>
+    protected void ClearPlayState()
+    {
+        AutoLaunched = false;
+        Played = false;
+    }
+
     protected void Request<T>(T from, T to, string onStart, string onUpdate, string onComplete) where T : struct =>
         MotionTween.Value(this, from, to, Delay, Duration, EaseName, TweenArgs.Loop(Loop), onStart, onUpdate, onComplete, IgnoreTimeScale);
 
@@ -59,3 +84,4 @@ public abstract class EasedUITween : UITweenBase
 
     protected override string EaseName => TweenArgs.Ease(Ease);
 }
+

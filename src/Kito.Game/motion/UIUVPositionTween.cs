@@ -16,8 +16,7 @@ public class UIUVPositionTween : EasedUITween
 
     protected override void OnEnable()
     {
-        AutoLaunched = false;
-        Played = false;
+        ClearPlayState();
         MoveCorner(FromXY);
     }
 
@@ -32,18 +31,12 @@ public class UIUVPositionTween : EasedUITween
 
     public void PlayTween(bool reset)
     {
-        if (!MayPlay(reset)) return;
-        Request(FromXY, ToXY, nameof(UIUVPositionTween_onstarttween), nameof(UIUVPositionTween_onupdatetween), nameof(UIUVPositionTween_oncompletedtween));
-        Played = true;
-        isPlaying = true;
+        if (PlayForward(reset, FromXY, ToXY, nameof(UIUVPositionTween_onstarttween), nameof(UIUVPositionTween_onupdatetween), nameof(UIUVPositionTween_oncompletedtween))) isPlaying = true;
     }
 
     public void ReverseTween()
     {
-        if (!MayReverse(false)) return;
-        Request(ToXY, FromXY, nameof(UIUVPositionTween_onstarttweenreverse), nameof(UIUVPositionTween_onupdatetweenreverse), nameof(UIUVPositionTween_oncompletedtweenreverse));
-        Played = false;
-        isPlaying = true;
+        if (PlayBackward(false, ToXY, FromXY, nameof(UIUVPositionTween_onstarttweenreverse), nameof(UIUVPositionTween_onupdatetweenreverse), nameof(UIUVPositionTween_oncompletedtweenreverse))) isPlaying = true;
     }
 
     public void ToggleTween()
@@ -60,8 +53,7 @@ public class UIUVPositionTween : EasedUITween
 
     public void ResetPositions()
     {
-        AutoLaunched = false;
-        Played = false;
+        ClearPlayState();
         MoveCorner(FromXY);
     }
 
