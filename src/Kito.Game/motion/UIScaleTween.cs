@@ -1,7 +1,5 @@
-using Kito.Engine.Tweening;
-
 /// <summary>Scales its object between two local scales, with pause, resume and a playing flag.</summary>
-public class UIScaleTween : EasedUITween
+public class UIScaleTween : PausableUITween
 {
     public Vector3 From = Vector3.One;
     public Vector3 To = Vector3.One;
@@ -9,7 +7,6 @@ public class UIScaleTween : EasedUITween
     public GameEvent OnCompletedReverse = new();
 
     Transform? rectTransform;
-    bool isPlaying;
 
     Transform Rect => rectTransform ??= transform;
 
@@ -64,22 +61,6 @@ public class UIScaleTween : EasedUITween
         Played = true;
         isPlaying = true;
     }
-
-    public bool IsPlaying() => isPlaying;
-
-    public void Pause()
-    {
-        isPlaying = false;
-        Tween.Pause(gameObject);
-    }
-
-    public void Resume()
-    {
-        isPlaying = true;
-        Tween.Resume(gameObject);
-    }
-
-    public void Stop() => StopTweens();
 
     void UIScaleTween_onstarttween() => OnStart.Invoke();
     void UIScaleTween_onupdatetween(Vector3 value) => Rect.localScale = value;

@@ -1,8 +1,7 @@
-using Kito.Engine.Tweening;
 using Kito.Engine.UI;
 
 /// <summary>Scrolls a raw image's texture by moving the corner of its texture rectangle; the rectangle keeps its size.</summary>
-public class UIUVPositionTween : EasedUITween
+public class UIUVPositionTween : PausableUITween
 {
     public Vector2 FromXY;
     public Vector2 ToXY;
@@ -10,7 +9,6 @@ public class UIUVPositionTween : EasedUITween
     public GameEvent OnCompletedReverse = new();
 
     RawImage? rawImage;
-    bool isPlaying;
 
     RawImage Raw => rawImage ??= GetComponent<RawImage>()!;
 
@@ -56,22 +54,6 @@ public class UIUVPositionTween : EasedUITween
         ClearPlayState();
         MoveCorner(FromXY);
     }
-
-    public bool IsPlaying() => isPlaying;
-
-    public void Pause()
-    {
-        isPlaying = false;
-        Tween.Pause(gameObject);
-    }
-
-    public void Resume()
-    {
-        isPlaying = true;
-        Tween.Resume(gameObject);
-    }
-
-    public void Stop() => StopTweens();
 
     void MoveCorner(Vector2 corner)
     {
