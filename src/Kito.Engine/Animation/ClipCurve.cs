@@ -54,6 +54,27 @@ public abstract class ClipCurve
         return lo;
     }
 
+    /// <summary>
+    /// Where a time falls among the keys. True: hold key <paramref name="i"/> (before the first key,
+    /// after the last, across a zero-length segment, or a Step curve). False: interpolate the segment
+    /// starting at key <paramref name="i"/>, of length <paramref name="dt"/>, at fraction <paramref name="s"/>.
+    /// </summary>
+    protected bool HoldsKey(float t, out int i, out float s, out float dt)
+    {
+        int n = times.Length;
+        s = 0f;
+        dt = 0f;
+        if (n == 1 || t <= times[0]) { i = 0; return true; }
+        if (t >= times[n - 1]) { i = n - 1; return true; }
+        i = Segment(t);
+        float t0 = times[i];
+        dt = times[i + 1] - t0;
+        if (dt <= 0f) { i++; return true; }
+        if (interpolation == CurveInterpolation.Step) return true;
+        s = (t - t0) / dt;
+        return false;
+    }
+
     /// <summary>Sorts keys by time, keeping the authored order of keys at the same time.</summary>
     protected static (float[] times, T[] values) SortKeys<T>(ReadOnlySpan<(float time, T value)> keys)
     {

@@ -17,14 +17,7 @@ public sealed class QuaternionCurve : ClipCurve
 
     public Quaternion Evaluate(float t)
     {
-        int n = times.Length;
-        if (n == 1 || t <= times[0]) return values[0];
-        if (t >= times[n - 1]) return values[n - 1];
-        int i = Segment(t);
-        float t0 = times[i], dt = times[i + 1] - t0;
-        if (dt <= 0f) return values[i + 1];
-        if (interpolation == CurveInterpolation.Step) return values[i];
-        float s = (t - t0) / dt;
+        if (HoldsKey(t, out int i, out float s, out _)) return values[i];
         if (interpolation == CurveInterpolation.Smooth) s = s * s * (3f - 2f * s);
         return Quaternion.Slerp(values[i], values[i + 1], s);
     }

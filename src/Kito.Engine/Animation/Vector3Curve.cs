@@ -30,14 +30,7 @@ public class Vector3Curve : ClipCurve
     /// <summary>The interpolated value at a time; before the first key and after the last the end values hold.</summary>
     public Vector3 Evaluate(float t)
     {
-        int n = times.Length;
-        if (n == 1 || t <= times[0]) return values[0];
-        if (t >= times[n - 1]) return values[n - 1];
-        int i = Segment(t);
-        float t0 = times[i], dt = times[i + 1] - t0;
-        if (dt <= 0f) return values[i + 1];
-        if (interpolation == CurveInterpolation.Step) return values[i];
-        float s = (t - t0) / dt;
+        if (HoldsKey(t, out int i, out float s, out float dt)) return values[i];
         if (interpolation == CurveInterpolation.Linear) return Vector3.Lerp(values[i], values[i + 1], s);
         // Cubic Hermite basis.
         float s2 = s * s, s3 = s2 * s;

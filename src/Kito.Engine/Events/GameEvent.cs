@@ -8,98 +8,111 @@ namespace Kito.Engine;
 /// </summary>
 public class GameEvent
 {
-    internal sealed class Listener
-    {
-        public Action? Action;
-        public EngineObject? Target;
-        public string? Method;
-        public Action<object>? Resolved;
-    }
+    readonly ListenerList<Action, Action<object>> listeners = new();
 
-    Listener[] listeners = [];
+    public int listenerCount => listeners.Count;
 
-    public int listenerCount => listeners.Length;
-
-    public void AddListener(Action action) => Append(new Listener { Action = action });
+    public void AddListener(Action action) => listeners.Add(action);
 
     /// <summary>Scene wiring: calls a parameterless method by name on a component or an object.</summary>
     public void Bind(EngineObject target, string method)
     {
         var call = MessageDispatch.ResolveNoArg(target.GetType(), method)
                    ?? throw new ArgumentException($"{target.GetType().Name} has no method {method}() to bind.");
-        Append(new Listener { Target = target, Method = method, Resolved = call });
+        listeners.Bind(target, method, call);
     }
 
-    public void RemoveListener(Action action)
-    {
-        int i = Array.FindIndex(listeners, l => l.Action == action);
-        if (i < 0) return;
-        var copy = listeners.ToList();
-        copy.RemoveAt(i);
-        listeners = copy.ToArray();
-    }
+    public void RemoveListener(Action action) => listeners.Remove(action);
 
-    public void RemoveAllListeners() => listeners = listeners.Where(l => l.Target is not null).ToArray();
-
-    void Append(Listener l)
-    {
-        var copy = new Listener[listeners.Length + 1];
-        listeners.CopyTo(copy, 0);
-        copy[^1] = l;
-        listeners = copy;
-    }
+    public void RemoveAllListeners() => listeners.RemoveRunTime();
 
     public void Invoke()
     {
-        var snapshot = listeners;
-        foreach (var l in snapshot)
+        foreach (var l in listeners.Snapshot)
         {
             if (l.Action is not null) l.Action();
             else if (l.Target is { IsDestroyed: false } t) l.Resolved!(t);
         }
     }
 
-    internal IEnumerable<(EngineObject target, string method)> BoundListeners()
-    {
-        foreach (var l in listeners) if (l.Target is not null) yield return (l.Target, l.Method!);
-    }
+    internal IEnumerable<(EngineObject target, string method)> BoundListeners() => listeners.Bound();
 }
 
 /// <summary>An event that carries one value to its listeners.</summary>
 public class GameEvent<T>
 {
-    sealed class Listener
-    {
-        public Action<T>? Action;
-        public EngineObject? Target;
-        public string? Method;
-        public Action<object, T>? Resolved;
-    }
+    readonly ListenerList<Action<T>, Action<object, T>> listeners = new();
 
-    Listener[] listeners = [];
+    public int listenerCount => listeners.Count;
 
-    public int listenerCount => listeners.Length;
-
-    public void AddListener(Action<T> action) => Append(new Listener { Action = action });
+    public void AddListener(Action<T> action) => listeners.Add(action);
 
     /// <summary>Scene wiring: calls a method by name that takes the value (or nothing).</summary>
     public void Bind(EngineObject target, string method)
     {
         var call = MessageDispatch.Resolve<T>(target.GetType(), method)
                    ?? throw new ArgumentException($"{target.GetType().Name} has no method {method}({typeof(T).Name}) to bind.");
-        Append(new Listener { Target = target, Method = method, Resolved = call });
+        listeners.Bind(target, method, call);
     }
 
-    public void RemoveListener(Action<T> action)
+    public void RemoveListener(Action<T> action) => listeners.Remove(action);
+
+    public void RemoveAllListeners() => listeners.RemoveRunTime();
+
+    public void Invoke(T value)
     {
-        int i = Array.FindIndex(listeners, l => l.Action == action);
+        foreach (var l in listeners.Snapshot)
+        {
+            if (l.Action is not null) l.Action(value);
+            else if (l.Target is { IsDestroyed: false } t) l.Resolved!(t, value);
+        }
+    }
+
+    internal IEnumerable<(EngineObject target, string method)> BoundListeners() => listeners.Bound();
+}
+
+/// <summary>
+/// The listener list both event kinds keep: run-time delegates and by-name bindings in one order.
+/// The array is replaced on every change, so a firing that holds <see cref="Snapshot"/> is unaffected.
+/// </summary>
+internal sealed class ListenerList<TAction, TResolved> where TAction : Delegate where TResolved : Delegate
+{
+    internal sealed class Listener
+    {
+        public TAction? Action;
+        public EngineObject? Target;
+        public string? Method;
+        public TResolved? Resolved;
+    }
+
+    Listener[] listeners = [];
+
+    public int Count => listeners.Length;
+
+    public Listener[] Snapshot => listeners;
+
+    public void Add(TAction action) => Append(new Listener { Action = action });
+
+    public void Bind(EngineObject target, string method, TResolved call) =>
+        Append(new Listener { Target = target, Method = method, Resolved = call });
+
+    /// <summary>Removes the first listener equal to the delegate (same method and target).</summary>
+    public void Remove(TAction action)
+    {
+        int i = Array.FindIndex(listeners, l => Equals(l.Action, action));
         if (i < 0) return;
         var copy = listeners.ToList();
         copy.RemoveAt(i);
         listeners = copy.ToArray();
     }
 
-    public void RemoveAllListeners() => listeners = listeners.Where(l => l.Target is not null).ToArray();
+    /// <summary>Drops the run-time listeners; scene wiring stays.</summary>
+    public void RemoveRunTime() => listeners = listeners.Where(l => l.Target is not null).ToArray();
+
+    public IEnumerable<(EngineObject target, string method)> Bound()
+    {
+        foreach (var l in listeners) if (l.Target is not null) yield return (l.Target, l.Method!);
+    }
 
     void Append(Listener l)
     {
@@ -107,20 +120,5 @@ public class GameEvent<T>
         listeners.CopyTo(copy, 0);
         copy[^1] = l;
         listeners = copy;
-    }
-
-    public void Invoke(T value)
-    {
-        var snapshot = listeners;
-        foreach (var l in snapshot)
-        {
-            if (l.Action is not null) l.Action(value);
-            else if (l.Target is { IsDestroyed: false } t) l.Resolved!(t, value);
-        }
-    }
-
-    internal IEnumerable<(EngineObject target, string method)> BoundListeners()
-    {
-        foreach (var l in listeners) if (l.Target is not null) yield return (l.Target, l.Method!);
     }
 }

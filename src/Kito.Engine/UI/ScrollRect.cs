@@ -186,35 +186,35 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public float horizontalNormalizedPosition
     {
-        get
-        {
-            UpdateBounds();
-            float hidden = contentBounds.width - viewBounds.width;
-            if (hidden <= 0.001f) return contentBounds.xMin < viewBounds.xMin ? 1f : 0f;
-            return (viewBounds.xMin - contentBounds.xMin) / hidden;
-        }
+        get => GetNormalized(0);
         set => SetNormalized(value, 0);
     }
 
     public float verticalNormalizedPosition
     {
-        get
-        {
-            UpdateBounds();
-            float hidden = contentBounds.height - viewBounds.height;
-            if (hidden <= 0.001f) return contentBounds.yMin < viewBounds.yMin ? 1f : 0f;
-            return (viewBounds.yMin - contentBounds.yMin) / hidden;
-        }
+        get => GetNormalized(1);
         set => SetNormalized(value, 1);
     }
+
+    float GetNormalized(int axis)
+    {
+        UpdateBounds();
+        var (contentMin, viewMin, hidden) = AxisSpan(axis);
+        if (hidden <= 0.001f) return contentMin < viewMin ? 1f : 0f;
+        return (viewMin - contentMin) / hidden;
+    }
+
+    /// <summary>On one axis (0 = x, 1 = y): where the content and the view start, and how much content the view hides.</summary>
+    (float contentMin, float viewMin, float hidden) AxisSpan(int axis) => axis == 0
+        ? (contentBounds.xMin, viewBounds.xMin, contentBounds.width - viewBounds.width)
+        : (contentBounds.yMin, viewBounds.yMin, contentBounds.height - viewBounds.height);
 
     void SetNormalized(float value, int axis)
     {
         if (content is null) return;
         UpdateBounds();
-        float hidden = axis == 0 ? contentBounds.width - viewBounds.width : contentBounds.height - viewBounds.height;
-        float targetMin = (axis == 0 ? viewBounds.xMin : viewBounds.yMin) - value * hidden;
-        float delta = targetMin - (axis == 0 ? contentBounds.xMin : contentBounds.yMin);
+        var (contentMin, viewMin, hidden) = AxisSpan(axis);
+        float delta = viewMin - value * hidden - contentMin;
         if (MathF.Abs(delta) < 0.001f) return;
         var p = content.anchoredPosition;
         if (axis == 0) p.X += delta; else p.Y += delta;

@@ -6,55 +6,26 @@ namespace SoundManager;
 /// Plays voice lines of a <see cref="TrSoundsData"/> by string id, in the language in effect, through
 /// the sound manager: when first activated, when disabled, on a timer, or when asked.
 /// </summary>
-public class UITrSound : Behaviour
+public class UITrSound : ListSound
 {
     public TrSoundsData? soundData;
-    public bool PlayOnStart;
-    public bool PlayOnDisable;
-    public bool PlayOnLoop;
-    public float Delay;
-    public float Repeat = float.PositiveInfinity;
-    public float Volumen = 1f;
-    /// <summary>The string ids this component may play; <see cref="Play(int)"/> addresses this list.</summary>
+    /// <summary>The string ids this component may play; <see cref="ListSound.Play(int)"/> addresses this list.</summary>
     public List<string> soundId = new();
-    /// <summary>Length of the clip this component last started; 0 after a stop.</summary>
-    public float AudioClipLength;
 
     AudioClip? currentClip;
 
-    protected override void Start()
-    {
-        if (PlayOnStart) Restart();
-    }
+    protected override int EntryCount => soundId.Count;
 
-    protected override void OnDisable()
-    {
-        if (PlayOnDisable) Invoke(nameof(Play), 0f);
-    }
-
-    /// <summary>Stops the last line, then plays after <see cref="Delay"/> and every <see cref="Repeat"/> seconds.</summary>
-    public void Restart()
+    /// <summary>Stops the last line, then plays after <see cref="ListSound.Delay"/> and every <see cref="ListSound.Repeat"/> seconds.</summary>
+    public override void Restart()
     {
         Stop();
-        InvokeRepeating(nameof(Play), Delay, Repeat);
+        base.Restart();
     }
 
-    /// <summary>Plays one of the ids picked at random.</summary>
-    public void Play()
+    protected override void PlayEntry(int position)
     {
-        if (soundId.Count == 0) return;
-        PlayId(soundId[Random.Range(0, soundId.Count)]);
-    }
-
-    public void Play(int i)
-    {
-        if (i < 0 || i >= soundId.Count) return;
-        PlayId(soundId[i]);
-    }
-
-    void PlayId(string id)
-    {
-        currentClip = soundData?.getAudioClip(id);
+        currentClip = soundData?.getAudioClip(soundId[position]);
         SSoundManager.GetInstance().playSoundFX(currentClip, PlayOnLoop, Volumen);
         if (currentClip is not null) AudioClipLength = currentClip.length;
     }

@@ -12,11 +12,7 @@ public class AudioVolumenTween : EasedUITween
 
     AudioSource Source => target ??= GetComponent<AudioSource>()!;
 
-    protected override void OnEnable()
-    {
-        AutoLaunched = false;
-        Played = false;
-    }
+    protected override void OnEnable() => ClearPlayState();
 
     protected override void Start()
     {
@@ -28,19 +24,9 @@ public class AudioVolumenTween : EasedUITween
 
     protected override void AutoPlay() => PlayTween(false);
 
-    public void PlayTween(bool force)
-    {
-        if (!MayPlay(force)) return;
-        Request(From, To, nameof(AudioVolumenTween_onstarttween), nameof(AudioVolumenTween_onupdatetween), nameof(AudioVolumenTween_oncompletedtween));
-        Played = true;
-    }
+    public void PlayTween(bool force) => PlayForward(force, From, To, nameof(AudioVolumenTween_onstarttween), nameof(AudioVolumenTween_onupdatetween), nameof(AudioVolumenTween_oncompletedtween));
 
-    public void ReverseTween(bool force)
-    {
-        if (!MayReverse(force)) return;
-        Request(To, From, nameof(AudioVolumenTween_onstartreversetween), nameof(AudioVolumenTween_onupdatetween), nameof(AudioVolumenTween_oncompletedreversetween));
-        Played = false;
-    }
+    public void ReverseTween(bool force) => PlayBackward(force, To, From, nameof(AudioVolumenTween_onstartreversetween), nameof(AudioVolumenTween_onupdatetween), nameof(AudioVolumenTween_oncompletedreversetween));
 
     public void ToggleTween()
     {
@@ -53,8 +39,7 @@ public class AudioVolumenTween : EasedUITween
     {
         StopTweens();
         Source.volume = From;
-        AutoLaunched = false;
-        Played = false;
+        ClearPlayState();
     }
 
     void AudioVolumenTween_onstarttween() => OnStart.Invoke();

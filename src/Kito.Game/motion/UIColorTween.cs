@@ -12,11 +12,7 @@ public class UIColorTween : EasedUITween
 
     Graphic Target => image ??= GetComponent<Graphic>()!;
 
-    protected override void OnEnable()
-    {
-        AutoLaunched = false;
-        Played = false;
-    }
+    protected override void OnEnable() => ClearPlayState();
 
     protected override void Start()
     {
@@ -27,19 +23,9 @@ public class UIColorTween : EasedUITween
     protected override void OnDisable() => StopTweens();
     protected override void AutoPlay() => PlayTween();
 
-    public void PlayTween()
-    {
-        if (!MayPlay(false)) return;
-        Request(From, To, nameof(UIColorTween_onstarttween), nameof(UIColorTween_onupdatetween), nameof(UIColorTween_oncompletedtween));
-        Played = true;
-    }
+    public void PlayTween() => PlayForward(false, From, To, nameof(UIColorTween_onstarttween), nameof(UIColorTween_onupdatetween), nameof(UIColorTween_oncompletedtween));
 
-    public void ReverseTween()
-    {
-        if (!MayReverse(false)) return;
-        Request(To, From, nameof(UIColorTween_onstarttweenreverse), nameof(UIColorTween_onupdatetween), nameof(UIColorTween_oncompletedtweenreverse));
-        Played = false;
-    }
+    public void ReverseTween() => PlayBackward(false, To, From, nameof(UIColorTween_onstarttweenreverse), nameof(UIColorTween_onupdatetween), nameof(UIColorTween_oncompletedtweenreverse));
 
     public void ToggleTween()
     {

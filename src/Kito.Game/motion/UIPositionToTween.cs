@@ -1,13 +1,12 @@
 /// <summary>Slides a user-interface element from wherever it is to one authored point, once per activation.</summary>
-public class UIPositionToTween : EasedUITween
+public class UIPositionToTween : AnchoredPositionTween
 {
     public Vector2 To;
 
     Vector2 From;
     bool fromAuthored;
-    RectTransform? rectTransform;
 
-    RectTransform Rect => rectTransform ??= (RectTransform)transform;
+    protected override Vector2 StartPosition => From;
 
     // An element nobody authored a start for stays where the scene put it rather than jumping to zero.
     protected override void Awake()
@@ -15,24 +14,8 @@ public class UIPositionToTween : EasedUITween
         if (!fromAuthored) From = Rect.anchoredPosition;
     }
 
-    protected override void OnEnable()
-    {
-        AutoLaunched = false;
-        Played = false;
-    }
-
-    protected override void Start()
-    {
-        rectTransform = (RectTransform)transform;
-        rectTransform.anchoredPosition = From;
-    }
-
-    protected override void OnDisable() => StopTweens();
-
-    protected override void AutoPlay() => PlayTween(false);
-
     /// <summary>Slides from the current anchored position to <see cref="To"/>; without force, once per activation.</summary>
-    public void PlayTween(bool force)
+    public override void PlayTween(bool force)
     {
         if (!MayPlay(force)) return;
         From = Rect.anchoredPosition;

@@ -1,55 +1,22 @@
 /// <summary>Slides a user-interface element's anchored position between two points (the panels of the main screen).</summary>
-public class UIPositionTween : EasedUITween
+public class UIPositionTween : AnchoredPositionTween
 {
     public Vector2 From;
     public Vector2 To;
     public GameEvent OnReverseStart = new();
     public GameEvent OnReverseCompleted = new();
 
-    RectTransform? rectTransform;
-
-    RectTransform Rect => rectTransform ??= (RectTransform)transform;
-
-    protected override void OnEnable()
-    {
-        AutoLaunched = false;
-        Played = false;
-    }
-
-    protected override void Start()
-    {
-        rectTransform = (RectTransform)transform;
-        rectTransform.anchoredPosition = From;
-    }
-
-    protected override void OnDisable() => StopTweens();
-
-    protected override void AutoPlay() => PlayTween(false);
+    protected override Vector2 StartPosition => From;
 
     /// <summary>Slides from <see cref="From"/> to <see cref="To"/>; without force, only when not already played.</summary>
-    public void PlayTween(bool force)
-    {
-        if (!MayPlay(force)) return;
-        Request(From, To, nameof(UIPositionTween_onstarttween), nameof(UIPositionTween_onupdatetween), nameof(UIPositionTween_oncompletedtween));
-        Played = true;
-    }
+    public override void PlayTween(bool force) => PlayForward(force, From, To, nameof(UIPositionTween_onstarttween), nameof(UIPositionTween_onupdatetween), nameof(UIPositionTween_oncompletedtween));
 
     /// <summary>Slides from <see cref="To"/> back to <see cref="From"/>; without force, only after a play.</summary>
-    public void ReverseTween(bool force)
-    {
-        if (!MayReverse(force)) return;
-        Request(To, From, nameof(UIPositionTween_onstartreversetween), nameof(UIPositionTween_onupdatetween), nameof(UIPositionTween_oncompletedreversetween));
-        Played = false;
-    }
+    public void ReverseTween(bool force) => PlayBackward(force, To, From, nameof(UIPositionTween_onstartreversetween), nameof(UIPositionTween_onupdatetween), nameof(UIPositionTween_oncompletedreversetween));
 
     /// <summary>Slides from wherever the element is now back to <see cref="From"/>; guarded as <see cref="ReverseTween"/>.</summary>
-    public void PlaybackTween(bool force)
-    {
-        if (!MayReverse(force)) return;
-        rectTransform = (RectTransform)transform;
-        Request(rectTransform.anchoredPosition, From, nameof(UIPositionTween_onstartreversetween), nameof(UIPositionTween_onupdatetween), nameof(UIPositionTween_oncompletedreversetween));
-        Played = false;
-    }
+    public void PlaybackTween(bool force) =>
+        PlayBackward(force, Rect.anchoredPosition, From, nameof(UIPositionTween_onstartreversetween), nameof(UIPositionTween_onupdatetween), nameof(UIPositionTween_oncompletedreversetween));
 
     public void ToggleTween()
     {
@@ -61,10 +28,8 @@ public class UIPositionTween : EasedUITween
     public void Reset()
     {
         StopTweens();
-        rectTransform = (RectTransform)transform;
-        rectTransform.anchoredPosition = From;
-        AutoLaunched = false;
-        Played = false;
+        RefreshRect().anchoredPosition = From;
+        ClearPlayState();
     }
 
     public void SetFrom() => From = Rect.anchoredPosition;

@@ -20,25 +20,14 @@ public class UIRotationTween : EasedUITween
     protected override void OnDisable()
     {
         StopTweens();
-        AutoLaunched = false;
-        Played = false;
+        ClearPlayState();
     }
 
     protected override void AutoPlay() => PlayTween(false);
 
-    public void PlayTween(bool force)
-    {
-        if (!MayPlay(force)) return;
-        Request(From, To, nameof(UIRotationTween_onstarttween), nameof(UIRotationTween_onupdatetween), nameof(UIRotationTween_oncompletedtween));
-        Played = true;
-    }
+    public void PlayTween(bool force) => PlayForward(force, From, To, nameof(UIRotationTween_onstarttween), nameof(UIRotationTween_onupdatetween), nameof(UIRotationTween_oncompletedtween));
 
-    public void ReverseTween()
-    {
-        if (!MayReverse(false)) return;
-        Request(To, From, nameof(UIRotationTween_onstartreversetween), nameof(UIRotationTween_onupdatetween), nameof(UIRotationTween_oncompletedreversetween));
-        Played = false;
-    }
+    public void ReverseTween() => PlayBackward(false, To, From, nameof(UIRotationTween_onstartreversetween), nameof(UIRotationTween_onupdatetween), nameof(UIRotationTween_oncompletedreversetween));
 
     public void ToggleTween()
     {

@@ -1,7 +1,5 @@
-using Kito.Engine.Tweening;
-
 /// <summary>Scales its object between two local scales, with pause, resume and a playing flag.</summary>
-public class UIScaleTween : EasedUITween
+public class UIScaleTween : PausableUITween
 {
     public Vector3 From = Vector3.One;
     public Vector3 To = Vector3.One;
@@ -9,14 +7,12 @@ public class UIScaleTween : EasedUITween
     public GameEvent OnCompletedReverse = new();
 
     Transform? rectTransform;
-    bool isPlaying;
 
     Transform Rect => rectTransform ??= transform;
 
     protected override void OnEnable()
     {
-        AutoLaunched = false;
-        Played = false;
+        ClearPlayState();
         Rect.localScale = From;
     }
 
@@ -33,18 +29,12 @@ public class UIScaleTween : EasedUITween
     /// <summary>Scales from <see cref="From"/> to <see cref="To"/>; <paramref name="reset"/> plays even when already played.</summary>
     public void PlayTween(bool reset)
     {
-        if (!MayPlay(reset)) return;
-        Request(From, To, nameof(UIScaleTween_onstarttween), nameof(UIScaleTween_onupdatetween), nameof(UIScaleTween_oncompletedtween));
-        Played = true;
-        isPlaying = true;
+        if (PlayForward(reset, From, To, nameof(UIScaleTween_onstarttween), nameof(UIScaleTween_onupdatetween), nameof(UIScaleTween_oncompletedtween))) isPlaying = true;
     }
 
     public void ReverseTween()
     {
-        if (!MayReverse(false)) return;
-        Request(To, From, nameof(UIScaleTween_onstarttweenreverse), nameof(UIScaleTween_onupdatetweenreverse), nameof(UIScaleTween_oncompletedtweenreverse));
-        Played = false;
-        isPlaying = true;
+        if (PlayBackward(false, To, From, nameof(UIScaleTween_onstarttweenreverse), nameof(UIScaleTween_onupdatetweenreverse), nameof(UIScaleTween_oncompletedtweenreverse))) isPlaying = true;
     }
 
     public void ToggleTween()
@@ -61,8 +51,7 @@ public class UIScaleTween : EasedUITween
 
     public void ResetPositions()
     {
-        AutoLaunched = false;
-        Played = false;
+        ClearPlayState();
         Rect.localScale = From;
     }
 
@@ -72,22 +61,6 @@ public class UIScaleTween : EasedUITween
         Played = true;
         isPlaying = true;
     }
-
-    public bool IsPlaying() => isPlaying;
-
-    public void Pause()
-    {
-        isPlaying = false;
-        Tween.Pause(gameObject);
-    }
-
-    public void Resume()
-    {
-        isPlaying = true;
-        Tween.Resume(gameObject);
-    }
-
-    public void Stop() => StopTweens();
 
     void UIScaleTween_onstarttween() => OnStart.Invoke();
     void UIScaleTween_onupdatetween(Vector3 value) => Rect.localScale = value;

@@ -22,27 +22,16 @@ public class UISpriteTween : UITweenBase
     protected override void OnDisable()
     {
         StopTweens();
-        AutoLaunched = false;
-        Played = false;
+        ClearPlayState();
         if (image is not null) image.sprite = ImageSpriteList[0];
     }
 
     protected override void AutoPlay() => PlayTween();
 
     /// <summary>Frames 0 to the last, then the last stays on screen.</summary>
-    public void PlayTween()
-    {
-        if (!MayPlay(false)) return;
-        Request(0, ImageSpriteList.Length, nameof(UISpriteTween_onstarttween), nameof(UISpriteTween_onupdatetween), nameof(UISpriteTween_oncompletedtween));
-        Played = true;
-    }
+    public void PlayTween() => PlayForward(false, 0, ImageSpriteList.Length, nameof(UISpriteTween_onstarttween), nameof(UISpriteTween_onupdatetween), nameof(UISpriteTween_oncompletedtween));
 
-    public void ReverseTween()
-    {
-        if (!MayReverse(false)) return;
-        Request(ImageSpriteList.Length, 0, nameof(UISpriteTween_onstartreversetween), nameof(UISpriteTween_onupdatetween), nameof(UISpriteTween_oncompletedreversetween));
-        Played = false;
-    }
+    public void ReverseTween() => PlayBackward(false, ImageSpriteList.Length, 0, nameof(UISpriteTween_onstartreversetween), nameof(UISpriteTween_onupdatetween), nameof(UISpriteTween_oncompletedreversetween));
 
     public void ToggleTween()
     {

@@ -22,8 +22,7 @@ public class UITransformToObjectTween : EasedUITween
 
     protected override void OnEnable()
     {
-        AutoLaunched = false;
-        Played = false;
+        ClearPlayState();
         rectTransform.position = new Vector3(OriginalPosition, 0f);
         rectTransform.rotation = OriginalRotation;
     }
@@ -32,20 +31,10 @@ public class UITransformToObjectTween : EasedUITween
 
     protected override void AutoPlay() => PlayTween();
 
-    public void PlayTween()
-    {
-        if (!MayPlay(false)) return;
-        Request(0f, 1f, nameof(UITransformToObjectTween_onstarttween), nameof(UITransformToObjectTween_onupdatetween), nameof(UITransformToObjectTween_oncompletedtween));
-        Played = true;
-    }
+    public void PlayTween() => PlayForward(false, 0f, 1f, nameof(UITransformToObjectTween_onstarttween), nameof(UITransformToObjectTween_onupdatetween), nameof(UITransformToObjectTween_oncompletedtween));
 
     /// <summary>Carries the element from the target back to where it started.</summary>
-    public void ReverseTween()
-    {
-        if (!MayReverse(false)) return;
-        Request(1f, 0f, nameof(UITransformToObjectTween_onstartreversetween), nameof(UITransformToObjectTween_onupdatetween), nameof(UITransformToObjectTween_oncompletedreversetween));
-        Played = false;
-    }
+    public void ReverseTween() => PlayBackward(false, 1f, 0f, nameof(UITransformToObjectTween_onstartreversetween), nameof(UITransformToObjectTween_onupdatetween), nameof(UITransformToObjectTween_oncompletedreversetween));
 
     public void ToggleTween()
     {

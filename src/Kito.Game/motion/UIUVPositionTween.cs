@@ -1,8 +1,7 @@
-using Kito.Engine.Tweening;
 using Kito.Engine.UI;
 
 /// <summary>Scrolls a raw image's texture by moving the corner of its texture rectangle; the rectangle keeps its size.</summary>
-public class UIUVPositionTween : EasedUITween
+public class UIUVPositionTween : PausableUITween
 {
     public Vector2 FromXY;
     public Vector2 ToXY;
@@ -10,14 +9,12 @@ public class UIUVPositionTween : EasedUITween
     public GameEvent OnCompletedReverse = new();
 
     RawImage? rawImage;
-    bool isPlaying;
 
     RawImage Raw => rawImage ??= GetComponent<RawImage>()!;
 
     protected override void OnEnable()
     {
-        AutoLaunched = false;
-        Played = false;
+        ClearPlayState();
         MoveCorner(FromXY);
     }
 
@@ -32,18 +29,12 @@ public class UIUVPositionTween : EasedUITween
 
     public void PlayTween(bool reset)
     {
-        if (!MayPlay(reset)) return;
-        Request(FromXY, ToXY, nameof(UIUVPositionTween_onstarttween), nameof(UIUVPositionTween_onupdatetween), nameof(UIUVPositionTween_oncompletedtween));
-        Played = true;
-        isPlaying = true;
+        if (PlayForward(reset, FromXY, ToXY, nameof(UIUVPositionTween_onstarttween), nameof(UIUVPositionTween_onupdatetween), nameof(UIUVPositionTween_oncompletedtween))) isPlaying = true;
     }
 
     public void ReverseTween()
     {
-        if (!MayReverse(false)) return;
-        Request(ToXY, FromXY, nameof(UIUVPositionTween_onstarttweenreverse), nameof(UIUVPositionTween_onupdatetweenreverse), nameof(UIUVPositionTween_oncompletedtweenreverse));
-        Played = false;
-        isPlaying = true;
+        if (PlayBackward(false, ToXY, FromXY, nameof(UIUVPositionTween_onstarttweenreverse), nameof(UIUVPositionTween_onupdatetweenreverse), nameof(UIUVPositionTween_oncompletedtweenreverse))) isPlaying = true;
     }
 
     public void ToggleTween()
@@ -60,26 +51,9 @@ public class UIUVPositionTween : EasedUITween
 
     public void ResetPositions()
     {
-        AutoLaunched = false;
-        Played = false;
+        ClearPlayState();
         MoveCorner(FromXY);
     }
-
-    public bool IsPlaying() => isPlaying;
-
-    public void Pause()
-    {
-        isPlaying = false;
-        Tween.Pause(gameObject);
-    }
-
-    public void Resume()
-    {
-        isPlaying = true;
-        Tween.Resume(gameObject);
-    }
-
-    public void Stop() => StopTweens();
 
     void MoveCorner(Vector2 corner)
     {

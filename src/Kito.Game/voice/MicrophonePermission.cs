@@ -22,5 +22,21 @@ public class MicrophonePermission : Behaviour
         Permissions.Request(RecordAudio);
     }
 
+    /// <summary>Asks for the recording permission, saying so in the log.</summary>
+    internal static void LaunchRecordAudio()
+    {
+        Debug.Log("RECORD_AUDIO is launching ...");
+        GrantPermission(AndroidPermission.RECORD_AUDIO);
+    }
+
+    /// <summary>A focus change, logged; true once, when the focus comes back after a dialog was shown.</summary>
+    internal static bool FocusReturnedFromDialog(bool hasFocus)
+    {
+        Debug.Log("------------>MicrophonePermission " + (hasFocus ? "True" : "False") + " " + (showed ? "True" : "False"));
+        if (!hasFocus || !showed) return false;
+        showed = false;
+        return true;
+    }
+
     internal static void ResetStatics() => showed = false;
 }

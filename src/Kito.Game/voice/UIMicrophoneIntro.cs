@@ -43,17 +43,11 @@ public class UIMicrophoneIntro : Behaviour
         launchPermission();
     }
 
-    void launchPermission()
-    {
-        Debug.Log("RECORD_AUDIO is launching ...");
-        GrantPermission(AndroidPermission.RECORD_AUDIO);
-    }
+    void launchPermission() => LaunchRecordAudio();
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        Debug.Log("------------>MicrophonePermission " + (hasFocus ? "True" : "False") + " " + (showed ? "True" : "False"));
-        if (!hasFocus || !showed) return;
-        showed = false;
+        if (!FocusReturnedFromDialog(hasFocus)) return;
         if (IsPermitted(AndroidPermission.RECORD_AUDIO))
         {
             Debug.Log("RECORD_AUDIO is permitted!!");

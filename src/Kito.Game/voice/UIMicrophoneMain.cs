@@ -33,17 +33,7 @@ public class UIMicrophoneMain : Behaviour
     public void showRequestPermission()
     {
         Debug.Log("MICROPHONE MAIN");
-        Debug.Log("showRequestPermission");
-        if (IsPermitted(AndroidPermission.RECORD_AUDIO))
-        {
-            Debug.Log("IsPermitted true");
-            Permitted();
-            hideButton();
-            return;
-        }
-        Debug.Log("IsPermitted false");
-        Debug.Log("shouldShowRequestPermissionRationale true");
-        launchPermission();
+        if (!AcceptIfPermitted()) launchPermission();
     }
 
     public void closeKitoBalloon()
@@ -56,17 +46,11 @@ public class UIMicrophoneMain : Behaviour
 
     public void hideButton() => buttonMicrophone?.GetComponent<UIPositionTween>()?.ReverseTween(false);
 
-    void launchPermission()
-    {
-        Debug.Log("RECORD_AUDIO is launching ...");
-        GrantPermission(AndroidPermission.RECORD_AUDIO);
-    }
+    void launchPermission() => LaunchRecordAudio();
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        Debug.Log("------------>MicrophonePermission " + (hasFocus ? "True" : "False") + " " + (showed ? "True" : "False"));
-        if (!hasFocus || !showed) return;
-        showed = false;
+        if (!FocusReturnedFromDialog(hasFocus)) return;
         permissionFinish();
     }
 
@@ -75,16 +59,23 @@ public class UIMicrophoneMain : Behaviour
     void showAdvice()
     {
         Debug.Log("showAdvice");
+        AcceptIfPermitted();
+    }
+
+    /// <summary>With the permission there, starts talk-back and slides the button away; true then.</summary>
+    bool AcceptIfPermitted()
+    {
         Debug.Log("showRequestPermission");
         if (IsPermitted(AndroidPermission.RECORD_AUDIO))
         {
             Debug.Log("IsPermitted true");
             Permitted();
             hideButton();
-            return;
+            return true;
         }
         Debug.Log("IsPermitted false");
         Debug.Log("shouldShowRequestPermissionRationale true");
+        return false;
     }
 
     void Permitted()
