@@ -26,6 +26,8 @@ public sealed class ModesBench : IBenchMode
     public void Run(BenchReport report, bool shortRun)
     {
         int warm = shortRun ? 300 : 750, frames = shortRun ? 1000 : 3000;
+        // KITO_BENCH_FRAMES=N measures N frames (a long run gives an allocation trace enough samples).
+        if (int.TryParse(Environment.GetEnvironmentVariable("KITO_BENCH_FRAMES"), out int asked) && asked > 0) frames = asked;
         using var host = new HeadlessHost();
         Permissions.Store(host).Set(MicrophonePermission.RecordAudio, PermissionStatus.Granted);
         GameInstaller.Install(host);
@@ -34,8 +36,11 @@ public sealed class ModesBench : IBenchMode
         var main = EngineObject.FindObjectOfType<Main>()!;
         using var sampler = new AllocationSampler();
         double worst = 0;
+        // KITO_BENCH_MODES=ball,dance measures only those (for an allocation trace of one mode).
+        var only = Environment.GetEnvironmentVariable("KITO_BENCH_MODES")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         foreach (var (name, mode) in Modes)
         {
+            if (only is not null && !only.Contains(name)) continue;
             if (mode == UIMODE_AR) main.ARMode(true);
             else
             {
@@ -47,7 +52,7 @@ public sealed class ModesBench : IBenchMode
             sampler.Clear();
             var watch = System.Diagnostics.Stopwatch.StartNew();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrames(frames);
+            MeasuredFrames(host, frames);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             double us = watch.Elapsed.TotalMicroseconds / frames;
             double perFrame = (double)bytes / frames;
@@ -59,6 +64,10 @@ public sealed class ModesBench : IBenchMode
         main.ARMode(false);
         report.Add("alloc-worst-mode", Math.Round(worst, 1), "bytes", atMost: 0);
     }
+
+    /// <summary>The measured frames, under a name of their own so an allocation trace's stacks can be cut to them.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static void MeasuredFrames(HeadlessHost host, int frames) => host.RunFrames(frames);
 
     /// <summary>The runtime's allocation ticks (one every ~100 KB allocated), counted by type name.</summary>
     sealed class AllocationSampler : EventListener

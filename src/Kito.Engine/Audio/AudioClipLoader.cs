@@ -27,7 +27,15 @@ public static class AudioClipLoader
     /// <summary>Loads a clip from a stream; <paramref name="extension"/> (".wav", ".ogg") picks the decoder, else the header does.</summary>
     public static AudioClip? Load(Stream stream, string name, string? extension = null, string? shownName = null)
     {
-        shownName ??= name;
+        var clip = TryLoad(stream, name, extension, out var error);
+        if (error is not null) Fail(shownName ?? name, error);
+        return clip;
+    }
+
+    /// <summary>Like <see cref="Load(Stream, string, string?, string?)"/> but silent, for worker threads: a failure gives its reason instead of a log line.</summary>
+    public static AudioClip? TryLoad(Stream stream, string name, string? extension, out string? error)
+    {
+        error = null;
         try
         {
             var bytes = ReadAll(stream);
@@ -41,7 +49,7 @@ public static class AudioClipLoader
         }
         catch (Exception e)
         {
-            Fail(shownName, e.Message);
+            error = e.Message;
             return null;
         }
     }
@@ -78,16 +86,18 @@ public static class AudioClipLoader
         if (ch < 1 || rate < 1) throw new InvalidDataException("the Vorbis stream has no audio");
         long frames = reader.TotalSamples;
         if (frames <= 0 || frames > 60L * 60 * rate) frames = 60L * 60 * rate;
-        var pcm = new List<float>((int)Math.Min(frames * ch, 1 << 24));
-        var buf = new float[4096 * ch];
-        int got;
-        while ((got = reader.ReadSamples(buf, 0, buf.Length)) > 0)
+        // Decoded straight into one buffer of the announced length; it grows only when a stream runs longer.
+        var pcm = new float[(int)Math.Min(frames * ch, 1 << 24)];
+        int count = 0, got;
+        while (count < frames * ch)
         {
-            for (int i = 0; i < got; i++) pcm.Add(buf[i]);
-            if (pcm.Count >= frames * ch) break;
+            if (count + 4096 * ch > pcm.Length && pcm.Length < frames * ch) Array.Resize(ref pcm, (int)Math.Min(frames * ch, pcm.Length * 2L));
+            int room = Math.Min(pcm.Length - count, 4096 * ch);
+            if (room <= 0 || (got = reader.ReadSamples(pcm, count, room)) <= 0) break;
+            count += got;
         }
-        if (pcm.Count < ch) throw new InvalidDataException("the Vorbis stream holds no samples");
-        return AudioClip.Create(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pcm), ch, rate);
+        if (count < ch) throw new InvalidDataException("the Vorbis stream holds no samples");
+        return AudioClip.Create(name, pcm.AsSpan(0, count), ch, rate);
     }
 
     static float Finite(float v) => float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;

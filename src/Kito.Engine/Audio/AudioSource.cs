@@ -45,6 +45,8 @@ public sealed class AudioSource : Behaviour
     public float pitch { get => m_Pitch; set { value = Math.Clamp(value, 0f, 3f); if (m_Pitch != value) { m_Pitch = value; paramsDirty = true; } } }
 
     public bool isPlaying => state == PlayState.Playing;
+    /// <summary>Playing or paused: the clip may still be heard from here.</summary>
+    internal bool HoldsPlayback => state != PlayState.Stopped;
 
     /// <summary>Playback position in seconds.</summary>
     public float time

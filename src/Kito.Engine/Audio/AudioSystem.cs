@@ -16,6 +16,8 @@ public sealed class AudioSystem : HostSystem
     public AudioMixer Mixer { get; private set; } = null!;
     public IAudioOutput Output { get; private set; } = null!;
     internal MicrophoneRecording? Recording { get; set; }
+    /// <summary>The clip of the recording ended last, for the next recording to reuse.</summary>
+    internal AudioClip? EndedRecordingClip { get; set; }
 
     /// <summary>The host's microphone: the one the platform registered, else a silent fake with one device.</summary>
     public IMicrophoneDevice MicrophoneDevice => Host.Services.GetOrAdd<IMicrophoneDevice>(() => new FakeMicrophone());
@@ -29,6 +31,18 @@ public sealed class AudioSystem : HostSystem
     }
 
     internal void Register(AudioSource s) => sources.Add(s);
+
+    /// <summary>The ended recording's clip, silenced, when it holds exactly this and no source plays it; else null.</summary>
+    internal AudioClip? TakeSilentRecordingClip(int samples, int frequency)
+    {
+        var clip = EndedRecordingClip;
+        EndedRecordingClip = null;
+        if (clip is null || clip.IsDestroyed || clip.samples != samples || clip.channels != 1 || clip.frequency != frequency) return null;
+        foreach (var s in sources)
+            if (ReferenceEquals(s.clip, clip) && s.HoldsPlayback) return null;
+        Array.Clear(clip.Data);
+        return clip;
+    }
 
     internal void Unregister(AudioSource s) => sources.Remove(s);
 

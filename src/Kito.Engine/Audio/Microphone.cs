@@ -28,8 +28,10 @@ public static class Microphone
     public static string[] devices => Sys.MicrophoneDevice.Devices.ToArray();
 
     /// <summary>
-    /// Starts recording into a new mono clip of <paramref name="lengthSec"/> seconds at <paramref name="frequency"/> Hz;
+    /// Starts recording into a silent mono clip of <paramref name="lengthSec"/> seconds at <paramref name="frequency"/> Hz;
     /// a looping recording wraps round to the start. Null when there is no device or it fails to start.
+    /// The clip of the last ended recording is cleared and used again when it has that size and no source
+    /// plays it (talk-back restarts after every repeat; a fresh clip each time would be megabytes of garbage).
     /// </summary>
     public static AudioClip? Start(string? deviceName, bool loop, int lengthSec, int frequency)
     {
@@ -47,7 +49,7 @@ public static class Microphone
             return null;
         }
         End(deviceName);
-        var clip = AudioClip.Create("Microphone", lengthSec * frequency, 1, frequency);
+        var clip = sys.TakeSilentRecordingClip(lengthSec * frequency, frequency) ?? AudioClip.Create("Microphone", lengthSec * frequency, 1, frequency);
         var rec = new MicrophoneRecording(clip, loop);
         bool started;
         try { started = dev.Start(deviceName, frequency, rec); }
@@ -63,6 +65,7 @@ public static class Microphone
         if (sys.Recording is not { } rec) return;
         sys.Recording = null;
         rec.Close();
+        sys.EndedRecordingClip = rec.Clip;
         try { sys.MicrophoneDevice.Stop(); } catch (Exception e) { Debug.LogWarning($"Microphone did not stop cleanly: {e.Message}"); }
     }
 

@@ -81,6 +81,9 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>This renderer's own copy of the material at a position, like <c>materials[index]</c> without building the array.</summary>
+    public Material? GetMaterial(int index) => (uint)index < (uint)sharedList.Length ? Instance(index) : null;
+
     Material? Instance(int index)
     {
         if (instanced is null || instanced.Length != sharedList.Length)

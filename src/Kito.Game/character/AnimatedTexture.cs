@@ -62,7 +62,7 @@ public class AnimatedTexture : JointDrivenFace
     {
         current = (int)component;
         if (current == previous || current < 0 || current >= textures.Length) return;
-        meshRenderer!.materials[materialNumber]?.SetTexture(BaseMap, textures[current]);
+        meshRenderer!.GetMaterial(materialNumber)?.SetTexture(BaseMap, textures[current]);
         previous = current;
     }
 }

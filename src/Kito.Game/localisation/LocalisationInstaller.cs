@@ -2,7 +2,7 @@ using Kito.Engine.UI;
 
 /// <summary>
 /// Puts the localisation into a host: the "languages" table and the voice lines ("voices") as
-/// built-in resources, the game font as the font of every text that names none, and a fresh
+/// built-in resources (the lines of each selected language decoded in the background), the game font as the font of every text that names none, and a fresh
 /// translation store for every new host.
 /// </summary>
 public static class LocalisationInstaller
@@ -18,6 +18,7 @@ public static class LocalisationInstaller
         if (!hooked)
         {
             GameHost.Starting += _ => Translation.ResetInstance();
+            Translation.LanguageSelected += () => VoiceLines.PreloadLanguageInEffect();
             hooked = true;
         }
         // The host that calls us has already started.

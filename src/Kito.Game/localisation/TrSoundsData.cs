@@ -3,7 +3,7 @@ using Kito.Engine.Audio;
 namespace SoundManager;
 
 /// <summary>Voice lines by string id, one list per language; a line missing in a language stays silent.</summary>
-public class TrSoundsData : ScriptableObject
+public partial class TrSoundsData : ScriptableObject
 {
     /// <summary>The <see cref="useLanguage"/> value that silences the asset.</summary>
     public const string no_language = "unknown";
@@ -26,17 +26,39 @@ public class TrSoundsData : ScriptableObject
     {
         public string stringId = "";
         public AudioClip? voice;
-        /// <summary>Decodes <see cref="voice"/> the first time it is asked for, so unused languages cost no memory.</summary>
+        /// <summary>Decodes <see cref="voice"/>: kept, so a released line can be decoded again when its language comes back.</summary>
         internal Func<AudioClip?>? source;
+        // The preloading worker and a play that cannot wait decode under this, so a line is decoded once.
+        readonly object gate = new();
 
+        /// <summary>True while the line's clip is held in memory.</summary>
+        internal bool IsDecoded => Volatile.Read(ref voice) is not null;
+
+        /// <summary>The clip; a line not decoded yet is decoded at once (or waits for the worker already on it).</summary>
         internal AudioClip? Clip()
         {
-            if (voice is null && source is not null)
+            var clip = Volatile.Read(ref voice);
+            if (clip is not null || source is null) return clip;
+            lock (gate)
             {
-                voice = source();
-                source = null;
+                voice ??= source();
+                return voice;
             }
-            return voice;
+        }
+
+        /// <summary>Decodes the line unless it is held already or <paramref name="stillWanted"/> says its language was left.</summary>
+        internal void Preload(Func<bool> stillWanted)
+        {
+            if (source is null || IsDecoded) return;
+            lock (gate)
+                if (voice is null && stillWanted()) Volatile.Write(ref voice, source());
+        }
+
+        /// <summary>Drops the decoded clip of a line that can be decoded again.</summary>
+        internal void Release()
+        {
+            if (source is null) return;
+            lock (gate) voice = null;
         }
     }
 
@@ -44,8 +66,21 @@ public class TrSoundsData : ScriptableObject
     public AudioClip? getAudioClip(string id)
     {
         if (useLanguage == no_language) return null;
-        var lang = string.IsNullOrEmpty(useLanguage) ? Translation.GetInstance().getSystemLanguage() : useLanguage;
-        var narration = voicesCollection.Find(n => n is not null && n.languageId == lang);
-        return narration?.narrations.Find(e => e is not null && e.stringId == id)?.Clip();
+        var narration = Narrations(LanguageInEffect());
+        if (narration is null) return null;
+        foreach (var e in narration.narrations)
+            if (e is not null && e.stringId == id) return e.Clip();
+        return null;
+    }
+
+    /// <summary>The code of the language whose lines this asset plays: the forced one, else the one in effect.</summary>
+    public string LanguageInEffect() =>
+        string.IsNullOrEmpty(useLanguage) ? Translation.GetInstance().getSystemLanguage() : useLanguage;
+
+    Narration? Narrations(string languageId)
+    {
+        foreach (var n in voicesCollection)
+            if (n is not null && n.languageId == languageId) return n;
+        return null;
     }
 }

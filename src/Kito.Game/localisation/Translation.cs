@@ -49,11 +49,15 @@ public partial class Translation
     /// <summary>The game's codes of the thirteen languages, in enumeration order.</summary>
     public static IReadOnlyList<string> LanguageCodes { get; } = Codes[1..];
 
+    /// <summary>Invoked after every <see cref="SetSelectedLanguage"/> of any instance (the installer hooks the voice lines' loading here).</summary>
+    public static event Action? LanguageSelected;
+
     public void SetSelectedLanguage(Language language)
     {
         SelectedLanguage = (int)language;
         if (SelectedLanguage <= 0) getSystemLanguage();
         LanguageChanged?.Invoke();
+        LanguageSelected?.Invoke();
         Debug.Log("Translation: language in effect " + getSystemLanguage());
     }
 

@@ -8,13 +8,17 @@ public static class VoiceLines
     public const string ResourceName = "voices";
 
     /// <summary>
-    /// Every language's lines from assets/voices/&lt;code&gt;/&lt;id&gt;.ogg; each clip is decoded when first
-    /// played and named "&lt;code&gt;/&lt;id&gt;", so the same line of two languages never shares a name.
+    /// Every language's lines from assets/voices/&lt;code&gt;/&lt;id&gt;.ogg, each clip named "&lt;code&gt;/&lt;id&gt;"
+    /// so the same line of two languages never shares a name. Nothing is decoded here: the language in
+    /// effect is decoded in the background once it is selected (<see cref="TrSoundsData.Preload"/>),
+    /// any other line when first played.
     /// </summary>
     public static TrSoundsData LoadBuiltIn()
     {
         var data = ScriptableObject.CreateInstance<TrSoundsData>();
         data.name = ResourceName;
+        // Only the main thread may log; a line the worker fails on is tried again, and reported, when played.
+        int mainThread = Environment.CurrentManagedThreadId;
         foreach (var code in Translation.LanguageCodes)
         {
             var narration = new TrSoundsData.Narration { languageId = code };
@@ -22,11 +26,27 @@ public static class VoiceLines
             {
                 var id = Path.GetFileNameWithoutExtension(path);
                 var clipName = $"{code}/{id}";
-                narration.narrations.Add(new TrSoundsData.AudioEntry { stringId = id, source = () => Decode(path, clipName) });
+                narration.narrations.Add(new TrSoundsData.AudioEntry
+                {
+                    stringId = id,
+                    source = () => Decode(path, clipName, log: Environment.CurrentManagedThreadId == mainThread),
+                });
             }
             data.voicesCollection.Add(narration);
         }
         return data;
+    }
+
+    /// <summary>
+    /// Starts decoding the lines of the language just selected, and lets the other languages' lines go,
+    /// when the host has the built-in voices. Hooked to every language selection by the installer.
+    /// </summary>
+    public static Task? PreloadLanguageInEffect()
+    {
+        if (!GameHost.HasCurrent || !GameHost.Current.Assets.Has(ResourceName)) return null;
+        var data = Resources.Load<TrSoundsData>(ResourceName);
+        if (data is null || data.useLanguage == TrSoundsData.no_language) return null;
+        return data.Preload(data.LanguageInEffect());
     }
 
     /// <summary>
@@ -35,9 +55,12 @@ public static class VoiceLines
     /// </summary>
     public static AudioClip? Clip(string id) => Resources.Load<TrSoundsData>(ResourceName)?.getAudioClip(id);
 
-    static AudioClip? Decode(string path, string clipName)
+    static AudioClip? Decode(string path, string clipName, bool log)
     {
         using var s = GameAssets.Open(path);
-        return s is null ? null : AudioClipLoader.Load(s, clipName, ".ogg");
+        if (s is null) return null;
+        var clip = AudioClipLoader.TryLoad(s, clipName, ".ogg", out var error);
+        if (error is not null && log) Debug.LogError($"Audio file \"{Path.GetFileName(path)}\" could not be read: {error}");
+        return clip;
     }
 }

@@ -212,6 +212,8 @@ public class TalkListen : Behaviour
 
     bool StartRecording()
     {
+        // The microphone records into the last recording's clip again, so the repeat of it must stop first.
+        audioSource?.Stop();
         var clip = Microphone.Start(null, true, RecordSeconds, RecordRate);
         if (audioSource is not null) audioSource.clip = clip;
         return clip is not null;

@@ -127,4 +127,49 @@ public class MicrophoneTests
         clip.GetData(d, 100);
         Assert.InRange(AudioTestKit.Frequency(d, 11025), 980, 1020);
     }
+    public enum Before { Nothing, Playing, Paused, Stopped, OtherLength }
+
+    [Theory]
+    [InlineData(Before.Nothing, true)]
+    [InlineData(Before.Stopped, true)]
+    [InlineData(Before.Playing, false)]
+    [InlineData(Before.Paused, false)]
+    [InlineData(Before.OtherLength, false)]
+    public void A_new_recording_reuses_the_last_clip_only_when_nothing_can_still_play_it(Before before, bool reused)
+    {
+        using var host = HostWithSource(out var source);
+        var mic = Fake(host);
+        var first = Microphone.Start(null, true, 60, 11025)!;
+        mic.Feed(Enumerable.Repeat(0.5f, 2000).ToArray());
+        host.RunFrames(3);
+        Microphone.End(null);
+        source.clip = first;
+        if (before is Before.Playing or Before.Paused or Before.Stopped) source.Play();
+        if (before == Before.Paused) source.Pause();
+        if (before == Before.Stopped) source.Stop();
+
+        var second = Microphone.Start(null, true, before == Before.OtherLength ? 30 : 60, 11025)!;
+
+        Assert.Equal(reused, ReferenceEquals(first, second));
+        // A new recording starts silent; a clip that is not reused keeps what it recorded.
+        Assert.Equal(0f, Sample(second, 800));
+        Assert.Equal(reused ? 0f : 0.5f, Sample(first, 800));
+        host.RunFrame();
+        Assert.Equal(441, Microphone.GetPosition(null));
+        Assert.Equal(0.5f, Sample(second, 400));
+    }
+
+    static HeadlessHost HostWithSource(out AudioSource source)
+    {
+        var host = new HeadlessHost();
+        source = new GameObject("player").AddComponent<AudioSource>();
+        return host;
+    }
+
+    static float Sample(AudioClip clip, int at)
+    {
+        var d = new float[1];
+        clip.GetData(d, at);
+        return d[0];
+    }
 }

@@ -48,6 +48,22 @@ public class MaterialTests
     }
 
     [Fact]
+    public void GetMaterial_is_the_slots_own_copy_and_null_outside_the_list()
+    {
+        using var host = new HeadlessHost();
+        var face = new Material(Shader.Character) { name = "Face" };
+        var r = MakeRenderer(new Material(Shader.Character) { name = "Body" }, face);
+
+        var own = r.GetMaterial(1);
+
+        Assert.Equal("Face (Instance)", own?.name);
+        Assert.Same(own, r.materials[1]);
+        Assert.Same(own, r.GetDrawMaterial(1));
+        Assert.Null(r.GetMaterial(2));
+        Assert.Null(r.GetMaterial(-1));
+    }
+
+    [Fact]
     public void Replacing_shared_materials_drops_old_instances()
     {
         using var host = new HeadlessHost();

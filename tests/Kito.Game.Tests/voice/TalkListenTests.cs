@@ -106,6 +106,17 @@ public sealed class TalkListenTests : IDisposable
         FeedLevel(0, 60);
     }
 
+    /// <summary>One heard phrase, then the repeat of it playing for ten frames.</summary>
+    void RepeatHello()
+    {
+        Calibrate(5);
+        talk.EnableTalking();
+        SayHello();
+        Assert.True(host.RunUntil(() => events.Contains("StopListening"), 400));
+        talk.Speak();
+        host.RunFrames(10);
+    }
+
     [Fact]
     public void A_spoken_phrase_starts_and_stops_listening()
     {
@@ -152,14 +163,28 @@ public sealed class TalkListenTests : IDisposable
     }
 
     [Fact]
+    public void Listening_again_stops_the_repeat_and_records_over_silence()
+    {
+        RepeatHello();
+        Assert.True(source.isPlaying);
+
+        talk.EnableTalking();
+        host.RunFrames(2);
+
+        Assert.False(source.isPlaying);
+        Assert.True(Microphone.IsRecording(null));
+        // Nothing of the first recording is left past the new write position.
+        var clip = source.clip!;
+        int at = Microphone.GetPosition(null);
+        var rest = new float[clip.samples - at];
+        clip.GetData(rest, at);
+        Assert.Equal(0f, rest.Max(MathF.Abs));
+    }
+
+    [Fact]
     public void Disable_talking_cancels_stop_speak()
     {
-        Calibrate(5);
-        talk.EnableTalking();
-        SayHello();
-        Assert.True(host.RunUntil(() => events.Contains("StopListening"), 400));
-        talk.Speak();
-        host.RunFrames(10);
+        RepeatHello();
         talk.DisableTalking();
         host.RunSeconds(6);
         Assert.DoesNotContain("StopSpeaking", events);
