@@ -14,15 +14,6 @@ public class ActivitiesWindowTests(Xvfb x) : IClassFixture<Xvfb>
     static readonly string[] Instruments = ["0.8907 0.2375", "0.8907 0.3375", "0.8907 0.4375", "0.8907 0.5375", "0.8907 0.6375"];
     static readonly string[] Cards = ["0.1389 0.7625", "0.3796 0.7625", "0.6204 0.7625", "0.8611 0.7625"];
 
-    string Display
-    {
-        get
-        {
-            Assert.True(x.Problem is null, x.Problem);
-            return x.Display;
-        }
-    }
-
     [WindowFact]
     public void Both_keys_of_every_instrument_and_two_dances_play_from_the_pointer()
     {
@@ -40,34 +31,24 @@ public class ActivitiesWindowTests(Xvfb x) : IClassFixture<Xvfb>
             $"click {Cards[3]}", "wait 1.5", "screenshot dance-3.png", "wait 0.2",
             $"click {MenuHome}", "wait 0.8", "quit"]);
 
-        var (code, g) = GameProcess.RunScript(Display, Run, lines.ToArray(), "--microphone", "allow");
-        using var _ = g;
-        Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
-        Assert.DoesNotContain("ERROR", g.Log);
-
-        string Shot(string name)
-        {
-            var file = Path.Combine(g.WorkDir, name);
-            Assert.True(File.Exists(file), name + "\n" + g.Log);
-            Artifacts.KeepScreenshot(file, "activities-" + name);
-            return file;
-        }
+        using var run = ScriptRun.Play(x.Display, Run, "activities-", lines, "--microphone", "allow");
+        run.HasNoErrors();
 
         for (int i = 0; i < Instruments.Length; i++)
         {
-            Assert.True(LooksPressed(Shot($"key0-held-{i}.png"), Key0), $"key 0 of instrument {i}");
-            Assert.False(LooksPressed(Shot($"key0-held-{i}.png"), Key1));
-            Assert.True(LooksPressed(Shot($"key1-held-{i}.png"), Key1), $"key 1 of instrument {i}");
+            Assert.True(LooksPressed(run.Shot($"key0-held-{i}.png"), Key0), $"key 0 of instrument {i}");
+            Assert.False(LooksPressed(run.Shot($"key0-held-{i}.png"), Key1));
+            Assert.True(LooksPressed(run.Shot($"key1-held-{i}.png"), Key1), $"key 1 of instrument {i}");
         }
-        Assert.True(LooksPressed(Shot("slide.png"), Key1));
-        Assert.False(LooksPressed(Shot("slide.png"), Key0));
-        Assert.False(LooksPressed(Shot("released.png"), Key0) || LooksPressed(Shot("released.png"), Key1));
+        Assert.True(LooksPressed(run.Shot("slide.png"), Key1));
+        Assert.False(LooksPressed(run.Shot("slide.png"), Key0));
+        Assert.False(LooksPressed(run.Shot("released.png"), Key0) || LooksPressed(run.Shot("released.png"), Key1));
 
         // The chosen card wears the sunshine frame: the frame's edge turns from the card's colour to sunshine.
         foreach (var (shot, on, off) in new[] { ("dance-first.png", 0, 2), ("dance-2.png", 2, 0), ("dance-3.png", 3, 2) })
         {
-            Assert.True(Framed(Shot(shot), on, out var a), $"{shot}: card {on} {a}");
-            Assert.False(Framed(Shot(shot), off, out var b), $"{shot}: card {off} {b}");
+            Assert.True(Framed(run.Shot(shot), on, out var a), $"{shot}: card {on} {a}");
+            Assert.False(Framed(run.Shot(shot), off, out var b), $"{shot}: card {off} {b}");
         }
     }
 

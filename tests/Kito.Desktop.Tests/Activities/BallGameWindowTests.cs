@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kito.Desktop.Tests.Window;
 using Kito.Engine.Rendering;
 using Kito.Engine.Testing;
@@ -11,29 +10,18 @@ public class BallGameWindowTests(Xvfb x) : IClassFixture<Xvfb>
     static readonly TimeSpan Run = TimeSpan.FromSeconds(120);
     const string MenuBall = "0.4194 0.9307";
 
-    string Display
-    {
-        get
-        {
-            Assert.True(x.Problem is null, x.Problem);
-            return x.Display;
-        }
-    }
-
     /// <summary>Where the kick positions are on a 540 × 960 window, seen by the main scene's own camera.</summary>
     static List<string> KickPlaces()
     {
         using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
-        GameInstaller.Install(host);
-        SceneManager.LoadScene(GameInstaller.MainScene);
-        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: Main.UIModes.UIMODE_DEFAULT }, 300));
+        host.StartMainScene();
         var cam = Kito.Engine.Rendering.Camera.main;
         Assert.True(cam is not null, "the main scene has no camera to see the ball game through");
         var game = EngineObject.FindObjectOfType<BallGame>(includeInactive: true)!;
         return game.Points.Select(p =>
         {
             var s = cam!.WorldToScreenPoint(p.position);
-            return string.Create(CultureInfo.InvariantCulture, $"{s.X / 540f:0.000} {1f - s.Y / 960f:0.000}");
+            return ScriptPlace.FromScreen(new Vector2(s.X, s.Y), 540, 960);
         }).ToList();
     }
 
@@ -50,23 +38,14 @@ public class BallGameWindowTests(Xvfb x) : IClassFixture<Xvfb>
         }
         lines.AddRange(["screenshot ball-three.png", "wait 5.6", "screenshot ball-missed.png", "wait 0.3", "quit"]);
 
-        var (code, g) = GameProcess.RunScript(Display, Run, lines.ToArray(), "--microphone", "allow");
-        using var _ = g;
-        Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
-        Assert.DoesNotContain("ERROR", g.Log);
-        string Shot(string name)
-        {
-            var file = Path.Combine(g.WorkDir, name);
-            Assert.True(File.Exists(file), name + "\n" + g.Log);
-            Artifacts.KeepScreenshot(file, "activities-" + name);
-            return file;
-        }
+        using var run = ScriptRun.Play(x.Display, Run, "activities-", lines, "--microphone", "allow");
+        run.HasNoErrors();
 
         // The badge shows "0" at the start and again after the miss, and something else after three touches.
-        var start = Badge(Shot("ball-start.png"));
-        var three = Badge(Shot("ball-three.png"));
-        var missed = Badge(Shot("ball-missed.png"));
-        for (int i = 0; i < 3; i++) Shot($"ball-touch-{i}.png");
+        var start = Badge(run.Shot("ball-start.png"));
+        var three = Badge(run.Shot("ball-three.png"));
+        var missed = Badge(run.Shot("ball-missed.png"));
+        for (int i = 0; i < 3; i++) run.Shot($"ball-touch-{i}.png");
         Assert.True(Difference(start, missed) < 6, $"start and miss differ by {Difference(start, missed)}");
         Assert.True(Difference(start, three) > 12, $"start and three differ by {Difference(start, three)}");
     }

@@ -9,19 +9,10 @@ public class AppWindowTests(Xvfb x) : IClassFixture<Xvfb>
 {
     static readonly TimeSpan Run = TimeSpan.FromSeconds(90);
 
-    string Display
-    {
-        get
-        {
-            Assert.True(x.Problem is null, x.Problem);
-            return x.Display;
-        }
-    }
-
     [WindowFact]
     public void With_the_microphone_allowed_start_up_reaches_the_main_screen_and_escape_saves_and_exits()
     {
-        var (code, g) = GameProcess.RunScript(Display, Run,
+        var (code, g) = GameProcess.RunScript(x.Display, Run,
             ["waitlog Main screen ready", "wait 0.5", "screenshot main.png", "wait 0.2", "key Escape"],
             "--microphone", "allow");
         using var _ = g;
@@ -41,14 +32,12 @@ public class AppWindowTests(Xvfb x) : IClassFixture<Xvfb>
     public void A_first_run_asks_with_kito_balloon_then_the_dialog_and_remembers_the_answer()
     {
         // The balloon's "yes" button sits at the middle of the window, 77 % down (same on the reference canvas).
-        var allow = PermissionDialogLayout.For(540, 960).Allow;
-        string ax = ((allow.X + allow.Width / 2) / 540).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
-        string ay = ((allow.Y + allow.Height / 2) / 960).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
-        var (code, g) = GameProcess.RunScript(Display, Run,
+        var allow = ScriptPlace.CentreOf(PermissionDialogLayout.For(540, 960).Allow, 540, 960);
+        var (code, g) = GameProcess.RunScript(x.Display, Run,
             // A screenshot is saved at the end of the next frame, so each one gets a moment before the next click.
             ["waitlog MicrophoneShowFalse", "wait 0.5", "screenshot balloon.png", "wait 0.2",
              "click 0.5 0.77", "waitlog Permission dialog shown", "wait 0.5", "screenshot dialog.png", "wait 0.2",
-             $"click {ax} {ay}", "waitlog Main screen ready", "wait 0.3", "quit"],
+             $"click {allow}", "waitlog Main screen ready", "wait 0.3", "quit"],
             "--microphone", "ask");
         using var _ = g;
 
@@ -77,18 +66,16 @@ public class AppWindowTests(Xvfb x) : IClassFixture<Xvfb>
     [WindowFact]
     public void The_window_losing_and_regaining_the_focus_while_the_dialog_is_open_does_not_answer_it()
     {
-        var allow = PermissionDialogLayout.For(540, 960).Allow;
-        string ax = ((allow.X + allow.Width / 2) / 540).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
-        string ay = ((allow.Y + allow.Height / 2) / 960).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
+        var allow = ScriptPlace.CentreOf(PermissionDialogLayout.For(540, 960).Allow, 540, 960);
         var script = Path.Combine(Path.GetTempPath(), $"kito-script-{Guid.NewGuid():N}.txt");
         File.WriteAllLines(script, ["waitlog MicrophoneShowFalse", "wait 0.3", "click 0.5 0.77", "waitlog Permission dialog shown",
-            "waitlog Window focus gained", "wait 0.5", $"click {ax} {ay}", "waitlog Main screen ready", "quit"]);
+            "waitlog Window focus gained", "wait 0.5", $"click {allow}", "waitlog Main screen ready", "quit"]);
         try
         {
-            using var g = GameProcess.Start(Display, "--microphone", "ask", "--script", script);
+            using var g = GameProcess.Start(x.Display, "--microphone", "ask", "--script", script);
             Assert.True(g.WaitForLog("INFO  Permission dialog shown", Run), g.Log);
             var w = g.FindWindow();
-            using var other = new X11Window(Display);
+            using var other = new X11Window(x.Display);
             Thread.Sleep(200);
             g.Tool("xdotool", "windowfocus", other.Id.ToString());
             Assert.True(g.WaitForLog("Window focus lost", TimeSpan.FromSeconds(5)), g.Log);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Kito.Desktop.Tests.Window;
 using Kito.Engine.Testing;
@@ -19,15 +18,6 @@ public class TourWindowTests(Xvfb x) : IClassFixture<Xvfb>
     /// <summary>Modes whose panels slide over the plain screen, so their picture must differ from it.</summary>
     static readonly string[] ModesWithPanels = ["MenuInstruments", "MenuBall", "MenuDances", "MenuWardrobe"];
 
-    string Display
-    {
-        get
-        {
-            Assert.True(x.Problem is null, x.Problem);
-            return x.Display;
-        }
-    }
-
     /// <summary>
     /// Where the controls sit in a window of the game's size, as fractions from the top-left: read
     /// off the same main scene built on the headless host, so the script follows the layout.
@@ -36,17 +26,11 @@ public class TourWindowTests(Xvfb x) : IClassFixture<Xvfb>
     {
         var at = new Dictionary<string, string>();
         using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = W, ScreenHeight = H });
-        GameInstaller.Install(host);
-        SceneManager.LoadScene(GameInstaller.MainScene);
-        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: Main.UIModes.UIMODE_DEFAULT }, 300));
+        host.StartMainScene();
         host.RunSeconds(0.5f);
-        void Note(string name)
-        {
-            var p = host.ScreenPointOf(GameObject.Find(name) ?? throw new InvalidOperationException($"{name} is not on the main screen"));
-            at[name] = string.Create(CultureInfo.InvariantCulture, $"{p.X / W:0.000} {1 - p.Y / H:0.000}");
-        }
+        void Note(string name) => at[name] = ScriptPlace.FromScreen(host.ScreenPointOf(MainSceneStart.Named(name)), W, H);
         foreach (var n in Modes.Prepend("MenuHome").Append("Info")) Note(n);
-        host.Click(GameObject.Find("Info")!);
+        host.Click(MainSceneStart.Named("Info"));
         Note("PrivacyLink");
         return at;
     }
@@ -72,9 +56,6 @@ public class TourWindowTests(Xvfb x) : IClassFixture<Xvfb>
     static string SavedJson(string dataDir) =>
         Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(Path.Combine(dataDir, "SaveGame.dat"))));
 
-    static void NoErrors(GameProcess g) =>
-        Assert.True(!g.Log.Contains("ERROR ", StringComparison.Ordinal), "error lines in the log:\n" + g.Log);
-
     [WindowFact]
     public void A_tour_of_every_screen_ends_with_escape_and_the_next_start_reads_the_save_back()
     {
@@ -82,19 +63,12 @@ public class TourWindowTests(Xvfb x) : IClassFixture<Xvfb>
         var data = Directory.CreateTempSubdirectory("kito-tour-").FullName;
         try
         {
-            var (code, g) = GameProcess.RunScript(Display, Run, Tour(at), "--microphone", "allow", "--data-dir", data);
-            using (g)
+            using (var run = ScriptRun.Play(x.Display, Run, "tour-", Tour(at), "--microphone", "allow", "--data-dir", data))
             {
-                Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
-                NoErrors(g);
+                run.HasNoErrors();
                 var shots = new Dictionary<string, PngImage>();
                 foreach (var name in (string[])["main", "touch", .. Modes, "info", "gate", "info-again", "back"])
-                {
-                    var file = Path.Combine(g.WorkDir, name + ".png");
-                    Assert.True(File.Exists(file), $"no screenshot {name}:\n{g.Log}");
-                    Artifacts.KeepScreenshot(file, $"tour-{name}.png");
-                    shots[name] = PngReader.Read(file);
-                }
+                    shots[name] = PngReader.Read(run.Shot(name + ".png"));
                 double Diff(string a, string b) => Difference(shots[a], shots[b]);
                 // Each mode's panel changes the picture; the overlays cover it; Back brings the plain screen back.
                 foreach (var m in ModesWithPanels) Assert.True(Diff(m, "main") > 1, $"{m} looks like the plain screen ({Diff(m, "main"):0.00})");
@@ -111,13 +85,9 @@ public class TourWindowTests(Xvfb x) : IClassFixture<Xvfb>
             File.WriteAllText(Path.Combine(data, "SaveGame.dat"),
                 Convert.ToBase64String(Encoding.UTF8.GetBytes(json.Replace("\"CurrentUniform\":0", "\"CurrentUniform\":1"))));
 
-            var (code2, g2) = GameProcess.RunScript(Display, Run, ["waitlog Main screen ready", "wait 1", "key Escape"],
-                "--microphone", "allow", "--data-dir", data);
-            using (g2)
-            {
-                Assert.True(code2 == 0, $"exit {code2}: {g2.StdErr}\n{g2.Log}");
-                NoErrors(g2);
-            }
+            using (var again = ScriptRun.Play(x.Display, Run, "tour-", ["waitlog Main screen ready", "wait 1", "key Escape"],
+                "--microphone", "allow", "--data-dir", data))
+                again.HasNoErrors();
             Assert.False(File.Exists(Path.Combine(data, "SaveGame.dat.bad")));
             // Loaded and written again at the second quit: the chosen kit is still there.
             Assert.Contains("\"CurrentUniform\":1", SavedJson(data));

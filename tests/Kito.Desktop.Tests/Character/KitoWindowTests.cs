@@ -25,15 +25,6 @@ public class KitoWindowTests(Xvfb x) : IClassFixture<Xvfb>
     /// <summary>Where to look (window fractions, y down): blown instruments by the beak, drums before the belly.</summary>
     static readonly (float x0, float y0, float x1, float y1) ByTheBeak = (0.05f, 0.3f, 0.62f, 0.55f), BeforeTheBelly = (0.25f, 0.52f, 0.68f, 0.78f);
 
-    string Display
-    {
-        get
-        {
-            Assert.True(x.Problem is null, x.Problem);
-            return x.Display;
-        }
-    }
-
     static (float h, float s, float v) Hsv(byte r, byte g, byte b)
     {
         float rf = r / 255f, gf = g / 255f, bf = b / 255f;
@@ -66,7 +57,7 @@ public class KitoWindowTests(Xvfb x) : IClassFixture<Xvfb>
     [WindowFact]
     public void Kito_stands_in_the_middle_of_the_main_screen()
     {
-        var (code, g) = GameProcess.RunScript(Display, Run,
+        var (code, g) = GameProcess.RunScript(x.Display, Run,
             ["waitlog Main screen ready", "wait 6", "screenshot idle.png", "wait 0.2", "quit"],
             "--microphone", "allow");
         using var _ = g;
@@ -96,7 +87,7 @@ public class KitoWindowTests(Xvfb x) : IClassFixture<Xvfb>
             lines.Add("wait 0.2");
         }
         lines.Add("quit");
-        var (code, g) = GameProcess.RunScript(Display, Run, lines.ToArray(), "--microphone", "allow");
+        var (code, g) = GameProcess.RunScript(x.Display, Run, lines.ToArray(), "--microphone", "allow");
         using var _ = g;
         Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
         var idle = PngReader.Read(Path.Combine(g.WorkDir, "idle.png"));

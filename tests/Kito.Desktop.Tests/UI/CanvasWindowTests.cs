@@ -8,15 +8,6 @@ public class CanvasWindowTests(Xvfb x) : IClassFixture<Xvfb>
 {
     static readonly TimeSpan Run = TimeSpan.FromSeconds(60);
 
-    string Display
-    {
-        get
-        {
-            Assert.True(x.Problem is null, x.Problem);
-            return x.Display;
-        }
-    }
-
     static bool IsInk((byte R, byte G, byte B, byte A) p) => p.R < 110 && p.G < 110 && p.B < 120;
 
     /// <summary>Screen rectangles (y up) the test screen logged, by name (the latest report wins).</summary>
@@ -36,7 +27,7 @@ public class CanvasWindowTests(Xvfb x) : IClassFixture<Xvfb>
     [WindowFact]
     public void The_test_screen_draws_its_widgets_and_every_glyph_of_five_scripts_and_answers_the_pointer()
     {
-        var (code, g) = GameProcess.RunScript(Display, Run, [
+        var (code, g) = GameProcess.RunScript(x.Display, Run, [
             "waitlog UI test scene ready", "wait 0.2", "screenshot ui.png",
             "click 0.75 0.932", "waitlog UI test toggle 4 on",
             "down 0.5 0.534", "move 0.4 0.534", "move 0.3 0.534", "up 0.3 0.534", "waitlog UI test slider 0.2",
@@ -102,7 +93,7 @@ public class CanvasWindowTests(Xvfb x) : IClassFixture<Xvfb>
     [WindowFact]
     public void An_unknown_test_scene_is_a_usage_error()
     {
-        var (code, g) = GameProcess.Run(Display, Run, "--test-scene", "nothing");
+        var (code, g) = GameProcess.Run(x.Display, Run, "--test-scene", "nothing");
         using var _ = g;
         Assert.Equal(2, code);
         Assert.Contains("Unknown test scene 'nothing'", g.StdErr);
@@ -115,7 +106,7 @@ public class CanvasWindowTests(Xvfb x) : IClassFixture<Xvfb>
         File.WriteAllLines(script, ["waitlog UI test screen 960x540", "waitlog UI test scene ready", "wait 0.2", "screenshot wide.png", "quit"]);
         try
         {
-            using var g = GameProcess.Start(Display, "--test-scene", "ui", "--script", script);
+            using var g = GameProcess.Start(x.Display, "--test-scene", "ui", "--script", script);
             Assert.True(g.WaitForLog("UI test scene ready", TimeSpan.FromSeconds(30)), g.StdErr + g.Log);
             g.Tool("xdotool", "windowsize", g.FindWindow().ToString(), "960", "540");
             Assert.Equal(0, g.WaitForExit(Run));

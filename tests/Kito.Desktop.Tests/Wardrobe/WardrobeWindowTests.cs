@@ -13,19 +13,10 @@ public class WardrobeWindowTests(Xvfb x) : IClassFixture<Xvfb>
     const string WardrobeMenu = "0.742 0.931", KitTab = "0.153 0.597", ShirtTab = "0.384 0.597", CrestTab = "0.616 0.597";
     const string Blue = "0.806 0.315", Sunshine = "0.920 0.185", Stripes = "0.345 0.689", Keep = "0.296 0.602", FirstTeam = "0.88 0.746";
 
-    string Display
-    {
-        get
-        {
-            Assert.True(x.Problem is null, x.Problem);
-            return x.Display;
-        }
-    }
-
     [WindowFact]
     public void An_edited_kit_and_a_chosen_team_kit_are_there_again_on_the_next_start()
     {
-        var (code, first) = GameProcess.RunScript(Display, Run,
+        var (code, first) = GameProcess.RunScript(x.Display, Run,
         [
             "waitlog Main screen ready", "wait 0.5", $"click {WardrobeMenu}", "wait 1.2", "screenshot kits.png", "wait 0.3",
             $"click {ShirtTab}", "waitlog Setting color 1", "wait 1", $"click {Blue}", "waitlog Setting color 8", "wait 0.5",
@@ -44,7 +35,7 @@ public class WardrobeWindowTests(Xvfb x) : IClassFixture<Xvfb>
         foreach (var shot in new[] { "kits.png", "edited.png", "save-popup.png", "team.png" })
             Artifacts.KeepScreenshot(Path.Combine(g1.WorkDir, shot), "wardrobe-" + shot);
 
-        var (code2, second) = GameProcess.RunScript(Display, Run,
+        var (code2, second) = GameProcess.RunScript(x.Display, Run,
         [
             "waitlog Main screen ready", "wait 0.5", $"click {WardrobeMenu}", "wait 1.2", "screenshot again.png", "wait 0.3",
             $"click {ShirtTab}", "wait 0.8", "screenshot not-editable.png", "wait 0.3", "key Escape",

@@ -8,18 +8,9 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
     // Generous: waits end as soon as the line appears, and the game's start-up can stall a loaded machine for seconds.
     static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Exit = TimeSpan.FromSeconds(60), Seen = TimeSpan.FromSeconds(30);
 
-    string Display
-    {
-        get
-        {
-            Assert.True(x.Problem is null, x.Problem);
-            return x.Display;
-        }
-    }
-
     GameProcess StartWindow(params string[] args)
     {
-        var g = GameProcess.Start(Display, args);
+        var g = GameProcess.Start(x.Display, args);
         Assert.True(g.WaitForLog("Window opened", Startup), $"no window: {g.StdErr}{g.Log}");
         return g;
     }
@@ -40,7 +31,7 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
         Assert.Equal(4, g.Occurrences("pointer down "));
         Assert.Equal(1, g.Occurrences("pointer down 100,760"));
         // The close button's message ends the game through its close request, with exit code 0.
-        X11Close.Send(Display, ulong.Parse(w));
+        X11Close.Send(x.Display, ulong.Parse(w));
         Assert.Equal(0, g.WaitForExit(Exit));
         Assert.Contains("Window close requested", g.Log);
     }
@@ -48,7 +39,7 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
     [WindowFact]
     public void Frames_and_screenshot_write_a_png_of_the_window_and_exit_cleanly()
     {
-        var (code, g) = GameProcess.Run(Display, TimeSpan.FromSeconds(60), "--frames", "50", "--screenshot", "shots/shot.png");
+        var (code, g) = GameProcess.Run(x.Display, TimeSpan.FromSeconds(60), "--frames", "50", "--screenshot", "shots/shot.png");
         using var _ = g;
         Assert.True(code == 0, $"exit {code}: {g.StdErr}");
         var file = Path.Combine(g.WorkDir, "shots", "shot.png");
@@ -74,15 +65,15 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
             {
                 var w = g.FindWindow();
                 Thread.Sleep(1500); // the scene holds still after its first frames
-                shown = X11Capture.Read(Display, w, 540, 960);
+                shown = X11Capture.Read(x.Display, w, 540, 960);
                 var file = Path.Combine(g.WorkDir, "shown.png");
                 File.WriteAllBytes(file, Kito.Engine.Rendering.PngEncoder.Encode(BottomUp(shown), 540, 960, withAlpha: false));
                 Artifacts.KeepScreenshot(file, "window-shown.png");
-                X11Close.Send(Display, w);
+                X11Close.Send(x.Display, w);
                 Assert.Equal(0, g.WaitForExit(Exit));
             }
             // The saved screenshot of the same scene is the reference; the window must match it, not its mirror image.
-            var (code, g2) = GameProcess.Run(Display, Exit, "--frames", "8", "--screenshot", "ref.png");
+            var (code, g2) = GameProcess.Run(x.Display, Exit, "--frames", "8", "--screenshot", "ref.png");
             using var _ = g2;
             Assert.Equal(0, code);
             var reference = PngReader.Read(Path.Combine(g2.WorkDir, "ref.png"));
@@ -119,13 +110,13 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
     {
         using var g = StartWindow();
         var w = g.FindWindow();
-        using var other = new X11Window(Display);
+        using var other = new X11Window(x.Display);
         Thread.Sleep(200);
         g.Tool("xdotool", "windowfocus", other.Id.ToString());
         Assert.True(g.WaitForLog("Window focus lost", Seen), g.Log);
         g.Tool("xdotool", "windowfocus", w.ToString());
         Assert.True(g.WaitForLog("Window focus gained", Seen), g.Log);
-        X11Close.Send(Display, w);
+        X11Close.Send(x.Display, w);
         Assert.Equal(0, g.WaitForExit(Exit));
     }
 
@@ -137,7 +128,7 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
         g.Tool("xdotool", "windowsize", w.ToString(), "600", "800");
         Assert.True(g.WaitForLog("Window resized 600x800", Seen), g.Log);
         Thread.Sleep(200);
-        X11Close.Send(Display, w);
+        X11Close.Send(x.Display, w);
         Assert.Equal(0, g.WaitForExit(Exit));
         var file = Path.Combine(g.WorkDir, "last.png");
         Artifacts.KeepScreenshot(file, "window-resized.png");
@@ -162,14 +153,14 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
         Assert.True(g.WaitForLog("key up Escape", Seen), g.Log);
         Thread.Sleep(500);
         Assert.DoesNotContain("Window close requested", g.Log);
-        if (!g.HasExited) X11Close.Send(Display, w);
+        if (!g.HasExited) X11Close.Send(x.Display, w);
         Assert.Equal(0, g.WaitForExit(Exit));
     }
 
     [WindowFact]
     public void A_script_drives_the_window_and_takes_screenshots()
     {
-        var (code, g) = GameProcess.RunScript(Display, Exit, ["# opens, taps, shoots, quits", "waitlog Window opened", "wait 0.2",
+        var (code, g) = GameProcess.RunScript(x.Display, Exit, ["# opens, taps, shoots, quits", "waitlog Window opened", "wait 0.2",
             "click 0.5 0.5", "key Space", "screenshot scripted.png", "wait 0.1", "quit"]);
         using var _ = g;
         Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");

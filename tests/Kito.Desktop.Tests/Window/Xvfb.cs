@@ -10,7 +10,18 @@ public sealed partial class Xvfb : IDisposable
 
     readonly Process? process;
 
-    public string Display { get; } = "";
+    readonly string display = "";
+
+    /// <summary>The server's display; fails the test with the reason when no server runs.</summary>
+    public string Display
+    {
+        get
+        {
+            Assert.True(Problem is null, Problem);
+            return display;
+        }
+    }
+
     /// <summary>Why no server runs, when none does.</summary>
     public string? Problem { get; }
 
@@ -35,7 +46,7 @@ public sealed partial class Xvfb : IDisposable
         if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out int n))
         {
             process = p;
-            Display = $":{n}";
+            display = $":{n}";
             return;
         }
         Stop(p);

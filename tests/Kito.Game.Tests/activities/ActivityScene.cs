@@ -10,10 +10,7 @@ sealed class ActivityScene : IDisposable
 
     public ActivityScene()
     {
-        GameInstaller.Install(Host);
-        SceneManager.LoadScene(GameInstaller.MainScene);
-        Assert.True(Host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: Main.UIModes.UIMODE_DEFAULT }, 300));
-        Main = EngineObject.FindObjectOfType<Main>()!;
+        Main = Host.StartMainScene();
         // The stage's camera framing Kito, until the stage brings its own.
         if (Kito.Engine.Rendering.Camera.main is null)
         {
@@ -27,7 +24,7 @@ sealed class ActivityScene : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    public GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"{name} is not on screen.");
+    public GameObject Named(string name) => MainSceneStart.Named(name);
 
     public T Get<T>(string name) where T : Component => Named(name).GetComponent<T>()!;
 

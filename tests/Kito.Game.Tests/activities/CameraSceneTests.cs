@@ -12,16 +12,13 @@ public sealed class CameraSceneTests : IDisposable
     public CameraSceneTests()
     {
         cameras = FakeCameraDevices.Install(host, new FakeCamera { Name = "Rear", Width = 320, Height = 180 });
-        GameInstaller.Install(host);
-        SceneManager.LoadScene(GameInstaller.MainScene);
-        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: UIMODE_DEFAULT }, 300));
-        main = EngineObject.FindObjectOfType<Main>()!;
+        main = host.StartMainScene();
         host.RunSeconds(0.5f);
     }
 
     public void Dispose() => host.Dispose();
 
-    GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"{name} is not on screen.");
+    static GameObject Named(string name) => MainSceneStart.Named(name);
 
     [Fact]
     public void The_camera_toggle_enters_the_mode_the_shutter_saves_a_photo_and_the_toggle_leaves_again()

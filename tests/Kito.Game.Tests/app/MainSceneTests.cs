@@ -11,16 +11,13 @@ public sealed class MainSceneTests : IDisposable
 
     public MainSceneTests()
     {
-        GameInstaller.Install(host);
-        SceneManager.LoadScene(GameInstaller.MainScene);
-        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: UIMODE_DEFAULT }, 300));
-        main = EngineObject.FindObjectOfType<Main>()!;
+        main = host.StartMainScene();
         host.RunSeconds(0.5f);
     }
 
     public void Dispose() => host.Dispose();
 
-    GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"{name} is not on screen.");
+    static GameObject Named(string name) => MainSceneStart.Named(name);
 
     [Fact]
     public void The_scene_has_the_reaction_banks_and_a_talk_back_engine_with_its_own_source()
@@ -123,9 +120,7 @@ public sealed class MainSceneLayoutTests
     public void Every_menu_control_is_a_big_separate_touch_target_inside_the_window(int width, int height)
     {
         using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
-        GameInstaller.Install(host);
-        SceneManager.LoadScene(GameInstaller.MainScene);
-        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: UIMODE_DEFAULT }, 300));
+        host.StartMainScene();
         host.RunFrames(2);
         // Touch targets of at least 120 units of the portrait reference, however the window scales it.
         float scale = Math.Min(width / 1080f, height / 1920f);

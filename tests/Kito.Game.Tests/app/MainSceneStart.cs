@@ -1,0 +1,18 @@
+using Kito.Engine.Testing;
+
+/// <summary>The built main scene started on a headless host (shared with the window tests, which read its layout).</summary>
+static class MainSceneStart
+{
+    /// <summary>Installs the game, loads the main scene and runs until its plain screen is up; returns the screen's controller.</summary>
+    public static Main StartMainScene(this HeadlessHost host)
+    {
+        GameInstaller.Install(host);
+        SceneManager.LoadScene(GameInstaller.MainScene);
+        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: Main.UIModes.UIMODE_DEFAULT }, 300),
+            "the main scene did not reach its plain screen");
+        return EngineObject.FindObjectOfType<Main>()!;
+    }
+
+    /// <summary>An object of the scene by name, failing when there is none.</summary>
+    public static GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"{name} is not on screen.");
+}
