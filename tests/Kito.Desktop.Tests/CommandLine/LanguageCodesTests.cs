@@ -37,20 +37,16 @@ public class LanguageCodesTests
     [InlineData("de-/..")]
     public void Malformed_or_unknown_cultures_are_refused(string culture) => Assert.Null(LanguageCodes.FromCulture(culture));
 
-    [Fact]
-    public void Environment_prefers_LC_ALL_then_LC_MESSAGES_then_LANG()
+    [Theory]
+    [InlineData("", "ko_KR.UTF-8", "it_IT.UTF-8", "en-US", SystemLanguage.Korean, "ko-KR")]
+    [InlineData("ru_RU.UTF-8", "ko_KR.UTF-8", "it_IT.UTF-8", "en-US", SystemLanguage.Russian, "ru-RU")]
+    // The C locale names no language: the UI culture decides, then English.
+    [InlineData(null, null, "C.UTF-8", "it-IT", SystemLanguage.Italian, "it-IT")]
+    [InlineData(null, null, "C.UTF-8", "", SystemLanguage.English, "en-US")]
+    public void The_environment_is_read_LC_ALL_then_LC_MESSAGES_then_LANG_then_the_ui_culture(
+        string? lcAll, string? lcMessages, string? lang, string uiCulture, SystemLanguage language, string culture)
     {
-        var env = new Dictionary<string, string> { ["LC_ALL"] = "", ["LC_MESSAGES"] = "ko_KR.UTF-8", ["LANG"] = "it_IT.UTF-8" };
-        Assert.Equal(SystemLanguage.Korean, LanguageCodes.FromEnvironment(k => env.GetValueOrDefault(k), "en-US").Language);
-        env["LC_ALL"] = "ru_RU.UTF-8";
-        Assert.Equal(SystemLanguage.Russian, LanguageCodes.FromEnvironment(k => env.GetValueOrDefault(k), "en-US").Language);
-    }
-
-    [Fact]
-    public void C_locale_falls_back_to_the_ui_culture_then_english()
-    {
-        var env = new Dictionary<string, string> { ["LANG"] = "C.UTF-8" };
-        Assert.Equal(SystemLanguage.Italian, LanguageCodes.FromEnvironment(k => env.GetValueOrDefault(k), "it-IT").Language);
-        Assert.Equal(new DeviceLanguage(SystemLanguage.English, "en-US"), LanguageCodes.FromEnvironment(k => env.GetValueOrDefault(k), ""));
+        var env = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
+        Assert.Equal(new DeviceLanguage(language, culture), LanguageCodes.FromEnvironment(k => env.GetValueOrDefault(k), uiCulture));
     }
 }

@@ -5,19 +5,28 @@ using Kito.Engine.Tests.UI;
 
 namespace Kito.Engine.Tests.EventSystems;
 
-public class EventSystemTests
+public sealed class EventSystemTests : IDisposable
 {
+    readonly HeadlessHost host = new();
     readonly List<string> log = new();
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>A box that writes the pointer events it gets into the test's log.</summary>
+    Image Watched(string name, Transform parent, float x, float y, float w, float h)
+    {
+        var box = UiKit.Box(name, parent, x, y, w, h);
+        box.Record(log);
+        return box;
+    }
 
     [Fact]
     public void Hover_without_a_press_sends_enter_and_exit_along_the_changed_part_of_the_chain()
     {
-        using var host = new HeadlessHost();
         var canvas = UIFactory.CreateCanvas();
-        var panel = UiKit.Box("panel", canvas.transform, 0, 0, 1000, 1000);
-        var a = UiKit.Box("a", panel.transform, 100, 100, 200, 200);
-        var b = UiKit.Box("b", panel.transform, 500, 100, 200, 200);
-        panel.Record(log); a.Record(log); b.Record(log);
+        var panel = Watched("panel", canvas.transform, 0, 0, 1000, 1000);
+        var a = Watched("a", panel.transform, 100, 100, 200, 200);
+        var b = Watched("b", panel.transform, 500, 100, 200, 200);
 
         host.MoveTo(a.gameObject);
         Assert.Equal(["a:enter", "panel:enter"], log);
@@ -36,11 +45,9 @@ public class EventSystemTests
     [Fact]
     public void Sliding_a_held_press_onto_another_element_enters_it_and_the_release_goes_to_the_first_with_the_hovered_list()
     {
-        using var host = new HeadlessHost();
         var canvas = UIFactory.CreateCanvas();
-        var left = UiKit.Box("left", canvas.transform, 100, 100, 300, 300);
-        var right = UiKit.Box("right", canvas.transform, 500, 100, 300, 300);
-        left.Record(log); right.Record(log);
+        var left = Watched("left", canvas.transform, 100, 100, 300, 300);
+        var right = Watched("right", canvas.transform, 500, 100, 300, 300);
 
         host.PressOn(left.gameObject);
         Assert.Equal(["left:enter", "left:down"], log);
@@ -56,11 +63,9 @@ public class EventSystemTests
     [Fact]
     public void A_click_needs_the_release_over_the_press_target()
     {
-        using var host = new HeadlessHost();
         var canvas = UIFactory.CreateCanvas();
-        var a = UiKit.Box("a", canvas.transform, 100, 100, 300, 300);
-        var b = UiKit.Box("b", canvas.transform, 500, 100, 300, 300);
-        a.Record(log); b.Record(log);
+        var a = Watched("a", canvas.transform, 100, 100, 300, 300);
+        var b = Watched("b", canvas.transform, 500, 100, 300, 300);
 
         host.Click(a.gameObject);
         Assert.Contains("a:click", log);
@@ -79,11 +84,9 @@ public class EventSystemTests
     [Fact]
     public void Events_go_to_the_nearest_handler_up_the_parents()
     {
-        using var host = new HeadlessHost();
         var canvas = UIFactory.CreateCanvas();
-        var card = UiKit.Box("card", canvas.transform, 100, 100, 400, 400);
+        var card = Watched("card", canvas.transform, 100, 100, 400, 400);
         var picture = UiKit.Box("picture", card.transform, 50, 50, 200, 200); // drawn on top, no handlers
-        card.Record(log);
 
         host.Click(picture.gameObject);
         Assert.Equal(["card:enter", "card:down", "card:up[picture,card,Canvas]", "card:click"], log);
@@ -92,20 +95,17 @@ public class EventSystemTests
     [Fact]
     public void The_top_most_element_takes_the_pointer_by_hierarchy_and_by_canvas_order()
     {
-        using var host = new HeadlessHost();
         var back = UIFactory.CreateCanvas("Back", sortingOrder: 5);
         var front = UIFactory.CreateCanvas("Front", sortingOrder: 10);
-        var under = UiKit.Box("under", back.transform, 0, 0, 600, 600);
-        var over = UiKit.Box("over", back.transform, 0, 0, 600, 600);
-        under.Record(log); over.Record(log);
+        var under = Watched("under", back.transform, 0, 0, 600, 600);
+        var over = Watched("over", back.transform, 0, 0, 600, 600);
 
         host.Tap(new Vector2(300, 300));
         Assert.Contains("over:click", log);
         Assert.DoesNotContain("under:down", log);
 
         log.Clear();
-        var popup = UiKit.Box("popup", front.transform, 100, 100, 100, 100);
-        popup.Record(log);
+        var popup = Watched("popup", front.transform, 100, 100, 100, 100);
         host.Tap(new Vector2(150, 150));
         Assert.Contains("popup:click", log);
         Assert.DoesNotContain("over:down", log);
@@ -114,12 +114,10 @@ public class EventSystemTests
     [Fact]
     public void An_element_that_is_not_a_raycast_target_lets_the_pointer_through()
     {
-        using var host = new HeadlessHost();
         var canvas = UIFactory.CreateCanvas();
-        var back = UiKit.Box("back", canvas.transform, 0, 0, 600, 600);
-        var label = UiKit.Box("label", canvas.transform, 0, 0, 600, 600);
+        var back = Watched("back", canvas.transform, 0, 0, 600, 600);
+        var label = Watched("label", canvas.transform, 0, 0, 600, 600);
         label.raycastTarget = false;
-        back.Record(log); label.Record(log);
         host.Tap(new Vector2(300, 300));
         Assert.Contains("back:click", log);
         Assert.DoesNotContain(log, l => l.StartsWith("label"));
@@ -128,14 +126,12 @@ public class EventSystemTests
     [Fact]
     public void The_user_interface_in_front_blocks_the_scene_behind_it()
     {
-        using var host = new HeadlessHost();
         var scene = new GameObject("Scene").AddComponent<SceneCaster>();
         var target = new GameObject("Collider");
         scene.hit = target;
         target.AddComponent<Recorder>().log = log;
         var canvas = UIFactory.CreateCanvas();
-        var button = UiKit.Box("button", canvas.transform, 0, 0, 300, 300);
-        button.Record(log);
+        var button = Watched("button", canvas.transform, 0, 0, 300, 300);
 
         host.Tap(new Vector2(100, 100));
         Assert.Contains("button:click", log);
@@ -152,13 +148,11 @@ public class EventSystemTests
     [Fact]
     public void A_drag_of_the_list_under_a_button_takes_the_press_away_and_no_click_follows()
     {
-        using var host = new HeadlessHost();
         var canvas = UIFactory.CreateCanvas();
         var list = UiKit.Box("list", canvas.transform, 0, 0, 1000, 400);
         var dragger = list.gameObject.AddComponent<DragRecorder>();
         dragger.log = log;
-        var item = UiKit.Box("item", list.transform, 100, 100, 200, 200);
-        item.Record(log);
+        var item = Watched("item", list.transform, 100, 100, 200, 200);
 
         host.PressOn(item.gameObject);
         host.DragTo(new Vector2(600, 200), frames: 4);
@@ -172,11 +166,9 @@ public class EventSystemTests
     [Fact]
     public void A_second_finger_is_ignored_while_the_first_is_down()
     {
-        using var host = new HeadlessHost();
         var canvas = UIFactory.CreateCanvas();
-        var a = UiKit.Box("a", canvas.transform, 0, 0, 300, 300);
-        var b = UiKit.Box("b", canvas.transform, 500, 0, 300, 300);
-        a.Record(log); b.Record(log);
+        var a = Watched("a", canvas.transform, 0, 0, 300, 300);
+        var b = Watched("b", canvas.transform, 500, 0, 300, 300);
         host.Input.QueuePointer(new PointerInput(PointerPhase.Down, new Vector2(100, 100), 1));
         host.Input.QueuePointer(new PointerInput(PointerPhase.Down, new Vector2(600, 100), 2));
         host.Input.QueuePointer(new PointerInput(PointerPhase.Up, new Vector2(600, 100), 2));

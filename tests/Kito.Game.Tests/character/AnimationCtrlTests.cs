@@ -184,15 +184,21 @@ public class AnimationCtrlTests
         Assert.Equal(S.PickUp, stage.State());
     }
 
+    /// <summary>Holds the vuvuzela, then changes the mode and, while the vuvuzela is still being put down, changes it again.</summary>
+    static void ChangeTwiceDuringThePutDown(KitoStage stage, Main.UIModes first, Main.UIModes second)
+    {
+        stage.ctrl.SetUIMode(Main.UIModes.UIMODE_VUVUCELA);
+        stage.host.RunFrames(30);
+        stage.ctrl.SetUIMode(first);
+        stage.host.RunFrames(2);
+        stage.ctrl.SetUIMode(second);
+    }
+
     [Fact]
     public void Switching_instruments_faster_than_the_put_down_leaves_only_the_last_one_in_the_wing()
     {
         using var stage = new KitoStage();
-        stage.ctrl.SetUIMode(Main.UIModes.UIMODE_VUVUCELA);
-        stage.host.RunFrames(30);
-        stage.ctrl.SetUIMode(Main.UIModes.UIMODE_BOMBO);
-        stage.host.RunFrames(2);
-        stage.ctrl.SetUIMode(Main.UIModes.UIMODE_SILBATO);
+        ChangeTwiceDuringThePutDown(stage, Main.UIModes.UIMODE_BOMBO, Main.UIModes.UIMODE_SILBATO);
         Assert.True(stage.host.RunUntil(() => stage.Controller == stage.set.kito[3], 60));
         Assert.Equal([false, false, true, false, false], stage.props.Select(p => p.gameObject.activeSelf));
         Assert.Same(stage.props[2], InstrumentAnimationEvent.otherAninator);
@@ -202,11 +208,7 @@ public class AnimationCtrlTests
     public void Coming_home_and_leaving_again_during_the_put_down_drops_the_instrument_and_its_blink()
     {
         using var stage = new KitoStage();
-        stage.ctrl.SetUIMode(Main.UIModes.UIMODE_VUVUCELA);
-        stage.host.RunFrames(30);
-        stage.ctrl.SetUIMode(Main.UIModes.UIMODE_DEFAULT);
-        stage.host.RunFrames(2);
-        stage.ctrl.SetUIMode(Main.UIModes.UIMODE_GAME);
+        ChangeTwiceDuringThePutDown(stage, Main.UIModes.UIMODE_DEFAULT, Main.UIModes.UIMODE_GAME);
         Assert.Same(stage.set.kito[6], stage.Controller);
         Assert.All(stage.props, p => Assert.False(p.gameObject.activeSelf));
         Assert.Null(InstrumentAnimationEvent.otherAninator);

@@ -31,20 +31,23 @@ public sealed class InstrumentSoundsTests : IDisposable
     public static bool RisesWithoutClick(float[] s) => Rms(s.AsSpan(0, ToneKit.Rate / 2000)) < 0.1f * Peak(s);
 
     [Theory]
-    [InlineData(0, 0, 0.2f, 0.8f)]
-    [InlineData(0, 1, 0.2f, 0.7f)]
-    [InlineData(1, 0, 0.08f, 0.5f)]
-    [InlineData(1, 1, 0.08f, 0.4f)]
-    [InlineData(3, 0, 0.03f, 0.3f)]
-    [InlineData(3, 1, 0.005f, 0.2f)]
-    [InlineData(4, 0, 0.1f, 0.7f)]
-    [InlineData(4, 1, 0.1f, 0.7f)]
-    public void The_strongest_pitch_of_each_key_is_its_note(int instrument, int key, float from, float to)
+    [InlineData(0, 0, 0.2f, 0.8f, false)]
+    [InlineData(0, 1, 0.2f, 0.7f, false)]
+    [InlineData(1, 0, 0.08f, 0.5f, false)]
+    [InlineData(1, 1, 0.08f, 0.4f, false)]
+    // The pea's warble spreads the whistle's spectrum into side bands; the crossings count its mean pitch.
+    [InlineData(2, 0, 0.05f, 0.35f, true)]
+    [InlineData(2, 1, 0.05f, 0.35f, true)]
+    [InlineData(3, 0, 0.03f, 0.3f, false)]
+    [InlineData(3, 1, 0.005f, 0.2f, false)]
+    [InlineData(4, 0, 0.1f, 0.7f, false)]
+    [InlineData(4, 1, 0.1f, 0.7f, false)]
+    public void The_pitch_of_each_key_is_its_note(int instrument, int key, float from, float to, bool byCrossings)
     {
         var s = Samples(InstrumentSounds.Make(instrument, key));
         var stretch = s.AsSpan(ToneKit.At(from), ToneKit.At(to - from));
         double want = InstrumentSounds.MainPitch[instrument, key];
-        Assert.InRange(PeakHz(stretch, ToneKit.Rate), want * 0.97, want * 1.03);
+        Assert.InRange(byCrossings ? CrossingHz(stretch, ToneKit.Rate) : PeakHz(stretch, ToneKit.Rate), want * 0.97, want * 1.03);
     }
 
     [Theory]
@@ -52,12 +55,8 @@ public sealed class InstrumentSoundsTests : IDisposable
     [InlineData(1)]
     public void The_whistle_warbles_round_its_note(int key)
     {
-        // The pea's warble spreads the spectrum into side bands; the crossings count the mean pitch.
+        // The pitch over 10 ms stretches moves by more than 2 %.
         var s = Samples(InstrumentSounds.Make(2, key));
-        var stretch = s.AsSpan(ToneKit.At(0.05f), ToneKit.At(0.3f));
-        double want = InstrumentSounds.MainPitch[2, key];
-        Assert.InRange(CrossingHz(stretch, ToneKit.Rate), want * 0.97, want * 1.03);
-        // ... and it does warble: the pitch over 10 ms stretches moves by more than 2 %.
         var local = Enumerable.Range(0, 20).Select(i => CrossingHz(s.AsSpan(ToneKit.At(0.05f + i * 0.01f), ToneKit.At(0.01f)), ToneKit.Rate)).ToArray();
         Assert.True(local.Max() / local.Min() > 1.02, $"{local.Min()}..{local.Max()}");
     }
