@@ -29,7 +29,7 @@ public sealed class WardrobeCatalogueTests
         Assert.Null(d.Patterns[0].texture); // plain
         foreach (var p in d.Patterns.Skip(1).Concat(d.Shields))
         {
-            Assert.Equal((ShirtArt.Width, ShirtArt.Height), (p.texture!.width, p.texture.height));
+            Assert.Equal((KitArt.ShirtWidth, KitArt.ShirtHeight), (p.texture!.width, p.texture.height));
             var covered = p.texture.GetPixels().Where(c => c.a > 0.99f).ToList();
             Assert.NotEmpty(covered);
         }
@@ -38,7 +38,7 @@ public sealed class WardrobeCatalogueTests
         // Crests stay on the chest: the rest of the shirt is clear.
         var crest = d.Shields[0].texture!;
         Assert.Equal(0f, crest.GetPixel(100, 100).a);
-        Assert.Equal(1f, crest.GetPixel((int)ShirtArt.CrestBox.MidX, ShirtArt.Height - 1 - (int)ShirtArt.CrestBox.MidY).a, 2);
+        Assert.Equal(1f, crest.GetPixel((int)KitArt.CrestBox.MidX, KitArt.ShirtHeight - 1 - (int)KitArt.CrestBox.MidY).a, 2);
         // Team shirts carry their colours everywhere.
         Assert.All(d.Teams, t => Assert.Equal(1f, t.shirtPattern!.GetPixel(10, 10).a, 2));
     }

@@ -19,10 +19,10 @@ public static class CrestArt
             case Crest.Shield:
                 using (var outer = ShieldPath(50, 50, 44)) ArtPen.FillAndOutline(c, outer, Grape, Ink, Line);
                 using (var inner = ShieldPath(50, 50, 30)) ArtPen.FillAndOutline(c, inner, Sunshine, Ink, 4f);
-                using (var star = StarPath(50, 45, 13, 6)) ArtPen.FillAndOutline(c, star, White, Ink, 3f);
+                using (var star = KitArt.Star(50, 45, 13, 6)) ArtPen.FillAndOutline(c, star, White, Ink, 3f);
                 break;
             case Crest.Star:
-                using (var star = StarPath(50, 53, 46, 20)) ArtPen.FillAndOutline(c, star, Sunshine, Ink, Line);
+                using (var star = KitArt.Star(50, 53, 46, 20)) ArtPen.FillAndOutline(c, star, Sunshine, Ink, Line);
                 ArtPen.Circle(c, 50, 52, 9, Coral);
                 break;
             case Crest.Ball:
@@ -59,7 +59,7 @@ public static class CrestArt
         ArtPen.Circle(c, 50, 50, 34, disc, Ink, 3f);
         using SKPath path = symbol switch
         {
-            Crest.Star => StarPath(50, 52, 26, 11),
+            Crest.Star => KitArt.Star(50, 52, 26, 11),
             Crest.Heart => HeartPath(50, 52, 26),
             Crest.Crown => CrownPath(50, 53, 26),
             Crest.Lightning => BoltPath(50, 50, 24),
@@ -68,18 +68,6 @@ public static class CrestArt
         };
         if (symbol == Crest.Ball) DrawBall(c, 50, 50, 24);
         else ArtPen.FillAndOutline(c, path, White, Ink, 3f);
-    }
-
-    public static SKPath StarPath(float cx, float cy, float outer, float inner)
-    {
-        var pts = new float[20];
-        for (int i = 0; i < 10; i++)
-        {
-            float r = i % 2 == 0 ? outer : inner, a = -MathF.PI / 2 + i * MathF.PI / 5;
-            pts[2 * i] = cx + r * MathF.Cos(a);
-            pts[2 * i + 1] = cy + r * MathF.Sin(a);
-        }
-        return ArtPen.Polygon(pts);
     }
 
     static SKPath ShieldPath(float cx, float cy, float r)

@@ -2,33 +2,29 @@ using Kito.Engine.Rendering;
 using SkiaSharp;
 
 /// <summary>
-/// Shirt pictures of the wardrobe. The shirt's picture space wraps round Kito's body: the middle
-/// column is the front, the right half Kito's left side, the top row the collar; pictures are
-/// <see cref="Width"/> × <see cref="Height"/> so that circles stay round on the shirt. Masks are
-/// white where the pattern colour goes. The same drawings, clipped to a shirt outline, make the
-/// list pictures and the kit-preview icons.
+/// Shirt patterns of the wardrobe, on shirt pictures laid out as <see cref="KitArt"/> says (the middle
+/// column is the front, the right half Kito's left side, the top row the collar). Masks are white
+/// where the pattern colour goes. The same drawings, clipped to a shirt outline, make the list
+/// pictures and the kit-preview icons.
 /// </summary>
 public static class ShirtArt
 {
     public enum Pattern { Plain, Stripes, Hoops, Halves, Sash, Chevron, Stars, Checks }
 
-    public const int Width = 1024, Height = 320;
-    /// <summary>The front of the shirt in picture pixels.</summary>
-    static readonly SKRect PictureFront = new(256, 0, 768, Height);
+    /// <summary>The whole shirt picture, and its front, in picture pixels.</summary>
+    static readonly SKRect Picture = new(0, 0, KitArt.ShirtWidth, KitArt.ShirtHeight);
+    static readonly SKRect PictureFront = new(KitArt.ShirtWidth / 4f, 0, KitArt.ShirtWidth * 3 / 4f, KitArt.ShirtHeight);
     const float PictureUnit = 40;
-    /// <summary>Where a crest lands on the chest (Kito's left), in picture pixels, top-left origin.</summary>
-    public static readonly SKRect CrestBox = SKRect.Create(572, 60, 84, 84);
-
-    /// <summary>A shirt-sized picture drawn in picture pixels.</summary>
-    public static Texture2D Picture(string name, Action<SKCanvas> draw) =>
-        VectorArt.Render(Width, Height, c => { c.Scale(100f / Width); draw(c); }, name);
 
     /// <summary>The pattern's mask for the shirt material (null for a plain shirt).</summary>
-    public static Texture2D? Mask(Pattern p) => p == Pattern.Plain ? null : Picture("ShirtMask" + p, c =>
+    public static Texture2D? Mask(Pattern p) => p == Pattern.Plain ? null : KitArt.ShirtPicture("ShirtMask" + p, c =>
     {
         using var white = ArtPen.Fill(SKColors.White);
-        Draw(p, c, new SKRect(0, 0, Width, Height), PictureFront, PictureUnit, white);
+        DrawOnShirt(p, c, white);
     });
+
+    /// <summary>Paints a pattern over the whole of a shirt picture being drawn.</summary>
+    public static void DrawOnShirt(Pattern p, SKCanvas c, SKPaint paint) => Draw(p, c, Picture, PictureFront, PictureUnit, paint);
 
     /// <summary>Paints a pattern over <paramref name="area"/>, placed by the shirt's <paramref name="front"/>; <paramref name="unit"/> is a stripe's width.</summary>
     public static void Draw(Pattern p, SKCanvas c, SKRect area, SKRect front, float unit, SKPaint paint)
@@ -65,7 +61,7 @@ public static class ShirtArt
                 int row = 0;
                 for (float y = area.Top + unit; y < area.Bottom + unit; y += 2.2f * unit, row++)
                     for (float x = front.MidX - MathF.Ceiling((front.MidX - area.Left) / (3 * unit)) * 3 * unit + (row % 2) * 1.5f * unit; x < area.Right + unit; x += 3 * unit)
-                        using (var star = CrestArt.StarPath(x, y, unit * 0.95f, unit * 0.42f)) c.DrawPath(star, paint);
+                        using (var star = KitArt.Star(x, y, unit * 0.95f, unit * 0.42f)) c.DrawPath(star, paint);
                 break;
             case Pattern.Checks:
                 float s = unit * 1.4f;

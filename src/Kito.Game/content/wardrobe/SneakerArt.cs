@@ -3,7 +3,7 @@ using SkiaSharp;
 using static ArtPalette;
 
 /// <summary>
-/// Sneaker pictures: each side of a sneaker shows the whole <see cref="Size"/>-pixel picture once.
+/// Sneaker pictures: each side of a sneaker shows the whole <see cref="KitArt.SneakerSize"/>-pixel picture once.
 /// Plain designs are white (Kito's sneaker pattern colour tints them); the two locked designs carry
 /// their own colours.
 /// </summary>
@@ -11,15 +11,13 @@ public static class SneakerArt
 {
     public enum Design { Plain, Stripes, Flash, Dots, Rainbow, Flames }
 
-    public const int Size = 128;
-
     public static bool IsLocked(Design d) => d is Design.Rainbow or Design.Flames;
 
     static readonly SKColor[] RainbowBands =
         [new(0xE5, 0x39, 0x35), new(0xFB, 0x8C, 0x00), new(0xFF, 0xD5, 0x4F), new(0x43, 0xA0, 0x47), new(0x1E, 0x88, 0xE5), new(0x7E, 0x57, 0xC2)];
 
     /// <summary>The design's picture for the sneaker material (null for plain sneakers).</summary>
-    public static Texture2D? Picture(Design d) => d == Design.Plain ? null : VectorArt.Render(Size, Size, c => Draw(c, d, White), "Sneaker" + d);
+    public static Texture2D? Picture(Design d) => d == Design.Plain ? null : VectorArt.Render(KitArt.SneakerSize, KitArt.SneakerSize, c => Draw(c, d, White), "Sneaker" + d);
 
     /// <summary>Draws a design in a 100 × 100 box; plain designs in <paramref name="tint"/>.</summary>
     public static void Draw(SKCanvas c, Design d, SKColor tint)

@@ -24,19 +24,15 @@ public static class TeamKits
     ];
 
     /// <summary>The team's whole shirt: its main colour, its pattern in the second colour and its badge.</summary>
-    public static Texture2D Shirt(Team t) => Picture("TeamShirt" + t.Name, c =>
+    public static Texture2D Shirt(Team t) => KitArt.ShirtPicture("TeamShirt" + t.Name, c =>
     {
-        using (var main = ArtPen.Fill(t.Main)) c.DrawRect(0, 0, Width, Height, main);
-        using (var second = ArtPen.Fill(t.Second)) Draw(t.Pattern, c, new SKRect(0, 0, Width, Height), new SKRect(256, 0, 768, Height), 40, second);
-        c.Save();
-        c.Translate(CrestBox.Left, CrestBox.Top);
-        c.Scale(CrestBox.Width / 100f);
-        DrawBadge(c, t);
-        c.Restore();
+        using (var main = ArtPen.Fill(t.Main)) c.DrawRect(0, 0, KitArt.ShirtWidth, KitArt.ShirtHeight, main);
+        using (var second = ArtPen.Fill(t.Second)) DrawOnShirt(t.Pattern, c, second);
+        KitArt.OnChest(c, badge => DrawBadge(badge, t));
     });
 
     /// <summary>The team's sneaker design, in the team's colours over its main colour.</summary>
-    public static Texture2D Sneaker(Team t) => VectorArt.Render(SneakerArt.Size, SneakerArt.Size, c =>
+    public static Texture2D Sneaker(Team t) => VectorArt.Render(KitArt.SneakerSize, KitArt.SneakerSize, c =>
     {
         using (var back = ArtPen.Fill(t.Main == SKColors.White ? t.Second.Lighter(0.7f) : t.Main)) c.DrawRect(0, 0, 100, 100, back);
         SneakerArt.Draw(c, t.Sneakers, t.Second);

@@ -49,12 +49,7 @@ public static class WardrobeCatalogue
             d.Shields.Add(new LayerData
             {
                 name = "Crest" + s,
-                texture = ShirtArt.Picture("Crest" + s, c =>
-                {
-                    c.Translate(ShirtArt.CrestBox.Left, ShirtArt.CrestBox.Top);
-                    c.Scale(ShirtArt.CrestBox.Width / 100f);
-                    CrestArt.Draw(c, s);
-                }),
+                texture = KitArt.Crest("Crest" + s, c => CrestArt.Draw(c, s)),
                 Icon = WardrobeSprites.CrestIcon(s),
                 ui_image = WardrobeSprites.CrestItem(s),
             });

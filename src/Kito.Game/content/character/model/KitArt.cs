@@ -2,12 +2,13 @@ using Kito.Engine.Rendering;
 using SkiaSharp;
 
 /// <summary>
-/// How kit pictures lie on Kito, and the default kit's pictures. The shirt's texture space wraps
-/// around the body: u = 0.5 is the middle of the front, u grows to the viewer's right (Kito's left),
-/// v = 0 is the hem and v = 1 the collar. Its pictures are <see cref="ShirtWidth"/> ×
-/// <see cref="ShirtHeight"/> so that a circle drawn in them stays round on the shirt. The crest
-/// ("_Shield") is a whole shirt-sized picture, transparent except for the crest on Kito's left
-/// chest, inside <see cref="CrestBox"/>. Each sneaker face maps the whole sneaker picture once.
+/// How kit pictures lie on Kito (the default kit's and the wardrobe's alike), and the default kit's
+/// crest. The shirt's texture space wraps around the body: u = 0.5 is the middle of the front, u
+/// grows to the viewer's right (Kito's left), v = 0 is the hem and v = 1 the collar. Its pictures
+/// are <see cref="ShirtWidth"/> × <see cref="ShirtHeight"/> so that a circle drawn in them stays
+/// round on the shirt. The crest ("_Shield") is a whole shirt-sized picture, transparent except for
+/// the crest on Kito's left chest, inside <see cref="CrestBox"/>. Each sneaker face maps the whole
+/// <see cref="SneakerSize"/>-pixel sneaker picture once.
 /// </summary>
 public static class KitArt
 {
@@ -22,19 +23,17 @@ public static class KitArt
         VectorArt.Render(ShirtWidth, ShirtHeight, c => { c.Scale(100f / ShirtWidth); draw(c); }, name);
 
     /// <summary>A crest picture: <paramref name="draw"/> paints in a 100 × 100 box that lands on the chest.</summary>
-    public static Texture2D Crest(string name, Action<SKCanvas> draw) => ShirtPicture(name, c =>
+    public static Texture2D Crest(string name, Action<SKCanvas> draw) => ShirtPicture(name, c => OnChest(c, draw));
+
+    /// <summary>Paints <paramref name="draw"/>'s 100 × 100 box onto the chest of a shirt picture being drawn.</summary>
+    public static void OnChest(SKCanvas c, Action<SKCanvas> draw)
     {
+        c.Save();
         c.Translate(CrestBox.Left, CrestBox.Top);
         c.Scale(CrestBox.Width / 100f);
         draw(c);
-    });
-
-    /// <summary>The default pattern: three white hoops round the belly (mask: white where the pattern colour goes).</summary>
-    public static Texture2D Hoops() => ShirtPicture("KitHoops", c =>
-    {
-        using var p = ArtPen.Fill(SKColors.White);
-        for (int i = 0; i < 3; i++) c.DrawRect(0, 150 + i * 56, ShirtWidth, 28, p);
-    });
+        c.Restore();
+    }
 
     /// <summary>The default crest: a round sunny badge with a white star.</summary>
     public static Texture2D SunCrest() => Crest("KitSunCrest", c =>
@@ -44,14 +43,6 @@ public static class KitArt
         using var star = Star(50, 52, 24, 10);
         ArtPen.FillAndOutline(c, star, SKColors.White, ArtPalette.Ink, 4);
     });
-
-    /// <summary>The default sneaker pattern: a white flash along each side (the sneaker pattern colour tints it).</summary>
-    public static Texture2D SneakerFlash() => VectorArt.Render(SneakerSize, SneakerSize, c =>
-    {
-        using var p = ArtPen.Fill(SKColors.White);
-        using var path = ArtPen.Polygon(8, 62, 60, 46, 92, 50, 40, 68);
-        c.DrawPath(path, p);
-    }, "KitSneakerFlash");
 
     /// <summary>A five-pointed star path.</summary>
     public static SKPath Star(float cx, float cy, float outer, float inner)

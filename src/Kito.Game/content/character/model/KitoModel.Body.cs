@@ -41,7 +41,7 @@ public sealed partial class KitoModel
         // The cream tummy peeks out between the shirt's hem and the shorts.
         Part("Belly", KitoRig.Spine, BodyShell(ShortsTop - 0.01f, HemY + 0.01f, 0.007f, spineY, 4), KitoLook.Toon("KitoBelly", KitoLook.Cream, 0f));
 
-        var shirt = KitoLook.Kit("KitoShirt", KitoLook.ShirtBase, KitArt.Hoops(), KitoLook.ShirtPattern, KitArt.SunCrest());
+        var shirt = KitoLook.Kit("KitoShirt", KitoLook.ShirtBase, ShirtArt.Mask(ShirtArt.Pattern.Hoops), KitoLook.ShirtPattern, KitArt.SunCrest());
         BodyMesh = Skinned("BodyMesh", KitoRig.Spine, BodyShell(HemY, 0.735f, 0.016f, spineY, 18), shirt);
         var collar = MeshFactory.Torus(BodyRadiusAt(0.735f) + 0.012f, 0.016f, 28, 8);
         Part("Collar", KitoRig.Spine, collar, KitoLook.Toon("KitoTrim", KitoLook.Trim)).transform.localPosition = new Vector3(0, 0.735f - spineY, 0);
@@ -85,7 +85,7 @@ public sealed partial class KitoModel
     {
         var sock = KitoLook.Toon("KitoSock", KitoLook.Sock, 2.5f, SockStripes());
         var shorts = KitoLook.Toon("KitoShorts", KitoLook.Shorts);
-        var legs = KitoLook.Kit("KitoSneakers", KitoLook.SneakerBase, null, KitoLook.SneakerPattern, KitArt.SneakerFlash(), tintShield: true);
+        var legs = KitoLook.Kit("KitoSneakers", KitoLook.SneakerBase, null, KitoLook.SneakerPattern, SneakerArt.Picture(SneakerArt.Design.Flash), tintShield: true);
         var tap = KitoLook.Toon("KitoTap", KitoLook.SneakerBase);
         var sole = KitoLook.Toon("KitoSole", KitoLook.Sole);
         Material? legsInstance = null;
