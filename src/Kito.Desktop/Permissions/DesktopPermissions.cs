@@ -19,11 +19,7 @@ public static class DesktopPermissions
         if (!window) return;
         var dialog = host.GetSystem<DesktopPermissionDialog>();
         host.Services.Set<IPermissionDialog>(dialog);
-        var assembly = typeof(GameInstaller).Assembly;
-        Func<string, Stream?> open = assembly.GetManifestResourceStream;
-        var pass = new PermissionDialogPass(dialog,
-            () => PermissionTexts.For(host.Environment.SystemLanguage, host.Environment.CultureName, open),
-            () => ReadAll(open("assets/fonts/KitoSans.ttf")));
+        var pass = new PermissionDialogPass(dialog, PermissionTexts.InEffect, () => GameAssets.ReadAllBytes(GameAssets.FontPath));
         DrawPasses.For(host).Add(pass);
     }
 
@@ -35,17 +31,6 @@ public static class DesktopPermissions
             case MicrophoneChoice.Allow: store.Set(MicrophonePermission.RecordAudio, PermissionStatus.Granted); break;
             case MicrophoneChoice.Deny: store.Set(MicrophonePermission.RecordAudio, PermissionStatus.DeniedAlways); break;
             case MicrophoneChoice.Ask: store.Set(MicrophonePermission.RecordAudio, PermissionStatus.NotDetermined); break;
-        }
-    }
-
-    static byte[]? ReadAll(Stream? s)
-    {
-        if (s is null) return null;
-        using (s)
-        {
-            using var m = new MemoryStream();
-            s.CopyTo(m);
-            return m.ToArray();
         }
     }
 }

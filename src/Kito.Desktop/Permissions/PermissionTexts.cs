@@ -1,62 +1,25 @@
-using System.Text.Json;
-using Kito.Engine.Platform;
-
 namespace Kito.Desktop.Permissions;
 
 /// <summary>
-/// The dialog's question and buttons in the device language, taken from the game's built-in
-/// translation table (whose font has their glyphs); English when the table has no such text.
+/// The dialog's question and buttons in the language the game speaks, looked up in the game's
+/// translation store (whose font has their glyphs); English when the store has no such text.
 /// </summary>
 public sealed record PermissionTexts(string Question, string Allow, string Deny)
 {
     public static readonly PermissionTexts English = new("Allow Kito Kickoff to record audio?", "Allow", "Don't allow");
 
-    const string TablePath = "assets/languages.json";
+    /// <summary>The texts in the language in effect in the running game.</summary>
+    public static PermissionTexts InEffect() => From(id => Translation.GetInstance().getString(id));
 
-    /// <summary>The texts for a device language, or English.</summary>
-    public static PermissionTexts For(SystemLanguage language, string cultureName, Func<string, Stream?> openAsset)
+    /// <summary>The texts as <paramref name="translate"/> gives them; it answers an id it has no text for with the id itself.</summary>
+    public static PermissionTexts From(Func<string, string> translate)
     {
-        try
-        {
-            using var stream = openAsset(TablePath);
-            if (stream is null) return English;
-            using var doc = JsonDocument.Parse(stream);
-            var code = GameCode(language, cultureName);
-            string? Text(string id)
-            {
-                foreach (var t in doc.RootElement.GetProperty("texts").EnumerateArray())
-                    if (t.TryGetProperty("id", out var i) && i.GetString() == id)
-                        return t.TryGetProperty(code, out var v) && v.GetString() is { Length: > 0 } s ? s
-                            : t.TryGetProperty("en", out var en) ? en.GetString() : null;
-                return null;
-            }
-            var q = Text("permission_question");
-            var a = Text("permission_allow");
-            var d = Text("permission_deny");
-            return q is null || a is null || d is null ? English : new PermissionTexts(q, a, d);
-        }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or IOException)
-        {
-            return English;
-        }
+        string? Text(string id) => translate(id) is { Length: > 0 } s && s != id ? s : null;
+        var q = Text(TextIds.PermissionQuestion);
+        var a = Text(TextIds.PermissionAllow);
+        var d = Text(TextIds.PermissionDeny);
+        return q is null || a is null || d is null ? English : new PermissionTexts(q, a, d);
     }
-
-    /// <summary>The table's code for a device language (Latin-American Spanish has its own).</summary>
-    internal static string GameCode(SystemLanguage language, string cultureName) => language switch
-    {
-        SystemLanguage.Spanish => cultureName.StartsWith("es-", StringComparison.OrdinalIgnoreCase) && !cultureName.Equals("es-ES", StringComparison.OrdinalIgnoreCase) ? "n_es" : "es",
-        SystemLanguage.Portuguese => "pt",
-        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional => "zh",
-        SystemLanguage.Japanese => "ja",
-        SystemLanguage.Korean => "ko",
-        SystemLanguage.French => "fr",
-        SystemLanguage.Italian => "it",
-        SystemLanguage.German => "de",
-        SystemLanguage.Russian => "ru",
-        SystemLanguage.Turkish => "tk",
-        SystemLanguage.Indonesian => "hi",
-        _ => "en",
-    };
 
     /// <summary>Every character the texts need, for loading just those glyphs.</summary>
     public int[] Codepoints() =>
