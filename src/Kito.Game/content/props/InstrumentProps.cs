@@ -20,18 +20,31 @@ public static class InstrumentProps
     /// </summary>
     static readonly (bool blown, Vector3 at, Vector3 along)[] Placement =
     [
-        (true, Vector3.Zero, new(-0.85f, -0.5f, -0.15f)),
+        (true, Vector3.Zero, new(-0.643f, -0.633f, 0.432f)),
         (false, new(0f, 0.45f, -0.4f), new(0.6f, 0f, 0.8f)),
-        (true, Vector3.Zero, new(-0.35f, -0.25f, -0.9f)),
+        (true, Vector3.Zero, new(-0.66f, -0.587f, -0.466f)),
         (false, new(0f, 0.47f, -0.38f), new(0f, 0.34f, 0.94f)),
-        (true, Vector3.Zero, new(-0.85f, -0.4f, -0.2f)),
+        (true, Vector3.Zero, new(-0.695f, -0.624f, 0.358f)),
     ];
 
     /// <summary>The blown props sit in the wing; the drums hang from the chest, so striking them does not swing them.</summary>
     public static string JointOf(int i) => Placement[i].blown ? KitoRig.PropSocket : KitoRig.Chest;
 
+    /// <summary>
+    /// Where the right wing takes hold of a blown prop, in the prop's own space (its mouthpiece at the origin,
+    /// the prop along +Z): the vuvuzela's tube, the whistle's chamber, the horn's tube behind the bulb.
+    /// Kito's holding poses bring the wing's tip there. Null for the drums, which hang from the chest.
+    /// </summary>
+    public static Vector3? WingGrip(int i) => i switch
+    {
+        0 => new Vector3(0f, 0f, 0.22f),
+        2 => new Vector3(0f, 0f, 0.07f),
+        4 => new Vector3(0f, 0f, 0.11f),
+        _ => null,
+    };
+
     /// <summary>The prop's place in its joint, from Kito's holding pose for it.</summary>
-    static (Vector3 position, Quaternion rotation) Grip(int i)
+    static (Vector3 position, Quaternion rotation) Placing(int i)
     {
         var probe = KitoSkeleton.Create("GripProbe");
         try
@@ -56,7 +69,7 @@ public static class InstrumentProps
         {
             var prop = props[i].transform;
             prop.SetParent(kitoRoot.Find(JointOf(i)), false);
-            var (position, rotation) = Grip(i);
+            var (position, rotation) = Placing(i);
             prop.SetLocalPositionAndRotation(position, rotation);
             var body = prop.Find(PropClips.PropBody) ?? new GameObject(PropClips.PropBody, prop).transform;
             MeshRenderer.Create(KitoCharacter.PropNames[i] + "Model", body, Model(i), Materials(i));

@@ -18,10 +18,14 @@ public static class KitoActivityClips
     /// <summary>How Kito holds instrument i (0 vuvuzela, 1 bass drum, 2 whistle, 3 djembe, 4 horn) in the right wing.</summary>
     public static KitoPose HoldPose(int instrument) => instrument switch
     {
-        // The long ones go to the beak, held up with both wings.
-        0 or 4 => KitoPose.Rest.Turn(ShoulderR, 105, 0, -30).Turn(WingR, 0, 0, 40).Turn(HandR, -30, 0, 0)
-            .Turn(ShoulderL, 80, 0, 35).Turn(WingL, 0, 0, -45).Turn(Head, 8, 0, 0),
-        2 => KitoPose.Rest.Turn(ShoulderR, 100, 0, -40).Turn(WingR, 0, 0, 60).Turn(HandR, -20, 0, 0).Turn(Head, 4, 0, 0),
+        // The blown ones go to the beak and the right wing reaches up to hold them where the prop's grip is
+        // (the vuvuzela's tube, the horn's tube behind the bulb, the whistle's chamber).
+        0 => KitoPose.Rest.Turn(ShoulderR, 93.2f, 18f, 20f).Turn(WingR, 28.1f, 0, 43.3f)
+            .Turn(ShoulderL, 20, 0, 25).Turn(WingL, 0, 0, -10).Turn(Head, -5.2f, 3.8f, 0),
+        4 => KitoPose.Rest.Turn(Chest, 0, -11.2f, 0).Turn(ShoulderR, 133f, -54.5f, -1.2f).Turn(WingR, 0.9f, 0, -9.9f).Size(WingR, 1, 1.12f, 1)
+            .Turn(ShoulderL, 20, 0, 25).Turn(WingL, 0, 0, -10).Turn(Head, -6f, 15.4f, 0),
+        2 => KitoPose.Rest.Turn(Chest, 0, -22f, 0).Turn(ShoulderR, 107.7f, -29.4f, 6.4f).Turn(WingR, 21.7f, 0, -10f).Size(WingR, 1, 1.28f, 1)
+            .Turn(Head, -9.8f, 27.5f, 0),
         // The drums sit in front of the belly.
         _ => KitoPose.Rest.Turn(ShoulderR, 45, 0, -20).Turn(WingR, 30, 0, 0).Turn(ShoulderL, 45, 0, 20).Turn(WingL, 30, 0, 0)
             .Turn(Head, -10, 0, 0),
@@ -77,14 +81,19 @@ public static class KitoActivityClips
     }
 
     /// <summary>Blown too long: cheeks huge, then dizzy wobbles and a big gasp for air.</summary>
-    public static AnimationClip Suffocated(int i) => new ClipSketch($"Suffocated{i}", 2.4f, from: HoldPose(i))
-        .Face((0.2f, Closed, 0.2f, 1f), (0.8f, Closed, 0.2f, 1f), (0.9f, Wow, 0.2f, 0.6f), (1.0f, Half, 0.3f, 0.2f), (1.6f, Half, 0.3f, 0f), (1.7f, Wow, 1f, 0f), (2.0f, Wow, 0.8f, 0), (2.2f, Happy, 0.1f, 0), (2.36f, Open, 0, 0))
-        .Size(Head, (0.2f, V(1.05f, 0.97f, 1.05f)), (0.8f, V(1.08f, 0.96f, 1.08f)), (1.0f, V(1, 1, 1)))
-        .Turn(Head, (0.8f, HoldPose(i).TurnOf(Head)), (1.0f, V(0, 0, 14)), (1.2f, V(-6, 0, -14)), (1.4f, V(0, 0, 12)), (1.6f, V(-4, 0, -8)), (1.8f, V(14, 0, 0)), (2.1f, HoldPose(i).TurnOf(Head)))
-        .Turn(Hips, (1.0f, V(0, 0, -6)), (1.2f, V(0, 0, 6)), (1.4f, V(0, 0, -5)), (1.6f, V(0, 0, 3)), (1.8f, V(0, 0, 0)))
-        .Size(Chest, (1.7f, V(1, 1, 1)), (1.9f, V(1.15f, 1.1f, 1.15f)), (2.2f, V(1, 1, 1)))
-        .Hips((0.8f, V(0, 0, 0)), (1.2f, V(0, -0.03f, 0)), (1.6f, V(0, -0.03f, 0)), (1.9f, V(0, 0.02f, 0)), (2.2f, V(0, 0, 0)))
-        .Build();
+    public static AnimationClip Suffocated(int i)
+    {
+        var head = HoldPose(i).TurnOf(Head);
+        return new ClipSketch($"Suffocated{i}", 2.4f, from: HoldPose(i))
+            .Face((0.2f, Closed, 0.2f, 1f), (0.8f, Closed, 0.2f, 1f), (0.9f, Wow, 0.2f, 0.6f), (1.0f, Half, 0.3f, 0.2f), (1.6f, Half, 0.3f, 0f), (1.7f, Wow, 1f, 0f), (2.0f, Wow, 0.8f, 0), (2.2f, Happy, 0.1f, 0), (2.36f, Open, 0, 0))
+            .Size(Head, (0.2f, V(1.05f, 0.97f, 1.05f)), (0.8f, V(1.08f, 0.96f, 1.08f)), (1.0f, V(1, 1, 1)))
+            // Dizzy wobbles about the holding pose's own head turn, so the prop stays at the beak.
+            .Turn(Head, (0.8f, head), (1.0f, head + V(0, 0, 14)), (1.2f, head + V(-6, 0, -14)), (1.4f, head + V(0, 0, 12)), (1.6f, head + V(-4, 0, -8)), (1.8f, head + V(14, 0, 0)), (2.1f, head))
+            .Turn(Hips, (1.0f, V(0, 0, -6)), (1.2f, V(0, 0, 6)), (1.4f, V(0, 0, -5)), (1.6f, V(0, 0, 3)), (1.8f, V(0, 0, 0)))
+            .Size(Chest, (1.7f, V(1, 1, 1)), (1.9f, V(1.15f, 1.1f, 1.15f)), (2.2f, V(1, 1, 1)))
+            .Hips((0.8f, V(0, 0, 0)), (1.2f, V(0, -0.03f, 0)), (1.6f, V(0, -0.03f, 0)), (1.9f, V(0, 0.02f, 0)), (2.2f, V(0, 0, 0)))
+            .Build();
+    }
 
     public static AnimationClip PutDown(int i) => new ClipSketch($"PutDown{i}", 0.8f, from: HoldPose(i), to: KitoPose.Rest)
         .Turn(ShoulderR, (0.36f, V(30, 0, -35)))

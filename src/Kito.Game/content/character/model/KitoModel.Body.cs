@@ -51,6 +51,9 @@ public sealed partial class KitoModel
         Part("Shorts", KitoRig.Hips, BodyShell(BodyBottom, ShortsTop, 0.022f, hipsY, 8, closeBottom: true), KitoLook.Toon("KitoShorts", KitoLook.Shorts));
     }
 
+    /// <summary>The middle of the right wing's feathered tip, in the right hand joint's space: where a held prop meets the wing.</summary>
+    public static readonly Vector3 PalmR = new(-0.08f, -0.02f, 0f);
+
     void BuildWings()
     {
         var sleeveMaterial = BodyMesh.material!;

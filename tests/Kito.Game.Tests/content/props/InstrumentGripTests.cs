@@ -1,0 +1,47 @@
+using Kito.Engine.Testing;
+
+namespace Kito.Game.Tests.content.props;
+
+public class InstrumentGripTests
+{
+    /// <summary>Kito dressed as the scene has him, sampled at the start of <paramref name="clip"/>.</summary>
+    static (Vector3 palm, Vector3 grip, Vector3 mouthpiece, Vector3 beak) Sample(int instrument, Kito.Engine.Animation.AnimationClip clip, float at)
+    {
+        var parts = KitoCharacter.Create(null, null, null, null, null);
+        KitoModel.Dress(parts);
+        clip.SampleAnimation(parts.root, at);
+        var root = parts.root.transform;
+        var prop = parts.props[instrument].transform;
+        return (root.Find(KitoRig.HandR)!.TransformPoint(KitoModel.PalmR),
+            prop.TransformPoint(InstrumentProps.WingGrip(instrument)!.Value),
+            prop.position,
+            root.Find(KitoRig.Head)!.TransformPoint(KitoModel.BeakTip));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Holding_a_blown_instrument_the_right_wing_tip_is_on_its_grip_and_the_mouthpiece_at_the_beak(int instrument)
+    {
+        using var host = new HeadlessHost();
+        var (palm, grip, mouthpiece, beak) = Sample(instrument, KitoActivityClips.Hold(instrument), 0f);
+        Assert.InRange(Vector3.Distance(palm, grip), 0f, 0.04f);
+        Assert.InRange(Vector3.Distance(mouthpiece, beak), 0f, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Out_of_breath_the_prop_stays_at_the_beak(int instrument)
+    {
+        using var host = new HeadlessHost();
+        // The dizzy wobble turns the head: the wing follows close enough that the prop does not leave the beak by much.
+        for (float t = 0f; t <= 2.4f; t += 0.2f)
+        {
+            var (_, _, mouthpiece, beak) = Sample(instrument, KitoActivityClips.Suffocated(instrument), t);
+            Assert.True(Vector3.Distance(mouthpiece, beak) < 0.12f, $"at {t:0.0}s the mouthpiece is {Vector3.Distance(mouthpiece, beak):0.000} from the beak");
+        }
+    }
+}
