@@ -3,7 +3,13 @@ using Kito.Engine.UI;
 
 public static partial class MainScene
 {
-    static partial void FillKeysPanel(RectTransform panel, Main main) => BuildInstrumentKeys(panel);
+    static partial void FillKeysPanel(RectTransform panel, Main main)
+    {
+        BuildInstrumentKeys(panel);
+        // Holding a blown instrument's key for long leaves Kito out of breath.
+        var meter = panel.gameObject.AddComponent<BreathMeter>();
+        meter.OutOfBreath.AddListener(() => AnimationCtrl.instance?.SuffocatedInstrument());
+    }
 
     /// <summary>
     /// The two instrument keys side by side, each on a plate that shakes while it is held, each with

@@ -34,6 +34,7 @@ public static class ActivitySounds
             yield return (s.Name, () => SongSynth.Render(s));
         }
         foreach (var (name, make) in InstrumentSounds.Assets()) yield return (name, make);
+        foreach (var (name, make) in BreathSounds.Assets()) yield return (name, make);
         yield return (GameList, () => ListOf(GameList, GameNames));
         yield return (EnterList, () => ListOf(EnterList, EnterNames));
         yield return (ExitList, () => ListOf(ExitList, ExitNames));

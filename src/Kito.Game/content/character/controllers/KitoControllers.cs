@@ -185,7 +185,9 @@ public static class KitoControllers
         AnimatorState? suffocated = null;
         if (IsWind(i))
         {
-            suffocated = Mirrored(c.AddState(States.Suffocated, Suffocated(i)));
+            // Running out of breath sputters the note out and gasps; its sound stops if he puts the instrument down.
+            suffocated = Mirrored(c.AddState(States.Suffocated, Suffocated(i)))
+                .With<SoundStateMachine>(b => { b.soundData = BreathSounds.List(i); b.sound = [0]; });
             holding.Add(suffocated);
         }
         // Putting down wins over everything else.
