@@ -29,14 +29,15 @@ public static partial class MainScene
         var badge = UIFactory.CreateImage("ScoreBadge", panel, UiSprites.Badge());
         badge.type = Image.Type.Sliced;
         badge.raycastTarget = false;
-        badge.Rect().Place(Anchor.Center, Vector2.Zero, new Vector2(300, 200));
-        var score = UIFactory.CreateText("Score", badge.transform, "0", 120, TextAnchor.MiddleCenter, Ink.ToColor());
+        badge.Rect().Stretch();
+        var score = UIFactory.CreateText("Score", badge.transform, "0", 110, TextAnchor.MiddleCenter, Ink.ToColor());
         score.Rect().Stretch();
         score.raycastTarget = false;
 
         var flash = UIFactory.CreateImage("ScoreAdd", panel, ActivityArt.ScoreStar());
         flash.raycastTarget = false;
-        flash.Rect().Place(Anchor.Center, new Vector2(210, -30), new Vector2(170, 170));
+        // The +1 star pops out below the badge, on the screen's side of it.
+        flash.Rect().Place(Anchor.Center, new Vector2(-90, -150), new Vector2(150, 150));
         var plus = UIFactory.CreateText("Plus", flash.transform, "+1", 56, TextAnchor.MiddleCenter, Ink.ToColor());
         plus.Rect().Stretch();
         plus.raycastTarget = false;

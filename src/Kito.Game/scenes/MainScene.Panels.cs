@@ -13,7 +13,8 @@ public static partial class MainScene
         main.TwoKeys = Slide("TwoKeys", root, Anchor.Bottom, new Vector2(1040, 460), new Vector2(0, MenuHeight + Margin), new Vector2(0, -520));
         main.Bailes = Slide("Bailes", root, Anchor.Bottom, new Vector2(1040, 380), new Vector2(0, MenuHeight + Margin), new Vector2(0, -440));
         main.Customize = Slide("Customize", root, Anchor.Bottom, new Vector2(1080, 900), new Vector2(0, MenuHeight + Margin / 2), new Vector2(0, -960));
-        main.BallGame = Slide("BallGame", root, Anchor.Top, new Vector2(520, 220), new Vector2(0, -Margin), new Vector2(0, 300));
+        // The score sits in the top corner, out of the column the ball flies in.
+        main.BallGame = Slide("BallGame", root, Anchor.TopRight, new Vector2(280, 190), new Vector2(-Margin, -Margin), new Vector2(-Margin, 300));
         FillKeysPanel(main.TwoKeys.Rect(), main);
         FillDancePanel(main.Bailes.Rect(), main);
         FillWardrobePanel(main.Customize.Rect(), main);

@@ -4,12 +4,14 @@ using SoundManager;
 /// <summary>The built main scene on a headless host with a recorder in the character's place.</summary>
 sealed class ActivityScene : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    public readonly HeadlessHost Host;
     public readonly Main Main;
     public readonly CharacterRecorder Character;
 
-    public ActivityScene()
+    /// <param name="options">The host's screen and clock; a 1080 × 1920 portrait screen when not given.</param>
+    public ActivityScene(HeadlessOptions? options = null)
     {
+        Host = new HeadlessHost(options);
         Main = Host.StartMainScene();
         // The stage's camera framing Kito, until the stage brings its own.
         if (Kito.Engine.Rendering.Camera.main is null)
