@@ -21,6 +21,8 @@ public static class LanguageCodes
         ("ru", SystemLanguage.Russian, "ru-RU"),
         ("tk", SystemLanguage.Turkish, "tr-TR"),
         ("hi", SystemLanguage.Indonesian, "id-ID"),
+        // A Latin-American Spanish device: the game reads every Spanish device as "es" and takes "n_es"
+        // only when it is chosen in the game, but the device's region still reaches the platform's own dialogs.
         ("n_es", SystemLanguage.Spanish, "es-419"),
     ];
 

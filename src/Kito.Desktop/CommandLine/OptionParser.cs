@@ -12,6 +12,8 @@ public static class OptionParser
         Usage: KitoKickoff [options]
           --data-dir DIR           keep the save file and settings in DIR
           --lang CODE              device language: es en pt zh ja ko fr it de ru tk hi n_es, or a culture such as zh-TW
+                                   (the game follows the device, and a Spanish device of any region
+                                   is Spanish to it: n_es reads as es)
           --log FILE               append every log line to FILE
           --script FILE            play an input script (wait, waitlog, click, down, move, up, key, screenshot, quit)
           --headless               run without a window (nothing is drawn, so no screenshots)

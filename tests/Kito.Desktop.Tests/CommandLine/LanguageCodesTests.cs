@@ -49,4 +49,28 @@ public class LanguageCodesTests
         var env = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
         Assert.Equal(new DeviceLanguage(language, culture), LanguageCodes.FromEnvironment(k => env.GetValueOrDefault(k), uiCulture));
     }
+
+    /// <summary>
+    /// --lang sets the device language, and the game follows the device at every start. Latin-American
+    /// Spanish is a language the game only takes when chosen in it: a Spanish device of any region reads
+    /// Spanish, so n_es shows the es texts.
+    /// </summary>
+    [Theory]
+    [InlineData("es", Translation.Language.LNG_ES)]
+    [InlineData("n_es", Translation.Language.LNG_ES)]
+    [InlineData("en", Translation.Language.LNG_EN)]
+    [InlineData("pt", Translation.Language.LNG_PT)]
+    [InlineData("zh", Translation.Language.LNG_CH)]
+    [InlineData("ja", Translation.Language.LNG_JA)]
+    [InlineData("ko", Translation.Language.LNG_KO)]
+    [InlineData("fr", Translation.Language.LNG_FR)]
+    [InlineData("it", Translation.Language.LNG_IT)]
+    [InlineData("de", Translation.Language.LNG_DE)]
+    [InlineData("ru", Translation.Language.LNG_RU)]
+    [InlineData("tk", Translation.Language.LNG_TK)]
+    [InlineData("hi", Translation.Language.LNG_HI)]
+    [InlineData("zh-TW", Translation.Language.LNG_EN)]
+    [InlineData("es-MX", Translation.Language.LNG_ES)]
+    public void Each_code_reaches_the_game_language_the_device_rule_gives(string code, Translation.Language shown) =>
+        Assert.Equal(shown, Translation.FromDevice(LanguageCodes.Resolve(code)!.Value.Language));
 }
