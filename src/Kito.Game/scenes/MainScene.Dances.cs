@@ -40,7 +40,8 @@ public static partial class MainScene
         for (int i = 0; i < n; i++)
         {
             var card = UIFactory.CreateToggle($"Dance{i}", panel, ActivityArt.DanceCard(i), ActivityArt.CardSelected(), group);
-            CentreAt(card.Rect(), new Vector2((i + 0.5f) / n, 0.5f), new Vector2(220, 260));
+            // Top to bottom, the first dance at the top.
+            CentreAt(card.Rect(), new Vector2(0.5f, 1f - (i + 0.5f) / n), new Vector2(180, 230));
             card.onValueChanged.AddListener(songs.ToggleChange);
             songs.toggleList.Add(card);
             cards[i] = card;

@@ -11,7 +11,8 @@ public static partial class MainScene
         var root = canvas.transform;
         main.Instrumentos = BuildInstrumentSelector(main, root);
         main.TwoKeys = Slide("TwoKeys", root, Anchor.Bottom, new Vector2(1040, 460), new Vector2(0, MenuHeight + Margin), new Vector2(0, -520));
-        main.Bailes = Slide("Bailes", root, Anchor.Bottom, new Vector2(1040, 380), new Vector2(0, MenuHeight + Margin), new Vector2(0, -440));
+        // A strip at the side like the instruments', so the whole dancing body stays in sight.
+        main.Bailes = Slide("Bailes", root, Anchor.Right, new Vector2(220, 1120), new Vector2(-Margin / 2, 120), new Vector2(280, 120));
         main.Customize = Slide("Customize", root, Anchor.Bottom, new Vector2(1080, 900), new Vector2(0, MenuHeight + Margin / 2), new Vector2(0, -960));
         // The score sits in the top corner, out of the column the ball flies in.
         main.BallGame = Slide("BallGame", root, Anchor.TopRight, new Vector2(280, 190), new Vector2(-Margin, -Margin), new Vector2(-Margin, 300));
