@@ -8,7 +8,7 @@ namespace Kito.Bench.Modes;
 /// <summary>
 /// Talk-back's cost per frame: the three kinds of frame it runs (a background-level frame, a
 /// start-test frame, a stop-test frame), each reading and scanning the 128-sample window once,
-/// beside a bare read of that window. Prints the mean frame in microseconds and the ratio to the
+/// beside a bare read of that window: the same copy of the same 128 samples the level needs. Prints the mean frame in microseconds and the ratio to the
 /// bare read (goal at most 3).
 /// </summary>
 public sealed class TalkBench : IBenchMode
@@ -41,28 +41,41 @@ public sealed class TalkBench : IBenchMode
         var window = new float[128];
         int pos = Microphone.GetPosition(null);
         float sink = 0;
-        double bare = Measure(() => { clip.GetData(window, pos - 129); sink += window[5]; });
-        double level = Measure(() => sink += talk.GetMicrophoneVolume());
-        double start = Measure(() => sink += talk.detectStartActivity());
-        double stop = Measure(() => sink += talk.detectStopActivity());
+        var t = Measure(
+            () => { clip.GetData(window, pos - 129); sink += window[5]; },
+            () => sink += talk.GetMicrophoneVolume(),
+            () => sink += talk.detectStartActivity(),
+            () => sink += talk.detectStopActivity());
+        double bare = t[0], level = t[1], start = t[2], stop = t[3];
         double frame = (level + start + stop) / 3;
         report.Add("talk", frame * 1e6, "us");
         report.Add("talk-ratio", frame / bare, "", atMost: 3);
         report.Note($"talk: level {level * 1e9:0} ns, start test {start * 1e9:0} ns, stop test {stop * 1e9:0} ns, bare read {bare * 1e9:0} ns{(sink == 12345 ? " " : "")}");
     }
 
-    /// <summary>Seconds per call, median of several rounds.</summary>
-    double Measure(Action step)
+    /// <summary>
+    /// Seconds per call of each step, the median of several rounds. The steps take turns within every
+    /// round, so none is favoured by running first. Each is first warmed up on its own for half a second:
+    /// the runtime recompiles often-called code optimised only after a pause, and with the steps warmed
+    /// together a short run timed some of them still unoptimised.
+    /// </summary>
+    double[] Measure(params Action[] steps)
     {
-        for (int i = 0; i < iterations / 10; i++) step();
-        var times = new List<double>();
-        for (int r = 0; r < rounds; r++)
+        foreach (var step in steps)
         {
-            long t0 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < iterations; i++) step();
-            times.Add((Stopwatch.GetTimestamp() - t0) / (double)Stopwatch.Frequency / iterations);
+            long warmUntil = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 2;
+            for (int k = 0; k < 10 || Stopwatch.GetTimestamp() < warmUntil; k++)
+                for (int i = 0; i < 1000; i++) step();
         }
-        times.Sort();
-        return times[times.Count / 2];
+        var times = steps.Select(_ => new List<double>()).ToArray();
+        for (int r = 0; r < rounds; r++)
+            for (int s = 0; s < steps.Length; s++)
+            {
+                var step = steps[s];
+                long t0 = Stopwatch.GetTimestamp();
+                for (int i = 0; i < iterations; i++) step();
+                times[s].Add((Stopwatch.GetTimestamp() - t0) / (double)Stopwatch.Frequency / iterations);
+            }
+        return times.Select(list => list.Order().ElementAt(list.Count / 2)).ToArray();
     }
 }

@@ -58,7 +58,7 @@ public sealed class AudioClip : EngineObject
     public bool GetData(Span<float> buffer, int offsetSamples)
     {
         if (data.Length == 0) return false;
-        int start = (int)(((long)offsetSamples * channels % data.Length + data.Length) % data.Length);
+        int start = WrapIndex(offsetSamples);
         int done = 0;
         while (done < buffer.Length)
         {
@@ -75,7 +75,7 @@ public sealed class AudioClip : EngineObject
 
     public bool SetData(ReadOnlySpan<float> source, int offsetSamples)
     {
-        int start = (int)(((long)offsetSamples * channels % data.Length + data.Length) % data.Length);
+        int start = WrapIndex(offsetSamples);
         int done = 0;
         int total = Math.Min(source.Length, data.Length);
         while (done < total)
@@ -86,6 +86,14 @@ public sealed class AudioClip : EngineObject
             start = 0;
         }
         return true;
+    }
+
+    // The index of a frame in the store, wrapped round both ways; an index already inside skips the divisions
+    // (talk-back reads a window every frame).
+    int WrapIndex(int offsetSamples)
+    {
+        long at = (long)offsetSamples * channels;
+        return (ulong)at < (ulong)data.Length ? (int)at : (int)((at % data.Length + data.Length) % data.Length);
     }
 
     /// <summary>Largest absolute sample value (for level checks of made sounds).</summary>

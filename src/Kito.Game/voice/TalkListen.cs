@@ -105,24 +105,38 @@ public class TalkListen : Behaviour
     /// <summary>100 × the peak of the 128 samples that end two samples behind the microphone's write position.</summary>
     internal float GetMicrophoneVolume()
     {
-        if (!Microphone.IsRecording(null)) return 0f;
+        var clip = audioSource?.clip;
+        if (clip is null || !Microphone.IsRecording(null)) return 0f;
         int position = Microphone.GetPosition(null);
         if (position <= WindowSize) return 0f;
-        var clip = audioSource?.clip;
-        if (clip is null) return 0f;
-        clip.GetData(window, Microphone.GetPosition(null) - (WindowSize + 1));
+        clip.GetData(window, position - (WindowSize + 1));
         return 100f * Peak(window);
     }
 
-    /// <summary>The largest absolute sample: the square root of the largest square, found several lanes at a time.</summary>
-    static float Peak(float[] samples)
+    /// <summary>
+    /// The largest absolute sample, several lanes at a time in two independent chains. The plain maximum
+    /// instruction is used: the IEEE one that orders NaN and −0 costs a long dependency chain, and a
+    /// level has no use for either (a NaN sample is ignored).
+    /// </summary>
+    static float Peak(ReadOnlySpan<float> samples)
     {
-        var lanes = MemoryMarshal.Cast<float, Vector<float>>(samples.AsSpan());
-        var max = Vector<float>.Zero;
-        foreach (var v in lanes) max = Vector.Max(max, Vector.Abs(v));
+        var lanes = MemoryMarshal.Cast<float, Vector<float>>(samples);
+        Vector<float> a = Vector<float>.Zero, b = Vector<float>.Zero;
+        int i = 0;
+        for (; i + 1 < lanes.Length; i += 2)
+        {
+            a = Vector.MaxNative(a, Vector.Abs(lanes[i]));
+            b = Vector.MaxNative(b, Vector.Abs(lanes[i + 1]));
+        }
+        if (i < lanes.Length) a = Vector.MaxNative(a, Vector.Abs(lanes[i]));
+        a = Vector.MaxNative(a, b);
         float peak = 0f;
-        for (int i = 0; i < Vector<float>.Count; i++) peak = MathF.Max(peak, max[i]);
-        for (int i = lanes.Length * Vector<float>.Count; i < samples.Length; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        for (int k = 0; k < Vector<float>.Count; k++) if (a[k] > peak) peak = a[k];
+        for (int k = lanes.Length * Vector<float>.Count; k < samples.Length; k++)
+        {
+            float v = MathF.Abs(samples[k]);
+            if (v > peak) peak = v;
+        }
         return peak;
     }
 

@@ -19,6 +19,27 @@ public class ClipTests
         Assert.Equal(10 / 8000f, clip.length);
     }
 
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(9, 9f)]
+    [InlineData(10, 0f)]
+    [InlineData(23, 3f)]
+    [InlineData(-1, 9f)]
+    [InlineData(-10, 0f)]
+    [InlineData(-21, 9f)]
+    [InlineData(int.MaxValue, 7f)]
+    [InlineData(int.MinValue, 2f)]
+    public void An_offset_outside_the_clip_wraps_round_either_way(int offset, float first)
+    {
+        var clip = AudioClip.Create("ramp", Enumerable.Range(0, 10).Select(i => (float)i).ToArray(), 1, 8000);
+        var read = new float[2];
+        clip.GetData(read, offset);
+        Assert.Equal(new[] { first, (first + 1) % 10 }, read);
+        clip.SetData(new[] { 42f }, offset);
+        clip.GetData(read, offset);
+        Assert.Equal(42f, read[0]);
+    }
+
     [Fact]
     public void A_stereo_clip_counts_frames_not_samples()
     {

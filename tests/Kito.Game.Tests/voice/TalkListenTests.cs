@@ -83,6 +83,26 @@ public sealed class TalkListenTests : IDisposable
         Assert.Equal(0f, Level(p - 130));
     }
 
+    [Theory]
+    [InlineData(0.8f, 0.1f)]
+    [InlineData(-0.6f, 0.2f)]
+    [InlineData(1f, -0.999f)]
+    public void The_level_is_the_largest_magnitude_wherever_it_lies_in_the_window(float loudest, float rest)
+    {
+        SPermanetVariables.isMicrophonePermitted = false;
+        Build();
+        var clip = source.clip = Microphone.Start(null, true, 60, 11025)!;
+        host.RunFrames(3);
+        int end = Microphone.GetPosition(null) - 1;
+        for (int at = end - 128; at < end; at++)
+        {
+            var window = Enumerable.Repeat(rest, 128).ToArray();
+            window[at - (end - 128)] = loudest;
+            clip.SetData(window, end - 128);
+            Assert.Equal(100f * MathF.Abs(loudest), talk.GetMicrophoneVolume(), 3);
+        }
+    }
+
     [Fact]
     public void A_one_frame_clap_does_not_start_listening()
     {
