@@ -1,5 +1,8 @@
 using System.Globalization;
+using Kito.Desktop.Permissions;
 using Kito.Desktop.Tests.Window;
+using Kito.Engine.Testing;
+using Kito.Engine.UI;
 
 namespace Kito.Desktop.Tests.Activities;
 
@@ -12,11 +15,27 @@ public class ActivitiesWindowTests(Xvfb x) : IClassFixture<Xvfb>
     const string MenuInstruments = "0.2583 0.9307", MenuDances = "0.5806 0.9307", MenuHome = "0.0972 0.9307";
     const string Key0 = "0.2689 0.7776", Key1 = "0.6926 0.7776";
     static readonly string[] Instruments = ["0.8907 0.2375", "0.8907 0.3375", "0.8907 0.4375", "0.8907 0.5375", "0.8907 0.6375"];
-    static readonly string[] Cards = ["0.1389 0.7625", "0.3796 0.7625", "0.6204 0.7625", "0.8611 0.7625"];
+
+    /// <summary>The dance cards' boxes in window pixels (top-left origin) on a 540 × 960 window, read off the headless scene with the dances' panel in.</summary>
+    static Rect[] CardBoxes()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        var main = host.StartMainScene();
+        main.SetUIMode(Main.UIModes.UIMODE_BAILE);
+        host.RunSeconds(2);
+        Canvas.ForceUpdateCanvases();
+        return Enumerable.Range(0, SongBook.All.Count).Select(i =>
+        {
+            var r = UIGeometry.ScreenRect((RectTransform)MainSceneStart.Named($"Dance{i}").transform);
+            return new Rect(r.x, 960 - r.y - r.height, r.width, r.height);
+        }).ToArray();
+    }
 
     [WindowFact]
     public void Both_keys_of_every_instrument_and_two_dances_play_from_the_pointer()
     {
+        var cards = CardBoxes();
+        string Card(int i) => ScriptPlace.CentreOf(new RectF(cards[i].x, cards[i].y, cards[i].width, cards[i].height), 540, 960);
         var lines = new List<string> { "waitlog Main screen ready", "wait 0.5", $"click {MenuInstruments}", "wait 1.2" };
         for (int i = 0; i < Instruments.Length; i++)
         {
@@ -27,8 +46,8 @@ public class ActivitiesWindowTests(Xvfb x) : IClassFixture<Xvfb>
         // A finger sliding from the low key onto the high one, then lifted.
         lines.AddRange([$"down {Key0}", "wait 0.2", $"move {Key1}", "wait 0.3", "screenshot slide.png", "wait 0.2", $"up {Key1}", "wait 0.4", "screenshot released.png", "wait 0.2"]);
         lines.AddRange([$"click {MenuDances}", "wait 1.2", "screenshot dance-first.png", "wait 0.2",
-            $"click {Cards[2]}", "wait 1.5", "screenshot dance-2.png", "wait 0.2",
-            $"click {Cards[3]}", "wait 1.5", "screenshot dance-3.png", "wait 0.2",
+            $"click {Card(2)}", "wait 1.5", "screenshot dance-2.png", "wait 0.2",
+            $"click {Card(3)}", "wait 1.5", "screenshot dance-3.png", "wait 0.2",
             $"click {MenuHome}", "wait 0.8", "quit"]);
 
         using var run = ScriptRun.Play(x.Display, Run, "activities-", lines, "--microphone", "allow");
@@ -47,8 +66,8 @@ public class ActivitiesWindowTests(Xvfb x) : IClassFixture<Xvfb>
         // The chosen card wears the sunshine frame: the frame's edge turns from the card's colour to sunshine.
         foreach (var (shot, on, off) in new[] { ("dance-first.png", 0, 2), ("dance-2.png", 2, 0), ("dance-3.png", 3, 2) })
         {
-            Assert.True(Framed(run.Shot(shot), on, out var a), $"{shot}: card {on} {a}");
-            Assert.False(Framed(run.Shot(shot), off, out var b), $"{shot}: card {off} {b}");
+            Assert.True(Framed(run.Shot(shot), cards[on], out var a), $"{shot}: card {on} {a}");
+            Assert.False(Framed(run.Shot(shot), cards[off], out var b), $"{shot}: card {off} {b}");
         }
     }
 
@@ -67,11 +86,11 @@ public class ActivitiesWindowTests(Xvfb x) : IClassFixture<Xvfb>
         return c.B < 160 && c.R > 200 && c.G > 170;
     }
 
-    // The frame runs round the card's edge, 7 units (of 100 across 220 canvas units) in from its side.
-    static bool Framed(string file, int card, out (byte R, byte G, byte B, byte A) c)
+    // The frame runs round the card's edge, about 7 % of its width in from its left side.
+    static bool Framed(string file, Rect card, out (byte R, byte G, byte B, byte A) c)
     {
         var img = PngReader.Read(file);
-        var (px, py) = At(img, Cards[card], -110 + 15, 0);
+        int px = (int)(card.x + 0.068f * card.width), py = (int)(card.y + card.height / 2);
         c = img.Pixel(px, py);
         return c.R > 220 && c.G > 180 && c.B < 140;
     }

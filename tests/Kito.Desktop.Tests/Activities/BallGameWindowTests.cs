@@ -1,6 +1,7 @@
 using Kito.Desktop.Tests.Window;
 using Kito.Engine.Rendering;
 using Kito.Engine.Testing;
+using Kito.Engine.UI;
 
 namespace Kito.Desktop.Tests.Activities;
 
@@ -10,25 +11,33 @@ public class BallGameWindowTests(Xvfb x) : IClassFixture<Xvfb>
     static readonly TimeSpan Run = TimeSpan.FromSeconds(120);
     const string MenuBall = "0.4194 0.9307";
 
-    /// <summary>Where the kick positions are on a 540 × 960 window, seen by the main scene's own camera.</summary>
-    static List<string> KickPlaces()
+    /// <summary>
+    /// Where the kick positions are on a 540 × 960 window, seen by the main scene's own camera, and
+    /// the score's box in window pixels (top-left origin) once the game's panel is in.
+    /// </summary>
+    static (List<string> kicks, Rect score) Layout()
     {
         using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
-        host.StartMainScene();
+        var main = host.StartMainScene();
         var cam = Kito.Engine.Rendering.Camera.main;
         Assert.True(cam is not null, "the main scene has no camera to see the ball game through");
         var game = EngineObject.FindObjectOfType<BallGame>(includeInactive: true)!;
-        return game.Points.Select(p =>
+        var kicks = game.Points.Select(p =>
         {
             var s = cam!.WorldToScreenPoint(p.position);
             return ScriptPlace.FromScreen(new Vector2(s.X, s.Y), 540, 960);
         }).ToList();
+        main.SetUIMode(Main.UIModes.UIMODE_GAME);
+        host.RunSeconds(2);
+        Canvas.ForceUpdateCanvases();
+        var r = UIGeometry.ScreenRect((RectTransform)MainSceneStart.Named("Score").transform);
+        return (kicks, new Rect(r.x, 960 - r.y - r.height, r.width, r.height));
     }
 
     [StageWindowFact]
     public void Three_touches_in_time_score_three_and_a_miss_puts_the_score_back_to_nought()
     {
-        var places = KickPlaces();
+        var (places, score) = Layout();
         var lines = new List<string> { "waitlog Main screen ready", "wait 0.5", $"click {MenuBall}", "wait 0.8", "screenshot ball-start.png", "wait 0.2" };
         for (int flight = 0; flight < 3; flight++)
         {
@@ -42,21 +51,22 @@ public class BallGameWindowTests(Xvfb x) : IClassFixture<Xvfb>
         run.HasNoErrors();
 
         // The badge shows "0" at the start and again after the miss, and something else after three touches.
-        var start = Badge(run.Shot("ball-start.png"));
-        var three = Badge(run.Shot("ball-three.png"));
-        var missed = Badge(run.Shot("ball-missed.png"));
+        var start = Badge(run.Shot("ball-start.png"), score);
+        var three = Badge(run.Shot("ball-three.png"), score);
+        var missed = Badge(run.Shot("ball-missed.png"), score);
         for (int i = 0; i < 3; i++) run.Shot($"ball-touch-{i}.png");
         Assert.True(Difference(start, missed) < 6, $"start and miss differ by {Difference(start, missed)}");
         Assert.True(Difference(start, three) > 12, $"start and three differ by {Difference(start, three)}");
     }
 
-    // The score's digit in the middle of the badge at the top centre (about 40 × 50 pixels here).
-    static byte[] Badge(string file)
+    // The score's digit: the middle of the score's box, about the size of one digit (24 × 36 pixels here).
+    static byte[] Badge(string file, Rect score)
     {
         var img = PngReader.Read(file);
         var px = new List<byte>();
-        for (int y = 50; y < 100; y++)
-            for (int xx = 250; xx < 290; xx++)
+        int cx = (int)(score.x + score.width / 2), cy = (int)(score.y + score.height / 2);
+        for (int y = cy - 18; y < cy + 18; y++)
+            for (int xx = cx - 12; xx < cx + 12; xx++)
             {
                 var c = img.Pixel(xx, y);
                 px.Add((byte)((c.R + c.G + c.B) / 3));
