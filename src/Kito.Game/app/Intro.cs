@@ -14,6 +14,8 @@ public class Intro : Behaviour
 
     protected override void Start()
     {
+        // The main scene's content is made on worker threads while the logos play.
+        ContentWarmup.Begin();
         QualitySettings.vSyncCount = 0;
         Application.targetFrameRate = 25;
         Input.multiTouchEnabled = false;

@@ -5,7 +5,7 @@
 /// </summary>
 public class LogoPulse : Behaviour
 {
-    public float duration = 1.6f;
+    public float duration = 0.36f;
     /// <summary>Where the pop happens, relative to the logo's place (a user-interface element's anchored position).</summary>
     public Vector2 popOffset;
     public LogoAnimation? logo;
@@ -33,10 +33,10 @@ public class LogoPulse : Behaviour
         if (ended) return;
         elapsed += Time.deltaTime;
         float k = Mathf.Clamp01(elapsed / (duration * 0.55f));
-        // Elastic ease out: a lively pop that settles at full size.
-        float s = k >= 1 ? 1 : 1 - MathF.Pow(2, -10 * k) * MathF.Cos(k * MathF.PI * 3.5f);
+        // Elastic ease out, damped gently enough that its overshoot and rebound each get a frame of their own.
+        float s = k >= 1 ? 1 : 1 - MathF.Pow(2, -7 * k) * MathF.Cos(k * MathF.PI * 3);
         transform.localScale = new Vector3(s, s, 1);
-        float glide = Mathf.SmoothStep(0, 1, (elapsed / duration - 0.65f) / 0.35f);
+        float glide = Mathf.SmoothStep(0, 1, (elapsed / duration - 0.5f) / 0.5f);
         if (Rect is { } r) r.anchoredPosition = place + popOffset * (1 - glide);
         if (elapsed < duration) return;
         ended = true;

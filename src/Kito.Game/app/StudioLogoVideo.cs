@@ -9,7 +9,7 @@ public static class StudioLogoVideo
 {
     public const int Size = 384;
     public const double FrameRate = 25;
-    public const int Frames = 60;
+    public const int Frames = 12;
 
     static readonly Color Cream = Color.FromHex("#FFF8E1"), Sunshine = Color.FromHex("#FFD54F"),
         Coral = Color.FromHex("#FF7043"), Ink = Color.FromHex("#263238"), Sky = Color.FromHex("#4FC3F7");
@@ -74,29 +74,33 @@ public static class StudioLogoVideo
 
     readonly record struct Shape(Vector2 Ball, Vector2 Radii, float Star, float Rays, float Shadow);
 
-    /// <summary>The pose at normalised time t: drop (0-0.3), squash (0.3-0.4), hop (0.4-0.6), burst (0.6-1).</summary>
+    // Phase ends in normalised time, set so that each phase gets at least two of the few frames.
+    const float Land = 0.25f, Squashed = 0.42f, Hopped = 0.55f;
+
+    /// <summary>The pose at normalised time t: drop, squash, hop, then the burst into the star.</summary>
     static Shape ShapeAt(float t)
     {
         const float Ground = -0.45f, R = 0.22f;
-        if (t < 0.3f)
+        if (t < Land)
         {
-            float k = t / 0.3f;
-            float y = Mathf.Lerp(1.3f, Ground + R, k * k);
+            // It enters from just above the card, so the very first frame already shows it.
+            float k = t / Land;
+            float y = Mathf.Lerp(1.05f, Ground + R, k * k);
             return new Shape(new Vector2(0, y), new Vector2(R * (1 - 0.1f * k), R * (1 + 0.15f * k)), 0, 0, k);
         }
-        if (t < 0.4f)
+        if (t < Squashed)
         {
-            float k = MathF.Sin((t - 0.3f) / 0.1f * MathF.PI);
+            float k = MathF.Sin((t - Land) / (Squashed - Land) * MathF.PI);
             var radii = new Vector2(R * (1 + 0.3f * k), R * (1 - 0.3f * k));
             return new Shape(new Vector2(0, Ground + radii.Y), radii, 0, 0, 1);
         }
-        if (t < 0.6f)
+        if (t < Hopped)
         {
-            float k = (t - 0.4f) / 0.2f;
+            float k = (t - Squashed) / (Hopped - Squashed);
             float y = Ground + R + 0.55f * 4 * k * (1 - k) + 0.35f * k;
             return new Shape(new Vector2(0, y), new Vector2(R, R), 0, 0, 1 - k * 0.5f);
         }
-        float b = (t - 0.6f) / 0.4f;
+        float b = (t - Hopped) / (1 - Hopped);
         // Elastic settle of the star: overshoot, then rest at full size.
         float star = 1 - MathF.Pow(2, -8 * b) * MathF.Cos(b * 9);
         return new Shape(new Vector2(0, Ground + R + 0.35f), new Vector2(R, R) * (1 - Mathf.Clamp01(b * 3)), Math.Max(0, star), Mathf.Clamp01(b * 1.6f), 0.5f * (1 - b));

@@ -37,7 +37,8 @@ public sealed class StartupTests : IDisposable
         Assert.True(host.RunUntil(() => vantro.Count > 0, 200));
         Assert.Equal(0, SGamePackageSave.current!.CurrentUniform);
         Assert.True(host.RunUntil(() => loadedFrame > 0, 200));
-        Assert.True(loadedFrame > vantro[0] + 10, "the logo animation plays between the video and the load");
+        int popFrames = (int)(EngineObject.FindObjectOfType<LogoPulse>()!.duration / host.FrameStep);
+        Assert.True(loadedFrame >= vantro[0] + popFrames, "the logo animation plays between the video and the load");
         Assert.Equal(3, SGamePackageSave.current.CurrentUniform);
 
         // Granted already: the microphone step finishes at once and the loader starts in the same frame.

@@ -14,8 +14,19 @@ public static class VectorArt
 
     sealed class Cache { public readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal); }
 
-    /// <summary>Renders a drawing into a new texture of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    /// <summary>Renders a drawing into a new texture of <paramref name="width"/> × <paramref name="height"/> pixels (filled when the open <see cref="Batch"/> closes, if there is one).</summary>
     public static Texture2D Render(int width, int height, Action<SKCanvas> draw, string name = "VectorArt")
+    {
+        var tex = new Texture2D(width, height) { name = name };
+        if (!RasterBatch.TryDefer(tex, () => Raster(width, height, draw))) Fill(tex, Raster(width, height, draw));
+        return tex;
+    }
+
+    /// <summary>Rasterises the renders made until it is disposed on worker threads; a scene build opens one around itself.</summary>
+    public static IDisposable Batch() => RasterBatch.Open(Fill);
+
+    /// <summary>The drawing's pixels, straight alpha, top row first. Touches no engine object, so any thread may run it.</summary>
+    static byte[] Raster(int width, int height, Action<SKCanvas> draw)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
@@ -27,10 +38,13 @@ public static class VectorArt
         }
         var px = bitmap.GetPixelSpan().ToArray();
         Unpremultiply(px);
-        var tex = new Texture2D(width, height) { name = name };
-        tex.LoadRawTopDown(px, width, height);
+        return px;
+    }
+
+    static void Fill(Texture2D tex, byte[] px)
+    {
+        tex.LoadRawTopDown(px, tex.width, tex.height);
         tex.Apply();
-        return tex;
     }
 
     // Textures hold straight alpha (renderers blend with source alpha).

@@ -41,7 +41,10 @@ public static class InstrumentSounds
 
     public static AudioClip Make(int instrument, int key) => Cached(Name(instrument, key), () => Render(instrument, key));
 
-    static float[] Render(int instrument, int key) => instrument switch
+    /// <summary>The samples of one key's sound, made once per process.</summary>
+    public static float[] SamplesOf(int instrument, int key) => SamplesOnce(Name(instrument, key), () => Render(instrument, key));
+
+    internal static float[] Render(int instrument, int key) => instrument switch
     {
         0 => Vuvuzela(key),
         1 => BassDrum(key),

@@ -175,17 +175,13 @@ public sealed class ToneKit(uint seed = 0x2545F491u)
         return buf;
     }
 
-    // Every sound is the same each time it is made, so a process synthesises each once; every host gets its own clip of the samples.
-    static readonly Dictionary<string, float[]> Made = new();
+    // Every sound is the same each time it is made, so a process synthesises each once (on whichever
+    // thread asks first, the start-up warm-up included); every host gets its own clip of the samples.
+    static readonly ContentMemo<float[]> Made = new();
+
+    /// <summary>The samples of that name, synthesised by <paramref name="make"/> the first time the process asks for them.</summary>
+    public static float[] SamplesOnce(string name, Func<float[]> make) => Made.Get(name, make);
 
     /// <summary>The clip of that name, its samples synthesised by <paramref name="make"/> the first time the process asks for it.</summary>
-    public static AudioClip Cached(string name, Func<float[]> make)
-    {
-        float[] samples;
-        lock (Made)
-        {
-            if (!Made.TryGetValue(name, out samples!)) Made[name] = samples = make();
-        }
-        return AudioClip.Create(name, samples, 1, Rate);
-    }
+    public static AudioClip Cached(string name, Func<float[]> make) => AudioClip.Create(name, SamplesOnce(name, make), 1, Rate);
 }

@@ -16,8 +16,13 @@ public static class SongSynth
     static readonly double[] LeadWeights = Enumerable.Range(0, 16)
         .Select(h => h == 0 ? 0 : h % 2 == 1 ? Math.Pow(h, -1.15) : h == 2 ? 0.25 : h == 4 ? 0.06 : 0).ToArray();
 
-    public static AudioClip Render(Song song) =>
-        Cached(song.Name, () => Normalise(RenderParts(song, Part.Lead, Part.Bass, Part.Drums), fadeEdges: false));
+    public static AudioClip Render(Song song) => AudioClip.Create(song.Name, SamplesOf(song), 1, Rate);
+
+    /// <summary>The song's finished loop, rendered once per process.</summary>
+    public static float[] SamplesOf(Song song) => SamplesOnce(song.Name, () => Mix(song));
+
+    /// <summary>Renders the song's finished loop (every call makes it anew).</summary>
+    internal static float[] Mix(Song song) => Normalise(RenderParts(song, Part.Lead, Part.Bass, Part.Drums), fadeEdges: false);
 
     /// <summary>The chosen parts mixed, not yet normalised, exactly one pass long.</summary>
     public static float[] RenderParts(Song song, params Part[] parts)

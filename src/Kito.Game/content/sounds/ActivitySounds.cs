@@ -70,7 +70,10 @@ public static class ActivitySounds
 
     public static AudioClip Make(string name) => Cached(name, () => Render(name));
 
-    static float[] Render(string name) => name switch
+    /// <summary>The samples of one activity sound, made once per process.</summary>
+    public static float[] SamplesOf(string name) => SamplesOnce(name, () => Render(name));
+
+    internal static float[] Render(string name) => name switch
     {
         "game_cheer_0" => Cheer(name, 1u, [523.25f, 659.25f, 783.99f, 1046.5f]),
         "game_cheer_1" => Cheer(name, 2u, [587.33f, 739.99f, 880f, 1174.66f]),

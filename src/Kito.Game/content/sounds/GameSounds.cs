@@ -38,8 +38,14 @@ public static class GameSounds
     static SoundsData ListOf(string listName, string[] names) =>
         SoundsData.From(listName, names.Select(n => Resources.Load<AudioClip>(n) ?? Make(n)).ToArray());
 
-    /// <summary>Synthesises one sound by name.</summary>
-    public static AudioClip Make(string name) => name switch
+    /// <summary>The sound of that name, synthesised the first time the process asks for it.</summary>
+    public static AudioClip Make(string name) => ToneKit.Cached(name, () => Render(name));
+
+    /// <summary>The finished samples of one sound by name, made once per process.</summary>
+    public static float[] SamplesOf(string name) => ToneKit.SamplesOnce(name, () => Render(name));
+
+    /// <summary>Synthesises one sound by name (every call makes it anew).</summary>
+    internal static float[] Render(string name) => Finish(name switch
     {
         Toggle => MakeToggle(),
         Button => MakeButton(),
@@ -56,38 +62,38 @@ public static class GameSounds
         Blink => MakeBlink(),
         Surprise => MakeSurprise(),
         _ => throw new ArgumentException($"There is no sound called {name}.", nameof(name)),
-    };
+    });
 
     // E6 on a marimba over a soft ukulele E5: a warm click.
-    static AudioClip MakeButton()
+    static float[] MakeButton()
     {
         var s = new SoundSynth(11);
         var b = Buffer(0.4f);
         s.Marimba(b, 0f, 1318.5f, 0.8f, decay: 13f);
         s.Pluck(b, 0.003f, 659.3f, 0.3f, 0.35f, brightness: 0.45f);
-        return ToClip(Button, b);
+        return b;
     }
 
     // A bubble pop with a little G6 chime after it.
-    static AudioClip MakeToggle()
+    static float[] MakeToggle()
     {
         var s = new SoundSynth(12);
         var b = Buffer(0.3f);
         s.Pop(b, 0f, 1250f, 430f, 0.06f, 1f);
         s.Marimba(b, 0.012f, 1568f, 0.3f, decay: 18f);
-        return ToClip(Toggle, b);
+        return b;
     }
 
-    static AudioClip MakeWhoosh(string name, float seconds, float from, float to)
+    static float[] MakeWhoosh(string name, float seconds, float from, float to)
     {
         var s = new SoundSynth(13);
         var b = Buffer(seconds + 0.02f);
         s.Whoosh(b, 0f, seconds, from, to, 1f);
-        return ToClip(name, b);
+        return b;
     }
 
     // A rising C–E–G arpeggio on the marimba, opened by an upward "bloop".
-    static AudioClip MakePopup()
+    static float[] MakePopup()
     {
         var s = new SoundSynth(14);
         var b = Buffer(0.65f);
@@ -95,11 +101,11 @@ public static class GameSounds
         s.Marimba(b, 0.02f, 1046.5f, 0.6f, decay: 10f);
         s.Marimba(b, 0.085f, 1318.5f, 0.6f, decay: 10f);
         s.Marimba(b, 0.15f, 1568f, 0.7f, decay: 8f);
-        return ToClip(Popup, b);
+        return b;
     }
 
     // "Hee-hee-hee": short syllables, each a breathy onset into a bright vowel, falling in pitch.
-    static AudioClip MakeGiggle(string name, int syllables, float startPitch, float length, uint seed)
+    static float[] MakeGiggle(string name, int syllables, float startPitch, float length, uint seed)
     {
         var s = new SoundSynth(20 + seed);
         float gap = length * 0.45f;
@@ -114,11 +120,11 @@ public static class GameSounds
                 x => Vowel.Lerp(Vowel.Ee, Vowel.Eh, x),
                 Swell(0.18f, 1.3f), breath: 0.25f + 0.03f * (k % 2), vibratoHz: 0f, vibratoDepth: 0f);
         }
-        return ToClip(name, b);
+        return b;
     }
 
     // A spring: a twangy tone whose pitch wobbles fast and settles upwards, over a soft low pluck.
-    static AudioClip MakeBoing(string name, float f0, float wobbleHz)
+    static float[] MakeBoing(string name, float f0, float wobbleHz)
     {
         var s = new SoundSynth(30);
         var b = Buffer(0.8f);
@@ -128,11 +134,11 @@ public static class GameSounds
             x => MathF.Min(1f, x * seconds / 0.004f) * MathF.Exp(-3.5f * x),
             1f, 0.45f, 0.2f, 0.08f);
         s.Pluck(b, 0f, f0 / 2f, 0.35f, 0.7f, brightness: 0.3f);
-        return ToClip(name, b);
+        return b;
     }
 
     // A long, breathy "aaah-ooh": pitch up then down, the mouth closing from "ah" to "oo".
-    static AudioClip MakeYawn(string name, float seconds, float from, float top, float end)
+    static float[] MakeYawn(string name, float seconds, float from, float top, float end)
     {
         var s = new SoundSynth(40);
         var b = Buffer(seconds + 0.1f);
@@ -140,25 +146,25 @@ public static class GameSounds
             x => x < 0.35f ? from + (top - from) * MathF.Sin(0.5f * MathF.PI * x / 0.35f) : top + (end - top) * ((x - 0.35f) / 0.65f),
             x => x < 0.5f ? Vowel.Ah : Vowel.Lerp(Vowel.Ah, x < 0.8f ? Vowel.Oh : Vowel.Oo, (x - 0.5f) / 0.5f),
             Swell(0.3f, 1.4f), breath: 0.35f, vibratoHz: 4.5f, vibratoDepth: 0.02f);
-        return ToClip(name, b);
+        return b;
     }
 
     // A tiny soft "bip" rising in pitch, gone as fast as an eyelid.
-    static AudioClip MakeBlink()
+    static float[] MakeBlink()
     {
         var s = new SoundSynth(50);
         var b = Buffer(0.12f);
         s.Tone(b, 0f, 0.1f, x => 950f + 500f * MathF.Sqrt(x), x => MathF.Min(1f, x / 0.06f) * MathF.Exp(-5f * x), 1f, 0.2f);
-        return ToClip(Blink, b);
+        return b;
     }
 
     // "Oh!": a quick rise in pitch opening from "oh" to "ah", with a sparkle on top.
-    static AudioClip MakeSurprise()
+    static float[] MakeSurprise()
     {
         var s = new SoundSynth(60);
         var b = Buffer(0.7f);
         s.Voice(b, 0f, 0.5f, x => 460f + 480f * MathF.Sqrt(x), x => Vowel.Lerp(Vowel.Oh, Vowel.Ah, x), Swell(0.12f, 1.1f), breath: 0.15f);
         s.Marimba(b, 0.06f, 2093f, 0.18f, decay: 10f);
-        return ToClip(Surprise, b);
+        return b;
     }
 }

@@ -1,4 +1,3 @@
-using Kito.Engine.Audio;
 
 /// <summary>
 /// The small synthesiser the game's effects are made with: mallet and string plucks, soft noise
@@ -253,5 +252,4 @@ public sealed class SoundSynth
         return buf;
     }
 
-    public static AudioClip ToClip(string name, float[] buf) => AudioClip.Create(name, Finish(buf), 1, Rate);
 }
