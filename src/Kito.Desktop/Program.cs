@@ -58,16 +58,19 @@ internal static class Program
 
     static int RunWindow(LaunchOptions o, List<ScriptCommand>? script)
     {
+        // The sound device opens on a worker thread while the window opens.
+        var audio = Task.Run(Audio.SoundFlowEngine.Open);
         using var host = new DesktopHost(o, Environment(o));
         using var log = o.LogFile is null ? null : new LogFileSink(host.Log, o.LogFile);
         if (!host.OpenWindow(out var problem))
         {
+            audio.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }).Wait();
             Console.Error.WriteLine($"Kito Kickoff needs a display and {problem}; without one, run it under Xvfb: xvfb-run -a dotnet run --project src/Kito.Desktop");
             return ExitCodes.Failure;
         }
         using var signals = CloseOnSignals(host);
         LogStart(host);
-        Audio.DesktopAudio.Install(host);
+        Audio.DesktopAudio.Install(host, audio);
         DesktopPermissions.Install(host, o.Microphone, window: true);
         Rendering.SceneRendering.Install(host);
         UI.DesktopUi.Install(host);

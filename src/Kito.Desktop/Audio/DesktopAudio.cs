@@ -10,10 +10,13 @@ public static class DesktopAudio
     /// Opens the default sound device (or, without one, a silent device after one log line), registers
     /// it and the microphone with the host, and starts the host's mixer on it.
     /// </summary>
-    public static void Install(GameHost host)
+    public static void Install(GameHost host) => Install(host, null);
+
+    /// <summary>As <see cref="Install(GameHost)"/>, with the device opened by <paramref name="opening"/> (started early, on a worker thread, to overlap other start-up work).</summary>
+    internal static void Install(GameHost host, Task<SoundFlowEngine>? opening)
     {
         SoundFlowEngine device;
-        try { device = SoundFlowEngine.Open(); }
+        try { device = opening is null ? SoundFlowEngine.Open() : opening.GetAwaiter().GetResult(); }
         catch (Exception e)
         {
             host.Log.Write(LogLevel.Warning, $"Audio: no sound output could be opened ({e.Message}); the game runs without sound.");
