@@ -20,6 +20,13 @@ public sealed class EventSystemTests : IDisposable
         return box;
     }
 
+    /// <summary>Two watched boxes, 300 units square, side by side on a canvas with a gap between.</summary>
+    (Image first, Image second) SideBySide(string first, string second)
+    {
+        var canvas = UIFactory.CreateCanvas().transform;
+        return (Watched(first, canvas, 100, 100, 300, 300), Watched(second, canvas, 500, 100, 300, 300));
+    }
+
     [Fact]
     public void Hover_without_a_press_sends_enter_and_exit_along_the_changed_part_of_the_chain()
     {
@@ -45,9 +52,7 @@ public sealed class EventSystemTests : IDisposable
     [Fact]
     public void Sliding_a_held_press_onto_another_element_enters_it_and_the_release_goes_to_the_first_with_the_hovered_list()
     {
-        var canvas = UIFactory.CreateCanvas();
-        var left = Watched("left", canvas.transform, 100, 100, 300, 300);
-        var right = Watched("right", canvas.transform, 500, 100, 300, 300);
+        var (left, right) = SideBySide("left", "right");
 
         host.PressOn(left.gameObject);
         Assert.Equal(["left:enter", "left:down"], log);
@@ -63,9 +68,7 @@ public sealed class EventSystemTests : IDisposable
     [Fact]
     public void A_click_needs_the_release_over_the_press_target()
     {
-        var canvas = UIFactory.CreateCanvas();
-        var a = Watched("a", canvas.transform, 100, 100, 300, 300);
-        var b = Watched("b", canvas.transform, 500, 100, 300, 300);
+        var (a, b) = SideBySide("a", "b");
 
         host.Click(a.gameObject);
         Assert.Contains("a:click", log);
