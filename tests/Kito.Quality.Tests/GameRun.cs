@@ -1,4 +1,3 @@
-using System.Text;
 using Kito.Engine.Platform;
 using Kito.Engine.Testing;
 
@@ -57,7 +56,7 @@ sealed class GameRun : IDisposable
     {
         var path = Path.Combine(dataDir, SaveFile);
         if (!File.Exists(path)) return null;
-        return Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(path)));
+        return SaveFileText.Read(path);
     }
 
     /// <summary>The record the game holds now, as the save file would have it.</summary>

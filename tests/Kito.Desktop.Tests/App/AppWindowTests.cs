@@ -1,4 +1,3 @@
-using System.Text;
 using Kito.Desktop.Permissions;
 using Kito.Desktop.Tests.Window;
 
@@ -23,7 +22,7 @@ public class AppWindowTests(Xvfb x) : IClassFixture<Xvfb>
         Assert.True(g.Log.IndexOf("INFO  GotoNextScene", StringComparison.Ordinal) < g.Log.IndexOf("INFO  Main screen ready", StringComparison.Ordinal));
         var save = Path.Combine(g.WorkDir, "data", "SaveGame.dat");
         Assert.True(File.Exists(save), g.Log);
-        var json = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(save)));
+        var json = SaveFileText.Read(save);
         Assert.StartsWith("{\"m_IsMicrophoneShow\":false,\"CurrentUniform\":0,\"CustomIdx\":[", json);
         Artifacts.KeepScreenshot(Path.Combine(g.WorkDir, "main.png"), "app-main-screen.png");
     }

@@ -1,4 +1,3 @@
-using System.Text;
 using Kito.Desktop.Tests.Window;
 using Kito.Engine.Testing;
 
@@ -53,8 +52,7 @@ public class TourWindowTests(Xvfb x) : IClassFixture<Xvfb>
         return [.. s];
     }
 
-    static string SavedJson(string dataDir) =>
-        Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(Path.Combine(dataDir, "SaveGame.dat"))));
+    static string SavedJson(string dataDir) => SaveFileText.Read(Path.Combine(dataDir, SaveFileText.FileName));
 
     [WindowFact]
     public void A_tour_of_every_screen_ends_with_escape_and_the_next_start_reads_the_save_back()
@@ -82,8 +80,7 @@ public class TourWindowTests(Xvfb x) : IClassFixture<Xvfb>
             // The record written at quit, with a kit chosen, as the next start must find it.
             var json = SavedJson(data);
             Assert.Contains("\"CurrentUniform\":0", json);
-            File.WriteAllText(Path.Combine(data, "SaveGame.dat"),
-                Convert.ToBase64String(Encoding.UTF8.GetBytes(json.Replace("\"CurrentUniform\":0", "\"CurrentUniform\":1"))));
+            SaveFileText.Write(Path.Combine(data, SaveFileText.FileName), json.Replace("\"CurrentUniform\":0", "\"CurrentUniform\":1"));
 
             using (var again = ScriptRun.Play(x.Display, Run, "tour-", ["waitlog Main screen ready", "wait 1", "key Escape"],
                 "--microphone", "allow", "--data-dir", data))

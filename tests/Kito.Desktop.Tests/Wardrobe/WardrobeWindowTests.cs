@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Json;
 using Kito.Desktop.Tests.Window;
 
 namespace Kito.Desktop.Tests.Wardrobe;
@@ -52,11 +50,5 @@ public class WardrobeWindowTests(Xvfb x) : IClassFixture<Xvfb>
         Artifacts.KeepScreenshot(Path.Combine(g2.WorkDir, "not-editable.png"), "wardrobe-team-not-editable.png");
     }
 
-    static (int uniform, int[] custom) Saved(string dataDir)
-    {
-        var json = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(Path.Combine(dataDir, "SaveGame.dat"))));
-        using var doc = JsonDocument.Parse(json);
-        var root = doc.RootElement;
-        return (root.GetProperty("CurrentUniform").GetInt32(), root.GetProperty("CustomIdx").EnumerateArray().Select(e => e.GetInt32()).ToArray());
-    }
+    static (int uniform, int[] custom) Saved(string dataDir) => SaveFileText.Kit(Path.Combine(dataDir, SaveFileText.FileName));
 }

@@ -1,4 +1,3 @@
-using System.Text;
 using static Main.UIModes;
 
 public sealed class MainBackTests : IDisposable
@@ -60,7 +59,7 @@ public sealed class MainBackTests : IDisposable
         f.Host.PressKey(KeyCode.Escape);
 
         Assert.True(f.Host.HasQuit);
-        var json = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(SavePath)));
+        var json = SaveFileText.Read(SavePath);
         Assert.Contains("\"CurrentUniform\":4", json);
     }
 

@@ -13,7 +13,7 @@ public sealed class SaveLoadTests : IDisposable
 
     string SavePath => Path.Combine(host.Environment.PersistentDataPath, "SaveGame.dat");
 
-    void WriteFile(string json) => File.WriteAllText(SavePath, Convert.ToBase64String(Encoding.UTF8.GetBytes(json)));
+    void WriteFile(string json) => SaveFileText.Write(SavePath, json);
 
     [Fact]
     public void A_fresh_record_saves_as_the_base64_of_its_compact_json()
@@ -77,7 +77,7 @@ public sealed class SaveLoadTests : IDisposable
         Assert.Empty(host.Log.Errors());
 
         SSaveLoad.save();
-        var saved = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(SavePath)));
+        var saved = SaveFileText.Read(SavePath);
         Assert.DoesNotContain("Volume", saved);
         Assert.DoesNotContain("Extra", saved);
     }
@@ -205,7 +205,7 @@ public sealed class SaveLoadTests : IDisposable
         SSaveLoad.save();
 
         Assert.Equal(8, SGamePackageSave.GetInstance().CurrentUniform);
-        var saved = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(SavePath)));
+        var saved = SaveFileText.Read(SavePath);
         Assert.Contains("\"CurrentUniform\":2", saved);
     }
 }

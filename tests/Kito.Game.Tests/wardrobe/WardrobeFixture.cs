@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Json;
 using Kito.Engine.Rendering;
 using Kito.Engine.Testing;
 using Kito.Engine.UI;
@@ -68,11 +66,8 @@ sealed class WardrobeFixture : IDisposable
     /// <summary>The saved file's kit number and choices, or null when nothing was written.</summary>
     public (int uniform, int[] custom)? Saved()
     {
-        var path = Application.persistentDataPath + "/SaveGame.dat";
-        if (!File.Exists(path)) return null;
-        using var json = JsonDocument.Parse(Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(path))));
-        var root = json.RootElement;
-        return (root.GetProperty("CurrentUniform").GetInt32(), root.GetProperty("CustomIdx").EnumerateArray().Select(e => e.GetInt32()).ToArray());
+        var path = Path.Combine(Application.persistentDataPath, SaveFileText.FileName);
+        return File.Exists(path) ? SaveFileText.Kit(path) : null;
     }
 
     public Color Colour(int i) => Data.Colors[i].data;
