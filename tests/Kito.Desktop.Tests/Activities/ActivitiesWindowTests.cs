@@ -1,8 +1,6 @@
-using System.Globalization;
 using Kito.Desktop.Permissions;
+using System.Globalization;
 using Kito.Desktop.Tests.Window;
-using Kito.Engine.Testing;
-using Kito.Engine.UI;
 
 namespace Kito.Desktop.Tests.Activities;
 
@@ -16,26 +14,19 @@ public class ActivitiesWindowTests(Xvfb x) : IClassFixture<Xvfb>
     const string Key0 = "0.2689 0.7776", Key1 = "0.6926 0.7776";
     static readonly string[] Instruments = ["0.8907 0.2375", "0.8907 0.3375", "0.8907 0.4375", "0.8907 0.5375", "0.8907 0.6375"];
 
-    /// <summary>The dance cards' boxes in window pixels (top-left origin) on a 540 × 960 window, read off the headless scene with the dances' panel in.</summary>
-    static Rect[] CardBoxes()
+    /// <summary>The dance cards as the dance panel shows them in the game's window.</summary>
+    static RectF[] DanceCards()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
-        var main = host.StartMainScene();
-        main.SetUIMode(Main.UIModes.UIMODE_BAILE);
-        host.RunSeconds(2);
-        Canvas.ForceUpdateCanvases();
-        return Enumerable.Range(0, SongBook.All.Count).Select(i =>
-        {
-            var r = UIGeometry.ScreenRect((RectTransform)MainSceneStart.Named($"Dance{i}").transform);
-            return new Rect(r.x, 960 - r.y - r.height, r.width, r.height);
-        }).ToArray();
+        using var layout = new GameLayout();
+        layout.Open("MenuDances");
+        return [.. Enumerable.Range(0, SongBook.All.Count).Select(i => layout.Rect("Dance" + i))];
     }
 
     [WindowFact]
     public void Both_keys_of_every_instrument_and_two_dances_play_from_the_pointer()
     {
-        var cards = CardBoxes();
-        string Card(int i) => ScriptPlace.CentreOf(new RectF(cards[i].x, cards[i].y, cards[i].width, cards[i].height), 540, 960);
+        var cards = DanceCards();
+        string Card(int i) => ScriptPlace.CentreOf(cards[i], GameLayout.Width, GameLayout.Height);
         var lines = new List<string> { "waitlog Main screen ready", "wait 0.5", $"click {MenuInstruments}", "wait 1.2" };
         for (int i = 0; i < Instruments.Length; i++)
         {
@@ -86,12 +77,12 @@ public class ActivitiesWindowTests(Xvfb x) : IClassFixture<Xvfb>
         return c.B < 160 && c.R > 200 && c.G > 170;
     }
 
-    // The frame runs round the card's edge, about 7 % of its width in from its left side.
-    static bool Framed(string file, Rect card, out (byte R, byte G, byte B, byte A) c)
+    // The frame runs round the card's edge, 7 % of its width in from its left side.
+    static bool Framed(string file, RectF card, out (byte R, byte G, byte B, byte A) c)
     {
         var img = PngReader.Read(file);
-        int px = (int)(card.x + 0.068f * card.width), py = (int)(card.y + card.height / 2);
-        c = img.Pixel(px, py);
+        float sx = img.Width / (float)GameLayout.Width, sy = img.Height / (float)GameLayout.Height;
+        c = img.Pixel((int)((card.X + card.Width * 0.07f) * sx), (int)((card.Y + card.Height / 2) * sy));
         return c.R > 220 && c.G > 180 && c.B < 140;
     }
 }

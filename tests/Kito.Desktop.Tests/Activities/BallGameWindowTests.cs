@@ -1,7 +1,5 @@
+using Kito.Desktop.Permissions;
 using Kito.Desktop.Tests.Window;
-using Kito.Engine.Rendering;
-using Kito.Engine.Testing;
-using Kito.Engine.UI;
 
 namespace Kito.Desktop.Tests.Activities;
 
@@ -11,27 +9,20 @@ public class BallGameWindowTests(Xvfb x) : IClassFixture<Xvfb>
     static readonly TimeSpan Run = TimeSpan.FromSeconds(120);
     const string MenuBall = "0.4194 0.9307";
 
-    /// <summary>
-    /// Where the kick positions are on a 540 × 960 window, seen by the main scene's own camera, and
-    /// the score's box in window pixels (top-left origin) once the game's panel is in.
-    /// </summary>
-    static (List<string> kicks, Rect score) Layout()
+    /// <summary>Where the kick positions are in the game's window, seen by the main scene's own camera, and where the score shows.</summary>
+    static (List<string> kicks, RectF score) Layout()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
-        var main = host.StartMainScene();
+        using var layout = new GameLayout();
         var cam = Kito.Engine.Rendering.Camera.main;
         Assert.True(cam is not null, "the main scene has no camera to see the ball game through");
         var game = EngineObject.FindObjectOfType<BallGame>(includeInactive: true)!;
         var kicks = game.Points.Select(p =>
         {
             var s = cam!.WorldToScreenPoint(p.position);
-            return ScriptPlace.FromScreen(new Vector2(s.X, s.Y), 540, 960);
+            return ScriptPlace.FromScreen(new Vector2(s.X, s.Y), GameLayout.Width, GameLayout.Height);
         }).ToList();
-        main.SetUIMode(Main.UIModes.UIMODE_GAME);
-        host.RunSeconds(2);
-        Canvas.ForceUpdateCanvases();
-        var r = UIGeometry.ScreenRect((RectTransform)MainSceneStart.Named("Score").transform);
-        return (kicks, new Rect(r.x, 960 - r.y - r.height, r.width, r.height));
+        layout.Open("MenuBall");
+        return (kicks, layout.Rect("Score"));
     }
 
     [StageWindowFact]
@@ -59,14 +50,16 @@ public class BallGameWindowTests(Xvfb x) : IClassFixture<Xvfb>
         Assert.True(Difference(start, three) > 12, $"start and three differ by {Difference(start, three)}");
     }
 
-    // The score's digit: the middle of the score's box, about the size of one digit (24 × 36 pixels here).
-    static byte[] Badge(string file, Rect score)
+    // The score's digit: the middle fifth of the badge across, two fifths of it down.
+    static byte[] Badge(string file, RectF score)
     {
         var img = PngReader.Read(file);
+        float sx = img.Width / (float)GameLayout.Width, sy = img.Height / (float)GameLayout.Height;
+        int x0 = (int)((score.X + score.Width * 0.4f) * sx), x1 = (int)((score.X + score.Width * 0.6f) * sx);
+        int y0 = (int)((score.Y + score.Height * 0.3f) * sy), y1 = (int)((score.Y + score.Height * 0.7f) * sy);
         var px = new List<byte>();
-        int cx = (int)(score.x + score.width / 2), cy = (int)(score.y + score.height / 2);
-        for (int y = cy - 18; y < cy + 18; y++)
-            for (int xx = cx - 12; xx < cx + 12; xx++)
+        for (int y = y0; y < y1; y++)
+            for (int xx = x0; xx < x1; xx++)
             {
                 var c = img.Pixel(xx, y);
                 px.Add((byte)((c.R + c.G + c.B) / 3));

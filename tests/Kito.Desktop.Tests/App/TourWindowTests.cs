@@ -12,7 +12,6 @@ namespace Kito.Desktop.Tests.App;
 public class TourWindowTests(Xvfb x) : IClassFixture<Xvfb>
 {
     static readonly TimeSpan Run = TimeSpan.FromSeconds(120);
-    const int W = 540, H = 960;
     static readonly string[] Modes = ["MenuInstruments", "MenuBall", "MenuDances", "MenuWardrobe", "MenuCamera"];
     /// <summary>Modes whose panels slide over the plain screen, so their picture must differ from it.</summary>
     static readonly string[] ModesWithPanels = ["MenuInstruments", "MenuBall", "MenuDances", "MenuWardrobe"];
@@ -23,14 +22,10 @@ public class TourWindowTests(Xvfb x) : IClassFixture<Xvfb>
     /// </summary>
     static Dictionary<string, string> ControlPositions()
     {
-        var at = new Dictionary<string, string>();
-        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = W, ScreenHeight = H });
-        host.StartMainScene();
-        host.RunSeconds(0.5f);
-        void Note(string name) => at[name] = ScriptPlace.FromScreen(host.ScreenPointOf(MainSceneStart.Named(name)), W, H);
-        foreach (var n in Modes.Prepend("MenuHome").Append("Info")) Note(n);
-        host.Click(MainSceneStart.Named("Info"));
-        Note("PrivacyLink");
+        using var layout = new GameLayout();
+        var at = Modes.Prepend("MenuHome").Append("Info").ToDictionary(n => n, layout.Place);
+        layout.Host.Click(MainSceneStart.Named("Info"));
+        at["PrivacyLink"] = layout.Place("PrivacyLink");
         return at;
     }
 
