@@ -7,6 +7,8 @@ public static partial class MainScene
 {
     /// <summary>How far the 3D camera backs away from the stage's centre in camera mode (share of its distance), and the zoom-out.</summary>
     const float CameraModeBackOff = 0.12f, CameraModeFovOffset = 6f, CameraModeMove = 0.6f;
+    /// <summary>How far the camera sinks in the camera mode, so Kito stands up clear of the shutter.</summary>
+    const float CameraModeDrop = 0.3f;
 
     /// <summary>
     /// The camera mode: the live picture on a backdrop canvas behind the 3D scene, the shutter, the
@@ -106,7 +108,7 @@ public static partial class MainScene
         var forward = Vector3.Transform(Vector3.UnitZ, go.transform.localRotation);
         var move = go.AddComponent<PositionAxisTween>();
         move.From = home;
-        move.To = home - forward * distance * CameraModeBackOff;
+        move.To = home - forward * distance * CameraModeBackOff - new Vector3(0f, CameraModeDrop, 0f);
         move.XDuration = move.YDuration = move.ZDuration = CameraModeMove;
         move.XEase = move.YEase = move.ZEase = EaseType.EaseInOutQuad;
         go.transform.localPosition = home; // the tween snapped to its From when added

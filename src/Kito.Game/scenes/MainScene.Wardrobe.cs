@@ -255,6 +255,13 @@ public static partial class MainScene
         tween.To = shown;
         tween.Duration = PanelSlide;
         tween.Ease = EaseType.EaseOutBack;
+        // Beside the sheet is off screen only on a portrait screen: in a wide window the parked palette
+        // would stay in sight, so it shows only from the start of its slide in to the end of its slide out.
+        var seen = panel.gameObject.AddComponent<CanvasGroup>();
+        void Show(bool on) { seen.alpha = on ? 1f : 0f; seen.blocksRaycasts = on; }
+        Show(false);
+        tween.OnStart.AddListener(() => Show(true));
+        tween.OnReverseCompleted.AddListener(() => Show(false));
         return tween;
     }
 

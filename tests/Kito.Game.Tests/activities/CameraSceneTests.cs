@@ -70,4 +70,27 @@ public sealed class CameraSceneTests : IDisposable
         Assert.Equal(Translation.GetInstance().getString(TextIds.CameraNone), text);
         Assert.False(string.IsNullOrWhiteSpace(text));
     }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 1024)]
+    public void In_the_camera_mode_Kito_stands_clear_above_the_shutter(int width, int height)
+    {
+        using var h = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        FakeCameraDevices.Install(h, new FakeCamera { Name = "Rear", Width = 320, Height = 180 });
+        h.StartMainScene();
+        h.RunSeconds(0.5f);
+        h.Click(Named("MenuCamera"));
+        h.RunSeconds(1f);
+        var cam = Kito.Engine.Rendering.Camera.main!;
+        var shutter = UIGeometry.ScreenRect(Named("Shutter").Rect());
+        var kito = AnimationCtrl.instance!.transform;
+        foreach (var foot in new[] { KitoRig.FootL, KitoRig.FootR })
+        {
+            var p = cam.WorldToScreenPoint(kito.Find(foot)!.position - new Vector3(0f, 0.05f, 0f));
+            Assert.True(p.Y > shutter.yMax, $"{foot} at {p.Y:0} is behind the shutter, whose top is at {shutter.yMax:0}");
+        }
+        var crest = cam.WorldToScreenPoint(kito.Find(KitoRig.Crest)!.position);
+        Assert.True(crest.Y < height, "his crest leaves the top of the picture");
+    }
 }

@@ -90,6 +90,10 @@ public sealed class WardrobeListTests
             Assert.Equal(w.Ctrl.PanelsCtrl.PanelBgs[tabs[i]].parent!.childCount - 1, w.Ctrl.PanelsCtrl.PanelBgs[tabs[i]].GetSiblingIndex());
         }
         Assert.Equal(shownAtEnd ? palette.To : palette.From, rect.anchoredPosition);
+        // Parked, it is also out of sight: beside the sheet is still on a wide window's screen.
+        var seen = palette.GetComponent<CanvasGroup>()!;
+        Assert.Equal(shownAtEnd ? 1f : 0f, seen.alpha);
+        Assert.Equal(shownAtEnd, seen.blocksRaycasts);
     }
 
     [Fact]
