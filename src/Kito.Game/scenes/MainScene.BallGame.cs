@@ -30,7 +30,7 @@ public static partial class MainScene
         badge.type = Image.Type.Sliced;
         badge.raycastTarget = false;
         badge.Rect().Stretch();
-        var score = UIFactory.CreateText("Score", badge.transform, "0", 110, TextAnchor.MiddleCenter, Ink.ToColor());
+        var score = UIFactory.CreateText("Score", badge.transform, "0", 150, TextAnchor.MiddleCenter, Ink.ToColor());
         score.Rect().Stretch();
         score.raycastTarget = false;
 

@@ -3,6 +3,8 @@ using static ArtPalette;
 
 public static partial class MainScene
 {
+    const float MicButtonSize = 150;
+
     /// <summary>
     /// The microphone button in the top right: it slides in while the microphone is not allowed
     /// and asks again when pressed. It starts once the scene is up, when talk-back exists.
@@ -11,7 +13,7 @@ public static partial class MainScene
     {
         var button = UIFactory.CreateButton("MicrophoneButton", canvas.transform, UiSprites.Disc(Cream), null, UiSprites.Microphone());
         var hidden = new Vector2(260, -Margin);
-        button.Rect().Place(Anchor.TopRight, hidden, new Vector2(150, 150));
+        button.Rect().Place(Anchor.TopRight, hidden, new Vector2(MicButtonSize, MicButtonSize));
         var slide = button.gameObject.AddComponent<UIPositionTween>();
         slide.From = hidden;
         slide.To = new Vector2(-Margin, -Margin);

@@ -14,8 +14,9 @@ public static partial class MainScene
         // A strip at the side like the instruments', so the whole dancing body stays in sight.
         main.Bailes = Slide("Bailes", root, Anchor.Right, new Vector2(220, 1120), new Vector2(-Margin / 2, 120), new Vector2(280, 120));
         main.Customize = Slide("Customize", root, Anchor.Bottom, new Vector2(1080, 900), new Vector2(0, MenuHeight + Margin / 2), new Vector2(0, -960));
-        // The score sits in the top corner, out of the column the ball flies in.
-        main.BallGame = Slide("BallGame", root, Anchor.TopRight, new Vector2(280, 190), new Vector2(-Margin, -Margin), new Vector2(-Margin, 300));
+        // The score sits at the side, out of the column the ball flies in (the ball waits at its top after a
+        // miss), and below the top corner, where the microphone button comes while talking is not allowed.
+        main.BallGame = Slide("BallGame", root, Anchor.TopRight, new Vector2(280, 170), new Vector2(-Margin, -Margin - MicButtonSize - Margin / 2), new Vector2(-Margin, 300));
         FillKeysPanel(main.TwoKeys.Rect(), main);
         FillDancePanel(main.Bailes.Rect(), main);
         FillWardrobePanel(main.Customize.Rect(), main);

@@ -45,6 +45,10 @@ public sealed class BallGameLayoutTests
             Assert.True(box.yMax <= height && box.xMin >= 0 && box.xMax <= width, $"at {Time.time:0.00}s the ball {box} leaves the {width}x{height} screen");
         }
         Assert.Equal(game.BallGhosts.Count, targets.Count);
+        // Nor under the microphone button, which comes to the top corner while talking is not allowed.
+        var mic = scene.Named("MicrophoneButton").Rect();
+        mic.anchoredPosition = mic.GetComponent<UIPositionTween>()!.To;
+        Assert.False(Overlap(UIGeometry.ScreenRect(mic), badge), "the microphone button covers the score");
         Assert.True(highest > badge.yMin - 0.25f * height, $"the arcs top out at {highest}, far below the badge at {badge.yMin}");
     }
 }
