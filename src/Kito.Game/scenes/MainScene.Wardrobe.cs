@@ -19,6 +19,7 @@ public static partial class MainScene
         var framing = ctrl.gameObject.AddComponent<WardrobeCamera>();
         main.Customize?.OnStart.AddListener(framing.Frame);
         main.Customize?.OnReverseStart.AddListener(framing.Unframe);
+        if (main.Customize is not null) ctrl.PanelsCtrl!.ColorPanel!.GetComponent<PaletteSight>()!.WatchSheet(main.Customize);
     }
 
     /// <summary>Builds the wardrobe into its panel, dresses Kito in the worn kit and marks it in the kit list.</summary>
@@ -255,13 +256,7 @@ public static partial class MainScene
         tween.To = shown;
         tween.Duration = PanelSlide;
         tween.Ease = EaseType.EaseOutBack;
-        // Beside the sheet is off screen only on a portrait screen: in a wide window the parked palette
-        // would stay in sight, so it shows only from the start of its slide in to the end of its slide out.
-        var seen = panel.gameObject.AddComponent<CanvasGroup>();
-        void Show(bool on) { seen.alpha = on ? 1f : 0f; seen.blocksRaycasts = on; }
-        Show(false);
-        tween.OnStart.AddListener(() => Show(true));
-        tween.OnReverseCompleted.AddListener(() => Show(false));
+        panel.gameObject.AddComponent<PaletteSight>().Watch(tween);
         return tween;
     }
 
