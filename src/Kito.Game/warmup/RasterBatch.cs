@@ -1,24 +1,24 @@
 using Kito.Engine.Rendering;
 
 /// <summary>
-/// While a batch is open on the main thread, vector art is rasterised on worker threads and each
-/// texture gets its pixels when the batch closes, still on the main thread, before anything draws.
-/// The pixels are the same ones an unbatched render makes; only the waiting overlaps.
+/// While a batch is open on the main thread, vector art is rasterised on worker threads, each into
+/// its own texture's pixel array; when the batch closes, still on the main thread and before
+/// anything draws, every texture is marked changed so the renderer takes its pixels. The pixels are
+/// the same ones an unbatched render makes; only the waiting overlaps.
 /// </summary>
 public sealed class RasterBatch : IDisposable
 {
     static RasterBatch? open;
 
-    readonly List<(Texture2D texture, Task<byte[]> pixels)> pending = new();
-    readonly Action<Texture2D, byte[]> fill;
+    readonly List<(Texture2D texture, Task raster)> pending = new();
 
-    RasterBatch(Action<Texture2D, byte[]> fill) { this.fill = fill; }
+    RasterBatch() { }
 
-    /// <summary>Opens a batch (an inner one joins the batch already open); closing the outermost fills every texture queued in it.</summary>
-    public static IDisposable Open(Action<Texture2D, byte[]> fill) => open is null ? open = new RasterBatch(fill) : NoBatch.Instance;
+    /// <summary>Opens a batch (an inner one joins the batch already open); closing the outermost waits for every raster queued in it.</summary>
+    public static IDisposable Open() => open is null ? open = new RasterBatch() : NoBatch.Instance;
 
-    /// <summary>Queues a raster for the open batch; false when none is open, so the caller rasterises now.</summary>
-    public static bool TryDefer(Texture2D texture, Func<byte[]> raster)
+    /// <summary>Queues a raster that fills the texture's pixels; false when no batch is open, so the caller rasterises now.</summary>
+    public static bool TryDefer(Texture2D texture, Action raster)
     {
         if (open is null) return false;
         open.pending.Add((texture, Task.Run(raster)));
@@ -29,11 +29,15 @@ public sealed class RasterBatch : IDisposable
     {
         if (open != this) return;
         open = null;
-        // Every texture is filled even when one raster failed; the first failure is then rethrown.
+        // Every raster is waited for even when one failed; the first failure is then rethrown.
         Exception? failure = null;
-        foreach (var (texture, pixels) in pending)
+        foreach (var (texture, raster) in pending)
         {
-            try { fill(texture, pixels.GetAwaiter().GetResult()); }
+            try
+            {
+                raster.GetAwaiter().GetResult();
+                texture.Apply();
+            }
             catch (Exception e) { failure ??= e; }
         }
         pending.Clear();

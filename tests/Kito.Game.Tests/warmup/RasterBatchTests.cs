@@ -37,13 +37,16 @@ public sealed class RasterBatchTests : IDisposable
     static Texture2D Dot(SKColor c) => VectorArt.Render(8, 8, canvas => canvas.DrawCircle(50, 50, 40, ArtPen.Fill(c)));
 
     [Fact]
-    public void Textures_get_their_pixels_when_the_outermost_batch_closes()
+    public void Textures_are_handed_to_the_renderer_only_when_the_outermost_batch_closes()
     {
+        int unchanged = new Texture2D(8, 8).contentVersion;
         Texture2D inner;
-        var outer = VectorArt.Batch();
-        using (VectorArt.Batch()) inner = Dot(SKColors.Red);
-        Assert.DoesNotContain(inner.RawPixels, b => b != 0);
-        outer.Dispose();
+        using (var outer = VectorArt.Batch())
+        {
+            using (VectorArt.Batch()) inner = Dot(SKColors.Red);
+            Assert.Equal(unchanged, inner.contentVersion);
+        }
+        Assert.Equal(unchanged + 1, inner.contentVersion);
         Assert.Equal(Dot(SKColors.Red).RawPixels, inner.RawPixels);
     }
 
@@ -51,7 +54,7 @@ public sealed class RasterBatchTests : IDisposable
     public void A_drawing_that_fails_in_a_batch_is_reported_when_it_closes_and_the_others_still_get_their_pixels()
     {
         Texture2D before, after;
-        var batch = VectorArt.Batch();
+        using var batch = VectorArt.Batch();
         before = Dot(SKColors.Blue);
         VectorArt.Render(8, 8, _ => throw new InvalidOperationException("broken pen"));
         after = Dot(SKColors.Green);

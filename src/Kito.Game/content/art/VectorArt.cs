@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kito.Engine.Rendering;
 using SkiaSharp;
 
@@ -14,37 +15,53 @@ public static class VectorArt
 
     sealed class Cache { public readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal); }
 
-    /// <summary>Renders a drawing into a new texture of <paramref name="width"/> × <paramref name="height"/> pixels (filled when the open <see cref="Batch"/> closes, if there is one).</summary>
+    /// <summary>Renders a drawing into a new texture of <paramref name="width"/> × <paramref name="height"/> pixels (ready when the open <see cref="Batch"/> closes, if there is one).</summary>
     public static Texture2D Render(int width, int height, Action<SKCanvas> draw, string name = "VectorArt")
     {
         var tex = new Texture2D(width, height) { name = name };
-        if (!RasterBatch.TryDefer(tex, () => Raster(width, height, draw))) Fill(tex, Raster(width, height, draw));
+        var px = tex.RawPixels;
+        if (RasterBatch.TryDefer(tex, () => Raster(px, width, height, draw))) return tex;
+        Raster(px, width, height, draw);
+        tex.Apply();
         return tex;
     }
 
     /// <summary>Rasterises the renders made until it is disposed on worker threads; a scene build opens one around itself.</summary>
-    public static IDisposable Batch() => RasterBatch.Open(Fill);
+    public static IDisposable Batch() => RasterBatch.Open();
 
-    /// <summary>The drawing's pixels, straight alpha, top row first. Touches no engine object, so any thread may run it.</summary>
-    static byte[] Raster(int width, int height, Action<SKCanvas> draw)
+    /// <summary>
+    /// Draws straight into a texture's pixel array (straight alpha, bottom row first). It touches
+    /// only that array, never an engine object, so a worker thread may run it.
+    /// </summary>
+    static void Raster(byte[] px, int width, int height, Action<SKCanvas> draw)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        var pin = GCHandle.Alloc(px, GCHandleType.Pinned);
+        try
         {
+            using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), info.RowBytes)
+                ?? throw new InvalidOperationException($"Skia could not draw into a {width} x {height} picture.");
+            var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(width / 100f);
             draw(canvas);
+            canvas.Flush();
         }
-        var px = bitmap.GetPixelSpan().ToArray();
+        finally { pin.Free(); }
         Unpremultiply(px);
-        return px;
+        FlipRows(px, width * 4);
     }
 
-    static void Fill(Texture2D tex, byte[] px)
+    // Skia draws the top row first; textures keep the bottom row first.
+    static void FlipRows(byte[] px, int stride)
     {
-        tex.LoadRawTopDown(px, tex.width, tex.height);
-        tex.Apply();
+        var spare = new byte[stride];
+        for (int top = 0, bottom = px.Length - stride; top < bottom; top += stride, bottom -= stride)
+        {
+            px.AsSpan(top, stride).CopyTo(spare);
+            px.AsSpan(bottom, stride).CopyTo(px.AsSpan(top, stride));
+            spare.CopyTo(px.AsSpan(bottom, stride));
+        }
     }
 
     // Textures hold straight alpha (renderers blend with source alpha).
