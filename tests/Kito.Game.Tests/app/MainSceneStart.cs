@@ -1,6 +1,6 @@
 using Kito.Engine.Testing;
 
-/// <summary>The built main scene started on a headless host (shared with the window tests, which read its layout).</summary>
+/// <summary>The built main scene started on a headless host, and its objects by name (shared with the window tests, which read its layout).</summary>
 static class MainSceneStart
 {
     /// <summary>Installs the game, loads the main scene and runs until its plain screen is up; returns the screen's controller.</summary>

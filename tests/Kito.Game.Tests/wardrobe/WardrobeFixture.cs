@@ -42,7 +42,7 @@ sealed class WardrobeFixture : IDisposable
     public Material Body => Ctrl.BodyMaterial!;
     public Material Legs => Ctrl.LegsMaterial!;
 
-    public GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException(name + " is not on screen.");
+    public GameObject Named(string name) => MainSceneStart.Named(name);
 
     /// <summary>Taps something on screen and lets slides settle.</summary>
     public void Tap(string name)
