@@ -65,9 +65,24 @@ public sealed class ModesBench : IBenchMode
         report.Add("alloc-worst-mode", Math.Round(worst, 1), "bytes", atMost: 0);
     }
 
-    /// <summary>The measured frames, under a name of their own so an allocation trace's stacks can be cut to them.</summary>
+    /// <summary>
+    /// The measured frames, under a name of their own so an allocation trace's stacks can be cut to them.
+    /// KITO_BENCH_ALLOC_FRAMES=1 prints the frames that allocated and how much, to tell one-offs from a rhythm.
+    /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static void MeasuredFrames(HeadlessHost host, int frames) => host.RunFrames(frames);
+    static void MeasuredFrames(HeadlessHost host, int frames)
+    {
+        if (Environment.GetEnvironmentVariable("KITO_BENCH_ALLOC_FRAMES") != "1") { host.RunFrames(frames); return; }
+        var seen = new List<(int frame, long bytes)>(64);
+        for (int f = 0; f < frames; f++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0 && seen.Count < seen.Capacity) seen.Add((f, bytes));
+        }
+        Console.WriteLine($"# allocating frames (frame:bytes): {string.Join(" ", seen.Select(s => $"{s.frame}:{s.bytes}"))}");
+    }
 
     /// <summary>The runtime's allocation ticks (one every ~100 KB allocated), counted by type name.</summary>
     sealed class AllocationSampler : EventListener

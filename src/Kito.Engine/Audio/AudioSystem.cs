@@ -16,8 +16,8 @@ public sealed class AudioSystem : HostSystem
     public AudioMixer Mixer { get; private set; } = null!;
     public IAudioOutput Output { get; private set; } = null!;
     internal MicrophoneRecording? Recording { get; set; }
-    /// <summary>The clip of the recording ended last, for the next recording to reuse.</summary>
-    internal AudioClip? EndedRecordingClip { get; set; }
+    /// <summary>The recording ended last, for the next one to reuse with its clip.</summary>
+    internal MicrophoneRecording? EndedRecording { get; set; }
 
     /// <summary>The host's microphone: the one the platform registered, else a silent fake with one device.</summary>
     public IMicrophoneDevice MicrophoneDevice => Host.Services.GetOrAdd<IMicrophoneDevice>(() => new FakeMicrophone());
@@ -32,16 +32,18 @@ public sealed class AudioSystem : HostSystem
 
     internal void Register(AudioSource s) => sources.Add(s);
 
-    /// <summary>The ended recording's clip, silenced, when it holds exactly this and no source plays it; else null.</summary>
-    internal AudioClip? TakeSilentRecordingClip(int samples, int frequency)
+    /// <summary>The ended recording started over on its silenced clip, when the clip holds exactly this and no source plays it; else null.</summary>
+    internal MicrophoneRecording? TakeEndedRecording(int samples, int frequency, bool loop)
     {
-        var clip = EndedRecordingClip;
-        EndedRecordingClip = null;
+        var rec = EndedRecording;
+        EndedRecording = null;
+        var clip = rec?.Clip;
         if (clip is null || clip.IsDestroyed || clip.samples != samples || clip.channels != 1 || clip.frequency != frequency) return null;
         foreach (var s in sources)
             if (ReferenceEquals(s.clip, clip) && s.HoldsPlayback) return null;
         Array.Clear(clip.Data);
-        return clip;
+        rec!.Restart(loop);
+        return rec;
     }
 
     internal void Unregister(AudioSource s) => sources.Remove(s);

@@ -30,8 +30,8 @@ public static class Microphone
     /// <summary>
     /// Starts recording into a silent mono clip of <paramref name="lengthSec"/> seconds at <paramref name="frequency"/> Hz;
     /// a looping recording wraps round to the start. Null when there is no device or it fails to start.
-    /// The clip of the last ended recording is cleared and used again when it has that size and no source
-    /// plays it (talk-back restarts after every repeat; a fresh clip each time would be megabytes of garbage).
+    /// The last ended recording and its clip are cleared and used again when the clip has that size and no
+    /// source plays it (talk-back restarts after every repeat; a fresh clip each time would be megabytes of garbage).
     /// </summary>
     public static AudioClip? Start(string? deviceName, bool loop, int lengthSec, int frequency)
     {
@@ -49,8 +49,9 @@ public static class Microphone
             return null;
         }
         End(deviceName);
-        var clip = sys.TakeSilentRecordingClip(lengthSec * frequency, frequency) ?? AudioClip.Create("Microphone", lengthSec * frequency, 1, frequency);
-        var rec = new MicrophoneRecording(clip, loop);
+        var rec = sys.TakeEndedRecording(lengthSec * frequency, frequency, loop)
+                  ?? new MicrophoneRecording(AudioClip.Create("Microphone", lengthSec * frequency, 1, frequency), loop);
+        var clip = rec.Clip;
         bool started;
         try { started = dev.Start(deviceName, frequency, rec); }
         catch (Exception e) { Debug.LogWarning($"Microphone could not start: {e.Message}"); return null; }
@@ -65,7 +66,7 @@ public static class Microphone
         if (sys.Recording is not { } rec) return;
         sys.Recording = null;
         rec.Close();
-        sys.EndedRecordingClip = rec.Clip;
+        sys.EndedRecording = rec;
         try { sys.MicrophoneDevice.Stop(); } catch (Exception e) { Debug.LogWarning($"Microphone did not stop cleanly: {e.Message}"); }
     }
 

@@ -15,7 +15,7 @@ internal sealed class MicrophoneRecording : IMicrophoneSink
     public MicrophoneRecording(AudioClip clip, bool loop) { Clip = clip; Loop = loop; }
 
     public AudioClip Clip { get; }
-    public bool Loop { get; }
+    public bool Loop { get; private set; }
     /// <summary>Write position as of the start of this frame.</summary>
     public int Position => latched;
     /// <summary>A recording that does not loop stops once the clip is full.</summary>
@@ -42,4 +42,13 @@ internal sealed class MicrophoneRecording : IMicrophoneSink
     public void Latch() => latched = Volatile.Read(ref writePos);
 
     public void Close() => closed = true;
+
+    /// <summary>Records again from the start of the clip; only while no device delivers to it.</summary>
+    public void Restart(bool loop)
+    {
+        Loop = loop;
+        writePos = latched = 0;
+        full = false;
+        closed = false;
+    }
 }

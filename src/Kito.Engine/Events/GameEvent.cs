@@ -28,11 +28,17 @@ public class GameEvent
 
     public void Invoke()
     {
-        foreach (var l in listeners.Snapshot)
+        var (items, count) = listeners.BeginFiring();
+        try
         {
-            if (l.Action is not null) l.Action();
-            else if (l.Target is { IsDestroyed: false } t) l.Resolved!(t);
+            for (int i = 0; i < count; i++)
+            {
+                ref readonly var l = ref items[i];
+                if (l.Action is not null) l.Action();
+                else if (l.Target is { IsDestroyed: false } t) l.Resolved!(t);
+            }
         }
+        finally { listeners.EndFiring(items); }
     }
 
     internal IEnumerable<(EngineObject target, string method)> BoundListeners() => listeners.Bound();
@@ -61,11 +67,17 @@ public class GameEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var l in listeners.Snapshot)
+        var (items, count) = listeners.BeginFiring();
+        try
         {
-            if (l.Action is not null) l.Action(value);
-            else if (l.Target is { IsDestroyed: false } t) l.Resolved!(t, value);
+            for (int i = 0; i < count; i++)
+            {
+                ref readonly var l = ref items[i];
+                if (l.Action is not null) l.Action(value);
+                else if (l.Target is { IsDestroyed: false } t) l.Resolved!(t, value);
+            }
         }
+        finally { listeners.EndFiring(items); }
     }
 
     internal IEnumerable<(EngineObject target, string method)> BoundListeners() => listeners.Bound();
@@ -73,11 +85,13 @@ public class GameEvent<T>
 
 /// <summary>
 /// The listener list both event kinds keep: run-time delegates and by-name bindings in one order.
-/// The array is replaced on every change, so a firing that holds <see cref="Snapshot"/> is unaffected.
+/// A firing walks the array as it was when the firing began: a change while a firing walks the live
+/// array first moves the list to another array, the one the last finished firing left free when there
+/// is one, so a listener added and removed on every round makes no garbage.
 /// </summary>
 internal sealed class ListenerList<TAction, TResolved> where TAction : Delegate where TResolved : Delegate
 {
-    internal sealed class Listener
+    internal struct Listener
     {
         public TAction? Action;
         public EngineObject? Target;
@@ -85,11 +99,30 @@ internal sealed class ListenerList<TAction, TResolved> where TAction : Delegate 
         public TResolved? Resolved;
     }
 
-    Listener[] listeners = [];
+    Listener[] items = [];
+    int count;
+    // Firings walking items, and the array the list last moved away from with the firings still walking it.
+    int walkers, previousWalkers;
+    Listener[]? previous, spare;
 
-    public int Count => listeners.Length;
+    public int Count => count;
 
-    public Listener[] Snapshot => listeners;
+    public (Listener[] items, int count) BeginFiring()
+    {
+        walkers++;
+        return (items, count);
+    }
+
+    public void EndFiring(Listener[] walked)
+    {
+        if (ReferenceEquals(walked, items)) walkers--;
+        else if (ReferenceEquals(walked, previous) && --previousWalkers == 0)
+        {
+            Array.Clear(previous);
+            spare = previous;
+            previous = null;
+        }
+    }
 
     public void Add(TAction action) => Append(new Listener { Action = action });
 
@@ -99,26 +132,51 @@ internal sealed class ListenerList<TAction, TResolved> where TAction : Delegate 
     /// <summary>Removes the first listener equal to the delegate (same method and target).</summary>
     public void Remove(TAction action)
     {
-        int i = Array.FindIndex(listeners, l => Equals(l.Action, action));
-        if (i < 0) return;
-        var copy = listeners.ToList();
-        copy.RemoveAt(i);
-        listeners = copy.ToArray();
+        for (int i = 0; i < count; i++)
+        {
+            if (!Equals(items[i].Action, action)) continue;
+            Detach(count);
+            Array.Copy(items, i + 1, items, i, count - i - 1);
+            items[--count] = default;
+            return;
+        }
     }
 
     /// <summary>Drops the run-time listeners; scene wiring stays.</summary>
-    public void RemoveRunTime() => listeners = listeners.Where(l => l.Target is not null).ToArray();
+    public void RemoveRunTime()
+    {
+        Detach(count);
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+            if (items[i].Target is not null) items[kept++] = items[i];
+        Array.Clear(items, kept, count - kept);
+        count = kept;
+    }
 
     public IEnumerable<(EngineObject target, string method)> Bound()
     {
-        foreach (var l in listeners) if (l.Target is not null) yield return (l.Target, l.Method!);
+        var (walked, n) = (items, count);
+        for (int i = 0; i < n; i++)
+            if (walked[i].Target is { } t) yield return (t, walked[i].Method!);
     }
 
     void Append(Listener l)
     {
-        var copy = new Listener[listeners.Length + 1];
-        listeners.CopyTo(copy, 0);
-        copy[^1] = l;
-        listeners = copy;
+        Detach(count + 1);
+        if (count == items.Length) Array.Resize(ref items, Math.Max(4, count * 2));
+        items[count++] = l;
+    }
+
+    /// <summary>Makes the live array one no firing walks, with room for <paramref name="needed"/> listeners.</summary>
+    void Detach(int needed)
+    {
+        if (walkers == 0) return;
+        var next = spare is { } s && s.Length >= needed ? s : new Listener[Math.Max(4, Math.Max(needed, items.Length))];
+        if (ReferenceEquals(next, spare)) spare = null;
+        Array.Copy(items, next, count);
+        previous = items;
+        previousWalkers = walkers;
+        items = next;
+        walkers = 0;
     }
 }

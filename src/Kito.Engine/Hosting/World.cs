@@ -83,7 +83,8 @@ public sealed class World
         {
             if (!shouldBeActive) return;
             // Already active: children may still differ (a child was just reparented here).
-            foreach (var c in go.transform.Children.ToArray()) RefreshActivation(c.gameObject);
+            using var children = new PooledCopy<Transform>(go.transform.Children);
+            for (int i = 0; i < children.Count; i++) RefreshActivation(children[i].gameObject);
             return;
         }
         if (shouldBeActive) Activate(go); else Deactivate(go);
@@ -93,19 +94,26 @@ public sealed class World
     {
         go.ActiveInHierarchyFlag = true;
         // Components added during these callbacks are handled by OnComponentAdded, so walk a copy.
-        foreach (var c in go.Components.ToArray())
-            if (c is Behaviour b && !b.IsDestroyed) EnterActive(b);
-        foreach (var child in go.transform.Children.ToArray())
-            if (child.gameObject.activeSelf && go.activeInHierarchy && !child.gameObject.activeInHierarchy) Activate(child.gameObject);
+        using (var components = new PooledCopy<Component>(go.Components))
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Behaviour b && !b.IsDestroyed) EnterActive(b);
+        using var children = new PooledCopy<Transform>(go.transform.Children);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].gameObject;
+            if (child.activeSelf && go.activeInHierarchy && !child.activeInHierarchy) Activate(child);
+        }
     }
 
     void Deactivate(GameObject go)
     {
         go.ActiveInHierarchyFlag = false;
-        foreach (var c in go.Components.ToArray())
-            if (c is Behaviour b) LeaveActive(b);
-        foreach (var child in go.transform.Children.ToArray())
-            if (child.gameObject.activeInHierarchy) Deactivate(child.gameObject);
+        using (var components = new PooledCopy<Component>(go.Components))
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Behaviour b) LeaveActive(b);
+        using var children = new PooledCopy<Transform>(go.transform.Children);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeInHierarchy) Deactivate(children[i].gameObject);
     }
 
     void EnterActive(Behaviour b)

@@ -24,11 +24,19 @@ public class BallGame : Behaviour
     public float TimeToFail = 5f;
 
     float CurrentTime;
+    // The flight runs in Update rather than in a routine started per round: a round then makes no garbage.
+    bool flying;
+    int flightStartFrame;
     Vector3 startPosition;
     Vector3 middlePosition;
     Vector3 endPosition;
     int NextTouch = -1;
     bool Succeed;
+
+    // Made once: the miss subscribes to the character's result animation on every round.
+    readonly Action onAnimalEnded;
+
+    public BallGame() => onAnimalEnded = SetNextTouch;
 
     /// <summary>The position whose ghost is waiting, −1 when none.</summary>
     public int CurrentTarget => NextTouch;
@@ -58,10 +66,10 @@ public class BallGame : Behaviour
 
     public void StopGame()
     {
-        StopAllCoroutines();
+        flying = false;
         // A kick or a miss just before the stop must not bring a ghost back after it.
         CancelInvoke(nameof(SetNextTouch));
-        ActivityCharacter.Current.RemoveAnimalPlayEnded(SetNextTouch);
+        ActivityCharacter.Current.RemoveAnimalPlayEnded(onAnimalEnded);
         SoccerBall?.gameObject.SetActive(false);
         ScoreAdd?.SetActive(false);
         BallPop?.gameObject.SetActive(false);
@@ -73,7 +81,7 @@ public class BallGame : Behaviour
 
     public void SetNextTouch()
     {
-        ActivityCharacter.Current.RemoveAnimalPlayEnded(SetNextTouch);
+        ActivityCharacter.Current.RemoveAnimalPlayEnded(onAnimalEnded);
         if (SoccerBall is null || BallGhosts.Count == 0 || Points.Count < BallGhosts.Count) return;
         Succeed = false;
         CurrentTime = 0f;
@@ -88,7 +96,8 @@ public class BallGame : Behaviour
         var target = Points[NextTouch].position;
         middlePosition = new Vector3(target.X, MathF.Max(startPosition.Y, target.Y), target.Z);
         endPosition = target;
-        StartCoroutine(UpdateSoccerPosition());
+        flying = true;
+        flightStartFrame = Time.frameCount;
     }
 
     public void GhostTouched()
@@ -111,7 +120,7 @@ public class BallGame : Behaviour
 
     public void DoGhostTouched()
     {
-        StopAllCoroutines();
+        flying = false;
         CurrentTime = 0f;
         ActivityCharacter.Current.SetBallTouch(NextTouch);
         ActivityCharacter.Current.PlayBallGameResult(true);
@@ -123,8 +132,8 @@ public class BallGame : Behaviour
 
     void FailTouch()
     {
-        StopAllCoroutines();
-        ActivityCharacter.Current.AddAnimalPlayEnded(SetNextTouch);
+        flying = false;
+        ActivityCharacter.Current.AddAnimalPlayEnded(onAnimalEnded);
         ActivityCharacter.Current.SetBallTouch(NextTouch);
         ActivityCharacter.Current.PlayBallGameResult(false);
         SetScore(0);
@@ -137,36 +146,47 @@ public class BallGame : Behaviour
     void SetScore(int touches)
     {
         Touches = touches;
-        if (Score is not null) Score.text = touches.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Score is not null) Score.text = ScoreText(touches);
     }
 
-    System.Collections.IEnumerator UpdateSoccerPosition()
+    // A switched-off game stops its flight, as a routine would.
+    protected override void OnDisable() => flying = false;
+
+    /// <summary>One step of the ball's arc; the first comes the frame after the round began.</summary>
+    protected override void Update()
     {
-        while (true)
+        if (!flying || Time.frameCount == flightStartFrame) return;
+        if (SoccerBall is null)
         {
-            yield return null;
-            if (SoccerBall is null) yield break;
-            CurrentTime += Time.deltaTime;
-            float x = Lerp(startPosition.X, endPosition.X, Math.Clamp(CurrentTime / TimeToFail, 0f, 1f));
-            float z = SoccerBall.position.Z;
-            float half = TimeToFail * 0.5f;
-            float apex = middlePosition.Y + YOffset;
-            if (CurrentTime < half)
-            {
-                float t = Math.Clamp(CurrentTime / half, 0f, 1f);
-                SoccerBall.position = new Vector3(x, Lerp(startPosition.Y, apex, EasingHelp.Quadratic.Out(t)), z);
-                continue;
-            }
-            float fall = Math.Clamp((CurrentTime - half) / half, 0f, 1f);
-            SoccerBall.position = new Vector3(x, Lerp(apex, endPosition.Y, EasingHelp.Quadratic.In(fall)), z);
-            if (fall == 1f)
-            {
-                if (Succeed) DoGhostTouched();
-                else FailTouch();
-                yield break;
-            }
+            flying = false;
+            return;
         }
+        CurrentTime += Time.deltaTime;
+        float x = Lerp(startPosition.X, endPosition.X, Math.Clamp(CurrentTime / TimeToFail, 0f, 1f));
+        float z = SoccerBall.position.Z;
+        float half = TimeToFail * 0.5f;
+        float apex = middlePosition.Y + YOffset;
+        if (CurrentTime < half)
+        {
+            float t = Math.Clamp(CurrentTime / half, 0f, 1f);
+            SoccerBall.position = new Vector3(x, Lerp(startPosition.Y, apex, EasingHelp.Quadratic.Out(t)), z);
+            return;
+        }
+        float fall = Math.Clamp((CurrentTime - half) / half, 0f, 1f);
+        SoccerBall.position = new Vector3(x, Lerp(apex, endPosition.Y, EasingHelp.Quadratic.In(fall)), z);
+        if (fall < 1f) return;
+        flying = false;
+        if (Succeed) DoGhostTouched();
+        else FailTouch();
     }
+
+    // Scores are small: each one's text is made once and kept.
+    static readonly string?[] scoreTexts = new string?[256];
+
+    static string ScoreText(int touches) =>
+        (uint)touches < (uint)scoreTexts.Length
+            ? scoreTexts[touches] ??= touches.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : touches.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

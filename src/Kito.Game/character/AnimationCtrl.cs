@@ -45,6 +45,18 @@ public class AnimationCtrl : Behaviour
     const string InstrumentEnterBank = "InstrumentEnter";
     const string InstrumentExitBank = "InstrumentExit";
 
+    // The end handlers as delegates made once: subscribing to every animation's end makes no garbage.
+    readonly Action onDefaultEnded, onListenEnded, onRepeatEnded, onExitEnded, onAnimalEnded;
+
+    public AnimationCtrl()
+    {
+        onDefaultEnded = PlayDefaultEnded;
+        onListenEnded = ListenAnimEnded;
+        onRepeatEnded = RepeatAnimEnded;
+        onExitEnded = ChangeAnimationControler;
+        onAnimalEnded = PlayAnimalEnded;
+    }
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -99,7 +111,7 @@ public class AnimationCtrl : Behaviour
         if (welcome)
         {
             welcome = false;
-            EndEvent?.EnterAnimation.AddListener(PlayDefaultEnded);
+            EndEvent?.EnterAnimation.AddListener(onDefaultEnded);
             Trigger("Welcome");
             TalkListen.instance?.DisableTalking();
         }
@@ -118,7 +130,7 @@ public class AnimationCtrl : Behaviour
 
     void StartReaction(string trigger, bool chest = false)
     {
-        EndEvent?.EnterAnimation.AddListener(PlayDefaultEnded);
+        EndEvent?.EnterAnimation.AddListener(onDefaultEnded);
         Trigger(trigger);
         if (chest) Invoke(nameof(PlayChestCameraShake), 2f);
         TalkListen.instance?.DisableTalking();
@@ -133,7 +145,7 @@ public class AnimationCtrl : Behaviour
 
     public void PlayDefaultEnded()
     {
-        EndEvent?.EnterAnimation.RemoveListener(PlayDefaultEnded);
+        EndEvent?.EnterAnimation.RemoveListener(onDefaultEnded);
         TalkListen.instance?.EnableTalking();
         Raycaster(true);
         ArmIdleTimers();
@@ -166,13 +178,13 @@ public class AnimationCtrl : Behaviour
 
     public void EndListen()
     {
-        EndEvent?.EnterAnimation.AddListener(ListenAnimEnded);
+        EndEvent?.EnterAnimation.AddListener(onListenEnded);
         KitoAnimator?.SetBool("Listen", false);
     }
 
     public void ListenAnimEnded()
     {
-        EndEvent?.EnterAnimation.RemoveListener(ListenAnimEnded);
+        EndEvent?.EnterAnimation.RemoveListener(onListenEnded);
         // Speak starts the repeat at once, which switches the ray-caster off; it comes back on here.
         TalkListen.instance?.Speak();
         Raycaster(true);
@@ -186,13 +198,13 @@ public class AnimationCtrl : Behaviour
 
     public void EndRepeat()
     {
-        EndEvent?.EnterAnimation.AddListener(RepeatAnimEnded);
+        EndEvent?.EnterAnimation.AddListener(onRepeatEnded);
         KitoAnimator?.SetBool("Repeat", false);
     }
 
     public void RepeatAnimEnded()
     {
-        EndEvent?.EnterAnimation.RemoveListener(RepeatAnimEnded);
+        EndEvent?.EnterAnimation.RemoveListener(onRepeatEnded);
         TalkListen.instance?.EnableTalking();
         ArmIdleTimers();
         Raycaster(true);
@@ -227,7 +239,7 @@ public class AnimationCtrl : Behaviour
 
     public void ChangeAnimationControler()
     {
-        EndEvent?.ExitAnimationEnded.RemoveListener(ChangeAnimationControler);
+        EndEvent?.ExitAnimationEnded.RemoveListener(onExitEnded);
         // A child switching faster than the put-down can leave lastInstrument naming an instrument
         // that was never held (or -1): the prop really in the wing goes away too, and its blink stops.
         if (lastInstrument >= 0 || heldInstrument >= 0)
@@ -289,7 +301,7 @@ public class AnimationCtrl : Behaviour
             Debug.LogError($"AnimationCtrl: controller {KitoAnimator?.runtimeAnimatorController?.name} has no AnimatorEndEvent.");
             return false;
         }
-        end.ExitAnimationEnded.AddListener(ChangeAnimationControler);
+        end.ExitAnimationEnded.AddListener(onExitEnded);
         return true;
     }
 
@@ -329,13 +341,13 @@ public class AnimationCtrl : Behaviour
 
     public void PlayBallGameResult(bool succes)
     {
-        EndEvent?.EnterAnimation.AddListener(PlayAnimalEnded);
+        EndEvent?.EnterAnimation.AddListener(onAnimalEnded);
         Trigger(succes ? "play" : "fail");
     }
 
     public void PlayAnimalEnded()
     {
-        EndEvent?.EnterAnimation.RemoveListener(PlayAnimalEnded);
+        EndEvent?.EnterAnimation.RemoveListener(onAnimalEnded);
         AnimalPlayEnded.Invoke();
     }
 

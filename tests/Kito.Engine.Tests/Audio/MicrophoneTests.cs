@@ -159,6 +159,25 @@ public class MicrophoneTests
         Assert.Equal(0.5f, Sample(second, 400));
     }
 
+    [Fact]
+    public void A_reused_recording_starts_at_the_beginning_with_the_new_loop_setting()
+    {
+        using var host = new HeadlessHost();
+        Fake(host);
+        var first = Microphone.Start(null, true, 1, 11025)!;
+        host.RunFrames(30); // wrapped round once
+        Microphone.End(null);
+
+        var second = Microphone.Start(null, false, 1, 11025)!;
+
+        Assert.Same(first, second);
+        Assert.Equal(0, Microphone.GetPosition(null));
+        host.RunFrames(24);
+        Assert.True(Microphone.IsRecording(null));
+        host.RunFrames(2);
+        Assert.False(Microphone.IsRecording(null));
+    }
+
     static HeadlessHost HostWithSource(out AudioSource source)
     {
         var host = new HeadlessHost();

@@ -50,6 +50,20 @@ public sealed class BallGameTests : IDisposable
     }
 
     [Fact]
+    public void Switching_the_game_off_mid_flight_ends_the_flight_for_good()
+    {
+        Host.RunFrames(6); // the ball is on its way
+        var at = Ball.position;
+        game.gameObject.SetActive(false);
+        game.gameObject.SetActive(true);
+
+        Host.RunSeconds(game.TimeToFail + 1f);
+
+        Assert.Equal(at, Ball.position);
+        Assert.DoesNotContain(Calls, c => c.StartsWith("PlayBallGameResult"));
+    }
+
+    [Fact]
     public void A_flight_rises_over_the_higher_end_by_the_offset_at_mid_time_then_lands_on_its_point()
     {
         // Fresh game with every point at the start's height and a flight of 4 s.
