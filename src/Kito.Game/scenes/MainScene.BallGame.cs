@@ -16,6 +16,9 @@ public static partial class MainScene
         // The game runs while its panel is on screen.
         main.BallGame!.OnStart.AddListener(game.StartGame);
         main.BallGame.OnReverseStart.AddListener(game.StopGame);
+        var framing = Framing(main);
+        main.BallGame.OnStart.AddListener(() => framing.Frame(CameraFraming.BallGame));
+        main.BallGame.OnReverseStart.AddListener(() => framing.Unframe(CameraFraming.BallGame));
     }
 
     /// <summary>

@@ -16,9 +16,9 @@ public static partial class MainScene
     {
         var ctrl = BuildWardrobe(panel);
         // Kito steps up above the sheet while it is open.
-        var framing = ctrl.gameObject.AddComponent<WardrobeCamera>();
-        main.Customize?.OnStart.AddListener(framing.Frame);
-        main.Customize?.OnReverseStart.AddListener(framing.Unframe);
+        var framing = Framing(main);
+        main.Customize?.OnStart.AddListener(() => framing.Frame(CameraFraming.Wardrobe));
+        main.Customize?.OnReverseStart.AddListener(() => framing.Unframe(CameraFraming.Wardrobe));
         if (main.Customize is not null) ctrl.PanelsCtrl!.ColorPanel!.GetComponent<PaletteSight>()!.WatchSheet(main.Customize);
     }
 

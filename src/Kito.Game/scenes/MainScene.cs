@@ -58,6 +58,10 @@ public static partial class MainScene
         return rt;
     }
 
+    /// <summary>The scene's one camera framing, shared by the modes that frame Kito their own way.</summary>
+    static CameraFraming Framing(Main main) =>
+        main.gameObject.GetComponent<CameraFraming>() ?? main.gameObject.AddComponent<CameraFraming>();
+
     /// <summary>A full-screen layer that dims the game and catches every touch meant for what is behind it.</summary>
     static GameObject Overlay(string name, Transform parent, float dim)
     {

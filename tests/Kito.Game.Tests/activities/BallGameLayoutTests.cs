@@ -19,7 +19,7 @@ public sealed class BallGameLayoutTests
     [InlineData(720, 1560)]
     [InlineData(1280, 1024)]
     [InlineData(1920, 1080)]
-    public void Every_arc_of_a_run_of_kicks_stays_on_screen_and_clear_of_the_score_badge(int width, int height)
+    public void Every_arc_of_a_run_of_kicks_and_after_a_miss_stays_on_screen_and_clear_of_the_score_badge(int width, int height)
     {
         using var scene = new ActivityScene(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
         scene.Menu("MenuBall");
@@ -29,6 +29,14 @@ public sealed class BallGameLayoutTests
         var cam = Camera.main!;
         var targets = new HashSet<int>();
         float highest = float.MinValue;
+        void Check()
+        {
+            if (!ball.gameObject.activeInHierarchy) return;
+            var box = ScreenBox(cam, ball);
+            highest = MathF.Max(highest, box.yMax);
+            Assert.False(Overlap(box, badge), $"at {Time.time:0.00}s the ball {box} is behind the badge {badge}");
+            Assert.True(box.yMax <= height && box.xMin >= 0 && box.xMax <= width, $"at {Time.time:0.00}s the ball {box} leaves the {width}x{height} screen");
+        }
         // Twenty kicks in a row, every ghost touched in time, so every kind of arc comes by.
         for (int frame = 0; frame < 20 * 130; frame++)
         {
@@ -38,12 +46,14 @@ public sealed class BallGameLayoutTests
                 game.GhostTouched();
             }
             scene.Host.RunFrame();
-            if (!ball.gameObject.activeInHierarchy) continue;
-            var box = ScreenBox(cam, ball);
-            highest = MathF.Max(highest, box.yMax);
-            Assert.False(Overlap(box, badge), $"at {Time.time:0.00}s the ball {box} is behind the badge {badge}");
-            Assert.True(box.yMax <= height && box.xMin >= 0 && box.xMax <= width, $"at {Time.time:0.00}s the ball {box} leaves the {width}x{height} screen");
+            Check();
         }
+        // Then a miss: the ball waits above Kito and its next arc climbs higher still.
+        Assert.True(scene.Host.RunUntil(() => game.CurrentTarget < 0, 200));
+        for (int frame = 0; frame < 50; frame++) { scene.Host.RunFrame(); Check(); }
+        scene.Character.EndResultAnimation();
+        Assert.True(game.CurrentTarget >= 0);
+        for (int frame = 0; frame < 130; frame++) { scene.Host.RunFrame(); Check(); }
         Assert.Equal(game.BallGhosts.Count, targets.Count);
         // Nor under the microphone button, which comes to the top corner while talking is not allowed.
         var mic = scene.Named("MicrophoneButton").Rect();
