@@ -1,19 +1,30 @@
 using Kito.Engine.Rendering;
 using Kito.Engine.Testing;
 
-public sealed class CameraFramingTests
+public sealed class CameraFramingTests : IDisposable
 {
-    [Fact]
-    public void The_camera_frames_Kito_above_the_sheet_holds_there_and_goes_back_home()
+    readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>A main camera at <paramref name="home"/> and a framing that has started and learnt that place.</summary>
+    (Camera cam, CameraFraming framing) Stage(Vector3 home, float fov)
     {
-        using var host = new HeadlessHost();
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 40f;
-        var home = new Vector3(0, 1f, -5f);
+        cam.fieldOfView = fov;
         camGo.transform.localPosition = home;
         var framing = new GameObject("Framing").AddComponent<CameraFraming>();
         host.RunFrame();
+        return (cam, framing);
+    }
+
+    [Fact]
+    public void The_camera_frames_Kito_above_the_sheet_holds_there_and_goes_back_home()
+    {
+        var home = new Vector3(0, 1f, -5f);
+        var (cam, framing) = Stage(home, 40f);
+        var camGo = cam.gameObject;
 
         framing.Frame(CameraFraming.Wardrobe);
         host.RunSeconds(0.5f);
@@ -41,13 +52,9 @@ public sealed class CameraFramingTests
     [Fact]
     public void A_second_framing_moves_on_from_the_first_and_the_first_letting_go_late_does_not_send_it_home()
     {
-        using var host = new HeadlessHost();
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        camGo.AddComponent<Camera>().fieldOfView = 35f;
         var home = new Vector3(0, 1.2f, -4f);
-        camGo.transform.localPosition = home;
-        var framing = new GameObject("Framing").AddComponent<CameraFraming>();
-        host.RunFrame();
+        var (cam, framing) = Stage(home, 35f);
+        var camGo = cam.gameObject;
 
         framing.Frame(CameraFraming.BallGame);
         host.RunSeconds(0.5f);
