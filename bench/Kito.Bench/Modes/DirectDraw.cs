@@ -10,22 +10,76 @@ using Mesh = Kito.Engine.Rendering.Mesh;
 
 namespace Kito.Bench.Modes;
 
-/// <summary>The same frame written straight against Raylib-cs: uniforms and textures set for every draw.</summary>
+/// <summary>
+/// The same frame written straight against Raylib-cs, as a careful hand-written renderer would: the
+/// same meshes and programs (the kit program where a mask or decal is set, the lit one elsewhere,
+/// unlit), the outline hulls, the same samples per pixel through its own multisampled target;
+/// uniforms and textures set for every draw, in the scene's order, nothing culled or cached.
+/// </summary>
 sealed unsafe class DirectDraw : IDisposable
 {
-    readonly GameHost host;
+    /// <summary>One lit program with the locations of its uniforms.</summary>
+    readonly struct LitProgram
+    {
+        public readonly RShader Shader;
+        public readonly RMaterial Material;
+        readonly int baseColor, emission, lightDir, lightColor, ambient, rim, viewPos, fogColor, fogRange;
+        public readonly int PatternColor, ShieldTint;
+
+        public LitProgram(string fragment)
+        {
+            var shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, fragment);
+            int L(string n) => Raylib.GetShaderLocation(shader, n);
+            Shader = shader;
+            baseColor = L("_BaseColor"); emission = L("_EmissionColor"); PatternColor = L("_PatternColor"); ShieldTint = L("_ShieldTint");
+            lightDir = L("lightDir"); lightColor = L("lightColor"); ambient = L("ambientColor"); rim = L("rimColor");
+            viewPos = L("viewPos"); fogColor = L("fogColor"); fogRange = L("fogRange");
+            var material = Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+            Material = material;
+        }
+
+        public void SetLight(Light light, Vector3 eye)
+        {
+            var lc = light.color * light.intensity;
+            Raylib.SetShaderValue(Shader, lightDir, light.direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, lightColor, new Vector3(lc.r, lc.g, lc.b) * 0.5f, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, ambient, new Vector3(0.52f, 0.47f, 0.42f), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, rim, new Vector4(0.62f, 0.8f, 1f, 0.55f), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, fogColor, Vector4.Zero, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, fogRange, new Vector2(20, 80), ShaderUniformDataType.Vec2);
+        }
+
+        public void SetMaterial(Kito.Engine.Rendering.Material m)
+        {
+            Raylib.SetShaderValue(Shader, baseColor, m.color.ToVector4(), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, emission, m.GetVector(EngineShader.EmissionColorId), ShaderUniformDataType.Vec4);
+        }
+
+        public void Dispose()
+        {
+            Raylib.UnloadShader(Shader);
+            Raylib.MemFree(Material.Maps);
+        }
+    }
+
     readonly List<Renderer> scene;
     readonly int Width, Height;
     readonly RMesh[] meshes;
-    readonly RShader toon, unlit, outline;
-    readonly RMaterial toonMat, unlitMat, outlineMat;
-    readonly int baseColor, patternColor, shieldTint, emission, lightDir, lightColor, ambient, rim, viewPos, fogColor, fogRange;
+    readonly LitProgram toon, lit;
+    readonly RShader unlit, outline;
+    readonly RMaterial unlitMat, outlineMat;
     readonly int unlitColor, outlinePixels, viewport, outlineColor;
     readonly DesktopTextures textures;
+    readonly int samples;
+    readonly uint msaaFb, msaaColor, msaaDepth;
 
-    public DirectDraw(GameHost host, List<Renderer> scene, int width, int height)
+    /// <summary>Samples per pixel it draws with (1 when no multisampled target could be made).</summary>
+    public int Samples => msaaFb != 0 ? samples : 1;
+
+    public DirectDraw(GameHost host, List<Renderer> scene, int width, int height, int samples = 1)
     {
-        this.host = host;
         Width = width;
         Height = height;
         this.scene = scene;
@@ -40,21 +94,17 @@ sealed unsafe class DirectDraw : IDisposable
             copy.SetData(src.vertices, src.normals, src.uv, src.triangles);
             meshes[i] = cache.Get(copy, host)[0];
         }
-        toon = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Toon);
+        toon = new LitProgram(ShaderSources.Toon);
+        lit = new LitProgram(ShaderSources.Lit);
         unlit = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Unlit);
         outline = Raylib.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
-        baseColor = Raylib.GetShaderLocation(toon, "_BaseColor"); patternColor = Raylib.GetShaderLocation(toon, "_PatternColor");
-        shieldTint = Raylib.GetShaderLocation(toon, "_ShieldTint"); emission = Raylib.GetShaderLocation(toon, "_EmissionColor");
-        lightDir = Raylib.GetShaderLocation(toon, "lightDir"); lightColor = Raylib.GetShaderLocation(toon, "lightColor");
-        ambient = Raylib.GetShaderLocation(toon, "ambientColor"); rim = Raylib.GetShaderLocation(toon, "rimColor");
-        viewPos = Raylib.GetShaderLocation(toon, "viewPos"); fogColor = Raylib.GetShaderLocation(toon, "fogColor");
-        fogRange = Raylib.GetShaderLocation(toon, "fogRange");
         unlitColor = Raylib.GetShaderLocation(unlit, "_BaseColor");
         outlinePixels = Raylib.GetShaderLocation(outline, "outlinePixels"); viewport = Raylib.GetShaderLocation(outline, "viewportSize");
         outlineColor = Raylib.GetShaderLocation(outline, "outlineColor");
-        toonMat = Raylib.LoadMaterialDefault(); toonMat.Shader = toon;
         unlitMat = Raylib.LoadMaterialDefault(); unlitMat.Shader = unlit;
         outlineMat = Raylib.LoadMaterialDefault(); outlineMat.Shader = outline;
+        this.samples = samples;
+        if (samples > 1) msaaFb = GlDirect.CreateMultisampleTarget(width, height, samples, out msaaColor, out msaaDepth);
     }
 
     public void Draw()
@@ -62,19 +112,18 @@ sealed unsafe class DirectDraw : IDisposable
         var cam = Camera.main!;
         Rlgl.DrawRenderBatchActive();
         var savedP = Rlgl.GetMatrixProjection(); var savedV = Rlgl.GetMatrixModelview();
+        int frameFb = 0;
+        if (msaaFb != 0)
+        {
+            frameFb = GlDirect.GetInt(GlDirect.GL_DRAW_FRAMEBUFFER_BINDING);
+            GlDirect.BindFramebuffer(GlDirect.GL_FRAMEBUFFER, msaaFb);
+        }
         Rlgl.ClearColor(48, 76, 120, 255);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Camera.Perspective(cam.fieldOfView, (float)Width / Height, cam.nearClipPlane, cam.farClipPlane)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
-        var light = Kito.Engine.Rendering.Light.main!;
-        var lc = light.color * light.intensity;
-        Raylib.SetShaderValue(toon, lightDir, light.direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(toon, lightColor, new Vector3(lc.r, lc.g, lc.b) * 0.5f, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(toon, ambient, new Vector3(0.52f, 0.47f, 0.42f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(toon, rim, new Vector4(0.62f, 0.8f, 1f, 0.55f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(toon, viewPos, cam.transform.position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(toon, fogColor, Vector4.Zero, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(toon, fogRange, new Vector2(20, 80), ShaderUniformDataType.Vec2);
+        toon.SetLight(Light.main!, cam.transform.position);
+        lit.SetLight(Light.main!, cam.transform.position);
         Raylib.SetShaderValue(outline, viewport, new Vector2(Width, Height), ShaderUniformDataType.Vec2);
         Rlgl.EnableDepthTest(); Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
@@ -90,14 +139,19 @@ sealed unsafe class DirectDraw : IDisposable
                 Raylib.DrawMesh(meshes[i], unlitMat, model);
                 continue;
             }
-            toonMat.Maps[0].Texture = textures.Get(m.mainTexture, textures.White);
-            toonMat.Maps[1].Texture = textures.Get(m.GetTexture(EngineShader.PatternMaskId), textures.Clear);
-            toonMat.Maps[2].Texture = textures.Get(m.GetTexture(EngineShader.ShieldId), textures.Clear);
-            Raylib.SetShaderValue(toon, baseColor, m.color.ToVector4(), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(toon, patternColor, m.GetVector(EngineShader.PatternColorId), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(toon, shieldTint, m.GetFloat(EngineShader.ShieldTintId), ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(toon, emission, m.GetVector(EngineShader.EmissionColorId), ShaderUniformDataType.Vec4);
-            Raylib.DrawMesh(meshes[i], toonMat, model);
+            var mask = m.GetTexture(EngineShader.PatternMaskId);
+            var shield = m.GetTexture(EngineShader.ShieldId);
+            var p = mask is null && shield is null ? lit : toon;
+            p.Material.Maps[0].Texture = textures.Get(m.mainTexture, textures.White);
+            p.SetMaterial(m);
+            if (mask is not null || shield is not null)
+            {
+                p.Material.Maps[1].Texture = textures.Get(mask, textures.Clear);
+                p.Material.Maps[2].Texture = textures.Get(shield, textures.Clear);
+                Raylib.SetShaderValue(p.Shader, p.PatternColor, m.GetVector(EngineShader.PatternColorId), ShaderUniformDataType.Vec4);
+                Raylib.SetShaderValue(p.Shader, p.ShieldTint, m.GetFloat(EngineShader.ShieldTintId), ShaderUniformDataType.Float);
+            }
+            Raylib.DrawMesh(meshes[i], p.Material, model);
         }
         Rlgl.SetCullFace(1);
         for (int i = 0; i < scene.Count; i++)
@@ -111,13 +165,22 @@ sealed unsafe class DirectDraw : IDisposable
             Raylib.DrawMesh(meshes[i], outlineMat, Matrix4x4.Transpose(scene[i].transform.localToWorldMatrix));
         }
         Rlgl.DisableDepthTest();
+        if (msaaFb != 0)
+        {
+            GlDirect.BindFramebuffer(GlDirect.GL_READ_FRAMEBUFFER, msaaFb);
+            GlDirect.BindFramebuffer(GlDirect.GL_DRAW_FRAMEBUFFER, (uint)frameFb);
+            GlDirect.Blit(Width, Height, GlDirect.GL_COLOR_BUFFER_BIT);
+            GlDirect.BindFramebuffer(GlDirect.GL_FRAMEBUFFER, (uint)frameFb);
+        }
         Rlgl.SetMatrixProjection(savedP); Rlgl.SetMatrixModelView(savedV);
     }
 
     public void Dispose()
     {
-        foreach (var s in new[] { toon, unlit, outline }) Raylib.UnloadShader(s);
-        foreach (var m in new[] { toonMat, unlitMat, outlineMat }) Raylib.MemFree(m.Maps);
-        _ = host;
+        toon.Dispose();
+        lit.Dispose();
+        foreach (var s in new[] { unlit, outline }) Raylib.UnloadShader(s);
+        foreach (var m in new[] { unlitMat, outlineMat }) Raylib.MemFree(m.Maps);
+        if (msaaFb != 0) GlDirect.DeleteTarget(msaaFb, msaaColor, msaaDepth);
     }
 }

@@ -20,8 +20,9 @@ namespace Kito.Bench.Modes;
 /// outlines, a third toon-lit, a third unlit), turning every frame, drawn by the scene pass into an
 /// off-screen target, beside the same draws issued directly with Raylib-cs (same programs, meshes,
 /// textures and uniforms, nothing cached between frames). Needs a display (run under Xvfb).
-/// Prints the time to issue a frame of each, their ratio (goal at most 1.2), the time including the
-/// GPU finishing the frame, and the bytes the renderer allocates per frame (goal 0). Both sides draw
+/// Prints the time to issue a frame of each (CPU time of the drawing thread: llvmpipe rasterises on
+/// a thread of its own and may make the issuing one wait), their ratio (goal at most 1.2), the wall
+/// time including the GPU finishing the frame, and the bytes the renderer allocates per frame (goal 0). Both sides draw
 /// without multisampling so they do the same GPU work; the multisampled frame is printed apart.
 /// Without a display it starts a private Xvfb of its own.
 /// </summary>
@@ -31,11 +32,11 @@ public sealed unsafe class DrawBench : IBenchMode
     public string Description => $"the scene renderer issuing {Objects} meshes (~2,000 triangles) a frame, against the same draws written directly with Raylib-cs";
 
     const int Objects = 60, Width = 540, Height = 960;
-    int Rounds = 9, FramesPerRound = 60;
+    int Rounds = 9, FramesPerRound = 60, WarmFrames = 30;
 
     public void Run(BenchReport report, bool shortRun)
     {
-        if (shortRun) { Rounds = 5; FramesPerRound = 30; }
+        if (shortRun) { Rounds = 5; FramesPerRound = 20; WarmFrames = 10; }
         using var display = PrivateDisplay.IfNeeded();
         if (display is { Problem: { } problem }) { report.Note($"draw: skipped, {problem}"); return; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -59,7 +60,7 @@ public sealed unsafe class DrawBench : IBenchMode
         foreach (var r in scene) triangles += r.GetDrawMesh()!.TriangleSpan(0).Length / 3;
 
         // Warm up both (JIT, uploads, driver state).
-        for (int i = 0; i < 30; i++) { Frame(target, () => pass.Draw(host, Width, Height)); Frame(target, direct.Draw); }
+        for (int i = 0; i < WarmFrames; i++) { Frame(target, () => pass.Draw(host, Width, Height)); Frame(target, direct.Draw); }
 
         var passTimes = new List<double>(); var directTimes = new List<double>();
         var passTotal = new List<double>(); var directTotal = new List<double>();
@@ -109,18 +110,37 @@ public sealed unsafe class DrawBench : IBenchMode
         Raylib.UnloadRenderTexture(target);
     }
 
-    /// <summary>Times one frame into the target: issuing the draws, then until the GPU is done.</summary>
+    /// <summary>
+    /// Times one frame into the target: the CPU time this thread spends issuing the draws (a software
+    /// rasteriser's own thread may make it wait, which is not issuing), then the wall time until the
+    /// GPU is done.
+    /// </summary>
     static (double issue, double total) Frame(RenderTexture2D target, Action draw)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         long t0 = Stopwatch.GetTimestamp();
+        double c0 = ThreadCpuMicros();
         draw();
-        long t1 = Stopwatch.GetTimestamp();
+        double c1 = ThreadCpuMicros();
         Raylib.EndTextureMode();
         GlFinish();
         long t2 = Stopwatch.GetTimestamp();
-        return (Micro(t1 - t0), Micro(t2 - t0));
+        return (c1 - c0, Micro(t2 - t0));
+    }
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    static double ThreadCpuMicros()
+    {
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadCpuClock, out var t) != 0) return Micro(Stopwatch.GetTimestamp());
+        return t.Seconds * 1e6 + t.Nanoseconds / 1e3;
     }
 
     static void GlFinish() { if (GlDirect.Available) GlDirect.Finish(); }

@@ -25,6 +25,8 @@ public sealed class MixerBench : IBenchMode
     public void Run(BenchReport report, bool shortRun)
     {
         int rounds = shortRun ? 3 : 9;
+        // Long enough for the JIT's last tier; a short run needs less.
+        double warm = shortRun ? 0.5 : 1.5;
         var clips = Pitches.Select((_, i) => Chord(220f * (i + 2) / 2f)).ToArray();
 
         var mixer = new AudioMixer(Rate);
@@ -39,7 +41,7 @@ public sealed class MixerBench : IBenchMode
         }
         var buffer = new float[Period * 2];
         Action render = () => mixer.Render(buffer);
-        WarmUp(render);
+        WarmUp(render, warm);
         var ours = new List<double>(rounds);
         long allocated = 0;
         for (int r = 0; r < rounds; r++)
@@ -50,9 +52,9 @@ public sealed class MixerBench : IBenchMode
         }
         double oursMs = Median(ours);
         report.Add("mixer", oursMs, "ms");
-        double? theirs = SoundFlowMix(clips, report, rounds, Pitches, "mixer-soundflow");
+        double? theirs = SoundFlowMix(clips, report, rounds, warm, Pitches, "mixer-soundflow");
         // SoundFlow's players change speed by time-stretching; at speed 1 the figure is plain mixing.
-        SoundFlowMix(clips, report, rounds, Pitches.Select(_ => 1f).ToArray(), "mixer-soundflow-speed1");
+        SoundFlowMix(clips, report, rounds, warm, Pitches.Select(_ => 1f).ToArray(), "mixer-soundflow-speed1");
         if (theirs is { } t) report.Add("mixer-ratio", oursMs / t, "", atMost: 1);
         else report.Note("mixer-ratio: skipped (SoundFlow's mixer could not run; see the note above)");
         report.Add("mixer-alloc", allocated / rounds, "bytes", atMost: 0);
@@ -77,9 +79,9 @@ public sealed class MixerBench : IBenchMode
     /// Renders for a second and a half of wall time first: the JIT optimises hot loops only after the
     /// start-up calm (about 100 ms without new methods), as it has long done on a device that runs.
     /// </summary>
-    static void WarmUp(Action render)
+    static void WarmUp(Action render, double seconds)
     {
-        long until = Stopwatch.GetTimestamp() + (long)(1.5 * Stopwatch.Frequency);
+        long until = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
         while (Stopwatch.GetTimestamp() < until) OneSecond(render);
     }
 
@@ -97,7 +99,7 @@ public sealed class MixerBench : IBenchMode
         return v[v.Count / 2];
     }
 
-    static double? SoundFlowMix(float[][] clips, BenchReport report, int rounds, float[] speeds, string figure)
+    static double? SoundFlowMix(float[][] clips, BenchReport report, int rounds, double warm, float[] speeds, string figure)
     {
         try
         {
@@ -114,7 +116,7 @@ public sealed class MixerBench : IBenchMode
                 players.Add(p);
             }
             var buffer = new float[Period * 2];
-            WarmUp(() => { Array.Clear(buffer); mix.Process(buffer, 2); });
+            WarmUp(() => { Array.Clear(buffer); mix.Process(buffer, 2); }, warm);
             var times = new List<double>();
             for (int r = 0; r < rounds; r++) times.Add(OneSecond(() => { Array.Clear(buffer); mix.Process(buffer, 2); }));
             double ms = Median(times);

@@ -11,18 +11,20 @@ using Camera = Kito.Engine.Rendering.Camera;
 namespace Kito.Bench.Modes;
 
 /// <summary>
-/// The whole main scene in its default mode, as the window shows it: one game frame (update, then
-/// the 3D pass and the canvases drawn into an off-screen target, the GPU finished) beside the same
-/// meshes drawn directly with Raylib-cs in the same run. Figures: the frame time, the ratio to the
-/// direct draw (goal at most 1.3) and the bytes allocated per frame (goal 0). Needs a display; starts
-/// a private Xvfb without one.
+/// The whole main scene in its default mode, as the window shows it, beside the same picture drawn
+/// by hand. A game frame is the update, the 3D pass (with the samples the pass chose for this GPU)
+/// and the canvases, drawn into an off-screen target, the GPU finished after the 3D pass and at the
+/// end. The direct frame draws the same meshes with the same programs, outlines and samples written
+/// straight against Raylib-cs (<see cref="DirectDraw"/>), then the same canvases. Figures: each part
+/// of the frame, the ratio of the two drawings (goal at most 1.3) and the bytes allocated per game
+/// frame (goal 0). Needs a display; starts a private Xvfb without one.
 /// </summary>
 public sealed class SceneBench : IBenchMode
 {
     const int Width = 540, Height = 960;
 
     public string Name => "scene";
-    public string Description => "the whole main scene (update + draw) in the default mode, against its meshes drawn directly with Raylib-cs";
+    public string Description => "the whole main scene (update + draw) in the default mode, against the same picture drawn directly with Raylib-cs";
 
     public void Run(BenchReport report, bool shortRun)
     {
@@ -32,8 +34,24 @@ public sealed class SceneBench : IBenchMode
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Width, Height, "Kito scene bench");
         if (!Raylib.IsWindowReady()) { report.Note("scene: skipped, no window could be opened"); return; }
-        try { Measure(report, shortRun ? 5 : 9, shortRun ? 40 : 100); }
+        try { Measure(report, shortRun ? 5 : 9, shortRun ? 10 : 60); }
         finally { Raylib.CloseWindow(); }
+    }
+
+    /// <summary>Per-frame milliseconds of the parts of one kind of frame, a list of round averages each.</summary>
+    sealed class Parts
+    {
+        public readonly List<double> Update = new(), Scene3D = new(), Ui = new(), Total = new();
+        double update, scene3d, ui;
+
+        public void Frame(double u, double s, double c) { update += u; scene3d += s; ui += c; }
+
+        public void EndRound(int frames)
+        {
+            Update.Add(update / frames); Scene3D.Add(scene3d / frames); Ui.Add(ui / frames);
+            Total.Add((update + scene3d + ui) / frames);
+            update = scene3d = ui = 0;
+        }
     }
 
     static void Measure(BenchReport report, int rounds, int framesPerRound)
@@ -46,53 +64,78 @@ public sealed class SceneBench : IBenchMode
         if (!host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: Main.UIModes.UIMODE_DEFAULT }, 3000))
             throw new InvalidOperationException("The scene bench never reached the main screen.");
         var target = Raylib.LoadRenderTexture(Width, Height);
-        var passes = DrawPasses.For(host).All;
+        var canvases = DrawPasses.For(host).All.Where(p => p != scenePass).ToArray();
+        GlDirect.Available.ToString(); // loads the GL entry points before the first finish
+
+        var game = new Parts();
         void GameFrame()
         {
+            long t0 = Stopwatch.GetTimestamp();
             host.RunFrame();
+            long t1 = Stopwatch.GetTimestamp();
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            for (int i = 0; i < passes.Count; i++) passes[i].Draw(host, Width, Height);
+            scenePass.Draw(host, Width, Height);
+            Finish();
+            long t2 = Stopwatch.GetTimestamp();
+            DrawCanvases(host, canvases);
             Raylib.EndTextureMode();
-            if (GlDirect.Available) GlDirect.Finish();
+            Finish();
+            game.Frame(Ms(t1 - t0), Ms(t2 - t1), Ms(Stopwatch.GetTimestamp() - t2));
         }
-        for (int i = 0; i < 250; i++) GameFrame(); // the welcome animation and the first uploads
+        // The welcome animation plays out in updates alone (cheap); a few drawn frames make the uploads.
+        for (int i = 0; i < 240; i++) host.RunFrame();
+        for (int i = 0; i < 8; i++) GameFrame();
+        game.EndRound(1);
 
         var renderers = EngineObject.FindObjectsOfType<Renderer>()
             .Where(r => r.enabled && r.gameObject.activeInHierarchy && r.GetDrawMesh() is not null && r.sharedMaterial is not null).ToList();
-        DirectDraw? direct = renderers.Count > 0 && Camera.main is not null && Light.main is not null ? new DirectDraw(host, renderers, Width, Height) : null;
+        DirectDraw? direct = renderers.Count > 0 && Camera.main is not null && Light.main is not null
+            ? new DirectDraw(host, renderers, Width, Height, scenePass.SamplesUsed) : null;
+        var hand = new Parts();
         void DirectFrame()
         {
+            long t1 = Stopwatch.GetTimestamp();
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             direct!.Draw();
+            Finish();
+            long t2 = Stopwatch.GetTimestamp();
+            DrawCanvases(host, canvases);
             Raylib.EndTextureMode();
-            if (GlDirect.Available) GlDirect.Finish();
+            Finish();
+            hand.Frame(0, Ms(t2 - t1), Ms(Stopwatch.GetTimestamp() - t2));
         }
-        if (direct is not null) for (int i = 0; i < 30; i++) DirectFrame();
+        if (direct is not null) { for (int i = 0; i < 4; i++) DirectFrame(); hand.EndRound(1); }
 
-        var game = new List<double>();
-        var straight = new List<double>();
+        game = new Parts();
+        hand = new Parts();
         var allocated = new List<double>();
         for (int r = 0; r < rounds; r++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
             for (int f = 0; f < framesPerRound; f++) GameFrame();
-            game.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds / framesPerRound);
             allocated.Add((double)(GC.GetAllocatedBytesForCurrentThread() - before) / framesPerRound);
+            game.EndRound(framesPerRound);
             if (direct is null) continue;
-            t0 = Stopwatch.GetTimestamp();
             for (int f = 0; f < framesPerRound; f++) DirectFrame();
-            straight.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds / framesPerRound);
+            hand.EndRound(framesPerRound);
         }
 
-        report.Note($"scene: {renderers.Count} renderers, {scenePass.DrawCalls} 3D draw calls a frame, {passes.Count} passes");
-        report.Add("scene", Math.Round(Median(game), 3), "ms");
+        report.Note($"scene: {renderers.Count} renderers, {scenePass.DrawCalls} 3D draw calls a frame ({scenePass.Culled} renderers outside the view), {1 + canvases.Length} passes, {scenePass.SamplesUsed}x samples on {GlDirect.Renderer ?? "an unknown renderer"}");
+        report.Note("scene: the game frame = update + our 3D pass + canvases; scene-direct = the same meshes, programs, outlines and samples drawn by hand in the scene's order, nothing culled, + the same canvases");
+        report.Add("scene", Math.Round(Median(game.Total), 3), "ms");
+        report.Add("scene-update", Math.Round(Median(game.Update), 3), "ms");
+        report.Add("scene-3d", Math.Round(Median(game.Scene3D), 3), "ms");
+        report.Add("scene-ui", Math.Round(Median(game.Ui), 3), "ms");
         if (direct is not null)
         {
-            report.Add("scene-direct", Math.Round(Median(straight), 3), "ms");
-            report.Add("scene-ratio", Math.Round(Median(game) / Median(straight), 2), "x", atMost: 1.3);
+            double ours = Median(Sum(game.Scene3D, game.Ui)), theirs = Median(hand.Total);
+            report.Add("scene-direct", Math.Round(theirs, 3), "ms");
+            report.Add("scene-direct-3d", Math.Round(Median(hand.Scene3D), 3), "ms");
+            report.Note("scene: scene-ratio = (scene-3d + scene-ui) / scene-direct, the update left out of both; scene-3d-ratio = the 3D passes alone");
+            report.Add("scene-ratio", Math.Round(ours / theirs, 2), "x", atMost: 1.3);
+            report.Add("scene-3d-ratio", Math.Round(Median(game.Scene3D) / Median(hand.Scene3D), 2), "x");
         }
         else report.Note("scene: the main scene has no camera, light or meshes yet, so there is nothing to draw directly");
         // Steady state: the median round, so a one-off (a first text layout, the JIT) does not count as every frame's.
@@ -103,5 +146,24 @@ public sealed class SceneBench : IBenchMode
         Raylib.UnloadRenderTexture(target);
     }
 
-    static double Median(List<double> v) { v.Sort(); return v[v.Count / 2]; }
+    static void DrawCanvases(GameHost host, IDrawPass[] canvases)
+    {
+        for (int i = 0; i < canvases.Length; i++) canvases[i].Draw(host, Width, Height);
+    }
+
+    static void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (GlDirect.Available) GlDirect.Finish();
+    }
+
+    static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    static List<double> Sum(List<double> a, List<double> b) => a.Zip(b, (x, y) => x + y).ToList();
+
+    static double Median(List<double> v)
+    {
+        var sorted = v.OrderBy(x => x).ToList();
+        return sorted[sorted.Count / 2];
+    }
 }

@@ -25,11 +25,11 @@ public sealed unsafe class UiBench : IBenchMode
     public string Description => $"a canvas of {Cards * 3} elements (layout, events, draw) against the same quads and texts drawn directly with Raylib-cs";
 
     const int Cards = 100, Width = 540, Height = 960;
-    int Rounds = 9, FramesPerRound = 60;
+    int Rounds = 9, FramesPerRound = 60, WarmFrames = 60;
 
     public void Run(BenchReport report, bool shortRun)
     {
-        if (shortRun) { Rounds = 5; FramesPerRound = 30; }
+        if (shortRun) { Rounds = 5; FramesPerRound = 20; WarmFrames = 20; }
         using var display = PrivateDisplay.IfNeeded();
         if (display is { Problem: { } problem }) { report.Note($"ui: skipped, {problem}"); return; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -63,10 +63,10 @@ public sealed unsafe class UiBench : IBenchMode
 
         // Delegates made once, so the loop itself allocates nothing.
         Action ui = UiFrame;
-        for (int i = 0; i < 60; i++) Frame(target, ui);
+        for (int i = 0; i < WarmFrames; i++) Frame(target, ui);
         var direct = new Direct(host.GetSystem<CanvasSystem>().DrawList, textures, fonts, Height);
         Action plain = direct.Draw;
-        for (int i = 0; i < 30; i++) Frame(target, plain);
+        for (int i = 0; i < WarmFrames / 2; i++) Frame(target, plain);
 
         var uiTimes = new List<double>(); var directTimes = new List<double>();
         var uiTotal = new List<double>(); var directTotal = new List<double>();

@@ -14,6 +14,7 @@ internal static unsafe class GlDirect
     public const int GL_RGBA8 = 0x8058, GL_DEPTH_COMPONENT24 = 0x81A6, GL_FRAMEBUFFER_COMPLETE = 0x8CD5;
     public const int GL_MAX_SAMPLES = 0x8D57, GL_DRAW_FRAMEBUFFER_BINDING = 0x8CA6;
     public const uint GL_COLOR_BUFFER_BIT = 0x4000, GL_DEPTH_BUFFER_BIT = 0x100;
+    const int GL_RENDERER = 0x1F01;
     const int GL_NEAREST = 0x2600;
 
     static bool loaded, ok;
@@ -26,6 +27,7 @@ internal static unsafe class GlDirect
     static delegate* unmanaged<int, int*, void> getIntegerv;
     static delegate* unmanaged<uint, void> clear;
     static delegate* unmanaged<void> finish;
+    static delegate* unmanaged<int, byte*> getString;
 
     public static bool Available
     {
@@ -56,6 +58,7 @@ internal static unsafe class GlDirect
             getIntegerv = (delegate* unmanaged<int, int*, void>)P("glGetIntegerv");
             clear = (delegate* unmanaged<uint, void>)P("glClear");
             finish = (delegate* unmanaged<void>)P("glFinish");
+            getString = (delegate* unmanaged<int, byte*>)P("glGetString");
             ok = genFramebuffers != null && genRenderbuffers != null && deleteFramebuffers != null && deleteRenderbuffers != null
                  && bindFramebuffer != null && bindRenderbuffer != null && renderbufferStorageMultisample != null
                  && framebufferRenderbuffer != null && checkFramebufferStatus != null && blitFramebuffer != null
@@ -64,6 +67,17 @@ internal static unsafe class GlDirect
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
         {
             ok = false;
+        }
+    }
+
+    /// <summary>The driver's name for the GPU (GL_RENDERER), or null when it cannot be read.</summary>
+    public static string? Renderer
+    {
+        get
+        {
+            if (!Available || getString == null) return null;
+            var p = getString(GL_RENDERER);
+            return p == null ? null : Marshal.PtrToStringUTF8((nint)p);
         }
     }
 

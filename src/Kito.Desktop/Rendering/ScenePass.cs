@@ -11,11 +11,13 @@ using RShader = Raylib_cs.Shader;
 namespace Kito.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene of the main camera into the frame target: opaque renderers, their outline
-/// hulls, then transparent ones far to near. Our world is left-handed (the camera looks along +Z),
+/// Draws the 3D scene of the main camera into the frame target: opaque renderers near to far (so
+/// the depth test spares the shading of what they hide), their outline hulls, then transparent
+/// ones far to near. Our world is left-handed (the camera looks along +Z),
 /// OpenGL's is right-handed; the left-handed projection does the conversion, so the picture is
 /// right and only the winding of front faces flips (clockwise on screen), which the face culling
-/// follows. With the GPU's help the scene is drawn multisampled and resolved into the target.
+/// follows. On a GPU the scene is drawn multisampled and resolved into the target; a software
+/// rasteriser draws it straight (<see cref="Multisampling"/>).
 /// </summary>
 public sealed unsafe class ScenePass : IDrawPass, IDisposable
 {
@@ -34,24 +36,56 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         public int LastVersion;
     }
 
+    enum ProgramKind { Kit, Lit, Unlit }
+
     struct DrawItem
     {
         public RMesh Part;
         public EngineMaterial Material;
+        public ProgramKind Program;
         public Matrix4x4 Model;
         public float Distance;
         public int Order;
     }
 
-    sealed class FarToNear : IComparer<DrawItem>
+    /// <summary>Transparent draws by queue, then sorting order, then far to near.</summary>
+    static int FarToNear(in DrawItem a, in DrawItem b)
     {
-        public static readonly FarToNear Instance = new();
-        public int Compare(DrawItem a, DrawItem b)
+        int q = a.Material.renderQueue.CompareTo(b.Material.renderQueue);
+        if (q != 0) return q;
+        int o = a.Order.CompareTo(b.Order);
+        return o != 0 ? o : b.Distance.CompareTo(a.Distance);
+    }
+
+    /// <summary>
+    /// Opaque draws by program (a program switch makes the driver revalidate its state), then nearest
+    /// first: on a software rasteriser filling pixels is most of the frame, and what is hidden behind
+    /// a nearer draw fails the depth test before it is shaded. The kit program (the character) comes
+    /// first and the unlit one (sky, crowd, pictures far behind) last, so the order stays nearly
+    /// near to far as a whole.
+    /// </summary>
+    static int NearToFar(in DrawItem a, in DrawItem b)
+    {
+        int q = a.Material.renderQueue.CompareTo(b.Material.renderQueue);
+        if (q != 0) return q;
+        int p = ((int)a.Program).CompareTo((int)b.Program);
+        return p != 0 ? p : a.Distance.CompareTo(b.Distance);
+    }
+
+    /// <summary>
+    /// A stable insertion sort: the lists are short and nearly in last frame's order, and unlike
+    /// List.Sort it allocates nothing.
+    /// </summary>
+    static void SortInPlace(List<DrawItem> list, delegate*<in DrawItem, in DrawItem, int> compare)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 1; i < items.Length; i++)
         {
-            int q = a.Material.renderQueue.CompareTo(b.Material.renderQueue);
-            if (q != 0) return q;
-            int o = a.Order.CompareTo(b.Order);
-            return o != 0 ? o : b.Distance.CompareTo(a.Distance);
+            if (compare(in items[i - 1], in items[i]) <= 0) continue;
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && compare(in items[j], in item) > 0) { items[j + 1] = items[j]; j--; }
+            items[j + 1] = item;
         }
     }
 
@@ -59,8 +93,11 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
     readonly DesktopMeshes meshes = new();
     readonly DesktopTextures textures;
     readonly List<DrawItem> opaque = new(128), transparent = new(32);
-    Program toon, unlit, outline;
+    Program kit, lit, unlit, outline;
+    float lastOutlinePixels = float.NaN;
+    Vector4 lastOutlineColor = new(float.NaN);
     bool loaded, disposed, msaaFailed, reported;
+    string samplesReason = "";
     uint msaaFb, msaaColor, msaaDepth;
     int msaaW, msaaH;
 
@@ -74,8 +111,13 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
     public int Triangles { get; private set; }
     /// <summary>Renderers left out of the last frame because they were outside the view.</summary>
     public int Culled { get; private set; }
-    /// <summary>Wanted samples; 1 turns multisampling off.</summary>
-    public int RequestedSamples { get; set; } = 4;
+    /// <summary>Wanted samples; 1 turns multisampling off, null leaves the choice to <see cref="Multisampling"/> for this GPU.</summary>
+    public int? RequestedSamples
+    {
+        get => requestedSamples;
+        set { requestedSamples = value; samplesReason = "asked for"; }
+    }
+    int? requestedSamples;
 
     public ScenePass(GameHost host)
     {
@@ -102,11 +144,11 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
             previousFb = GlDirect.GetInt(GlDirect.GL_DRAW_FRAMEBUFFER_BINDING);
             GlDirect.BindFramebuffer(GlDirect.GL_FRAMEBUFFER, msaaFb);
         }
-        int samples = msaa ? RequestedSamples : 1;
+        int samples = msaa ? requestedSamples!.Value : 1;
         if (samples != SamplesUsed || !reported)
         {
             reported = true;
-            host.Log.Write(LogLevel.Info, samples > 1 ? $"Scene drawn with {samples}x multisampling" : "Scene drawn without multisampling");
+            host.Log.Write(LogLevel.Info, (samples > 1 ? $"Scene drawn with {samples}x multisampling" : "Scene drawn without multisampling") + $" ({samplesReason})");
         }
         SamplesUsed = samples;
         Rlgl.Viewport(0, 0, width, height);
@@ -132,6 +174,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
+        SortInPlace(opaque, &NearToFar);
         Rlgl.SetCullFace(CullFront);
         for (int i = 0; i < opaque.Count; i++) DrawLit(opaque[i]);
 
@@ -141,7 +184,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
 
         if (transparent.Count > 0)
         {
-            transparent.Sort(FarToNear.Instance);
+            SortInPlace(transparent, &FarToNear);
             Rlgl.SetCullFace(CullFront);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < transparent.Count; i++) DrawLit(transparent[i]);
@@ -179,27 +222,42 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
             var parts = meshes.Get(mesh, host);
             if (parts.Length == 0) continue;
             var world = r.localToWorldMatrix;
-            if (!GeometryUtility.TestPlanesAABB(frustum, mesh.bounds.Transformed(world))) { Culled++; continue; }
+            var box = mesh.bounds.Transformed(world);
+            if (!GeometryUtility.TestPlanesAABB(frustum, box)) { Culled++; continue; }
             var model = Matrix4x4.Transpose(world);
+            float distance = Vector3.DistanceSquared(box.center, eye);
             for (int s = 0; s < parts.Length && s < r.materialCount; s++)
             {
                 var mat = r.GetDrawMaterial(s);
                 if (mat is null || parts[s].TriangleCount == 0) continue;
-                var item = new DrawItem { Part = parts[s], Material = mat, Model = model, Order = r.sortingOrder };
-                if (mat.renderQueue >= 2500)
-                {
-                    item.Distance = Vector3.DistanceSquared(world.Translation, eye);
-                    transparent.Add(item);
-                }
-                else opaque.Add(item);
+                bool blended = mat.renderQueue >= 2500;
+                // A fully faded blended draw changes no pixel.
+                if (blended && mat.color.a <= 0f) continue;
+                var item = new DrawItem { Part = parts[s], Material = mat, Program = ProgramFor(mat), Model = model, Distance = distance, Order = r.sortingOrder };
+                (blended ? transparent : opaque).Add(item);
             }
         }
+    }
+
+    /// <summary>Kit materials with a mask or decal get the program that reads them; the rest the cheaper lit one.</summary>
+    static ProgramKind ProgramFor(EngineMaterial mat)
+    {
+        if (mat.shader.name == EngineShader.Unlit) return ProgramKind.Unlit;
+        bool maps = mat.GetTexture(EngineShader.PatternMaskId) is { IsDestroyed: false } || mat.GetTexture(EngineShader.ShieldId) is { IsDestroyed: false };
+        return maps ? ProgramKind.Kit : ProgramKind.Lit;
+    }
+
+    ref Program ProgramOf(ProgramKind kind)
+    {
+        if (kind == ProgramKind.Kit) return ref kit;
+        if (kind == ProgramKind.Lit) return ref lit;
+        return ref unlit;
     }
 
     void DrawLit(in DrawItem d)
     {
         var mat = d.Material;
-        ref var p = ref mat.shader.name == EngineShader.Unlit ? ref unlit : ref toon;
+        ref var p = ref ProgramOf(d.Program);
         var maps = p.Material.Maps;
         maps[0].Texture = textures.Get(mat.mainTexture, textures.White);
         if (p.LastMaterial != mat || p.LastVersion != mat.version)
@@ -224,11 +282,22 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
     void DrawOutline(in DrawItem d, int height)
     {
         var mat = d.Material;
-        if (mat.shader.name == EngineShader.Unlit) return;
+        if (d.Program == ProgramKind.Unlit) return;
         float w = mat.GetFloat(EngineShader.OutlineWidthId);
         if (w <= 0) return;
-        Raylib.SetShaderValue(outline.Shader, outline.OutlinePixels, w * height / 1000f, ShaderUniformDataType.Float);
-        SetVec4(outline.Shader, outline.OutlineColor, mat.GetVector(EngineShader.OutlineColorId));
+        // Most hulls share a width and an ink: upload only what changed since the last one.
+        float pixels = w * height / 1000f;
+        if (pixels != lastOutlinePixels)
+        {
+            Raylib.SetShaderValue(outline.Shader, outline.OutlinePixels, pixels, ShaderUniformDataType.Float);
+            lastOutlinePixels = pixels;
+        }
+        var ink = mat.GetVector(EngineShader.OutlineColorId);
+        if (ink != lastOutlineColor)
+        {
+            SetVec4(outline.Shader, outline.OutlineColor, ink);
+            lastOutlineColor = ink;
+        }
         Raylib.DrawMesh(d.Part, outline.Material, d.Model);
         DrawCalls++;
     }
@@ -239,16 +308,27 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         var light = Light.main;
         var dir = light is not null ? light.direction : settings.defaultLightDirection;
         var lc = light is not null ? light.color * light.intensity : new Kito.Engine.Color(1f, 0.97f, 0.9f);
-        var s = toon.Shader;
-        SetVec3(s, toon.LightDir, dir);
-        SetVec3(s, toon.LightColor, new Vector3(lc.r, lc.g, lc.b) * KeyShare);
-        SetVec3(s, toon.Ambient, new Vector3(settings.ambientLight.r, settings.ambientLight.g, settings.ambientLight.b));
-        SetVec4(s, toon.Rim, settings.rimColor.ToVector4());
-        SetVec3(s, toon.ViewPos, cam.transform.position);
         var fog = settings.fogColor;
-        SetVec4(s, toon.FogColor, new Vector4(fog.r, fog.g, fog.b, settings.fog ? 1f : 0f));
-        Raylib.SetShaderValue(s, toon.FogRange, new Vector2(settings.fogStartDistance, settings.fogEndDistance), ShaderUniformDataType.Vec2);
+        var frame = new FrameLight(dir, new Vector3(lc.r, lc.g, lc.b) * KeyShare,
+            new Vector3(settings.ambientLight.r, settings.ambientLight.g, settings.ambientLight.b), settings.rimColor.ToVector4(),
+            cam.transform.position, new Vector4(fog.r, fog.g, fog.b, settings.fog ? 1f : 0f), new Vector2(settings.fogStartDistance, settings.fogEndDistance));
+        SetLight(kit, frame);
+        SetLight(lit, frame);
         Raylib.SetShaderValue(outline.Shader, outline.Viewport, new Vector2(width, height), ShaderUniformDataType.Vec2);
+    }
+
+    readonly record struct FrameLight(Vector3 Dir, Vector3 Color, Vector3 Ambient, Vector4 Rim, Vector3 Eye, Vector4 Fog, Vector2 FogRange);
+
+    static void SetLight(in Program p, in FrameLight f)
+    {
+        var s = p.Shader;
+        SetVec3(s, p.LightDir, f.Dir);
+        SetVec3(s, p.LightColor, f.Color);
+        SetVec3(s, p.Ambient, f.Ambient);
+        SetVec4(s, p.Rim, f.Rim);
+        SetVec3(s, p.ViewPos, f.Eye);
+        SetVec4(s, p.FogColor, f.Fog);
+        if (p.FogRange >= 0) Raylib.SetShaderValue(s, p.FogRange, f.FogRange, ShaderUniformDataType.Vec2);
     }
 
     static void SetVec4(RShader s, int loc, Vector4 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec4); }
@@ -258,9 +338,12 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
     void Load()
     {
         loaded = true;
-        toon = MakeProgram(ShaderSources.Vertex, ShaderSources.Toon);
+        kit = MakeProgram(ShaderSources.Vertex, ShaderSources.Toon);
+        lit = MakeProgram(ShaderSources.Vertex, ShaderSources.Lit);
         unlit = MakeProgram(ShaderSources.Vertex, ShaderSources.Unlit);
         outline = MakeProgram(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
+        if (requestedSamples is null)
+            (requestedSamples, samplesReason) = Multisampling.Choose(GlDirect.Available ? GlDirect.Renderer : null, System.Environment.GetEnvironmentVariable(Multisampling.EnvironmentVariable));
     }
 
     static Program MakeProgram(string vs, string fs)
@@ -283,12 +366,12 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
 
     bool EnsureMsaa(int w, int h)
     {
-        if (RequestedSamples < 2 || msaaFailed || !GlDirect.Available) return false;
+        if (requestedSamples is not int wanted || wanted < 2 || msaaFailed || !GlDirect.Available) return false;
         if (msaaFb != 0 && msaaW == w && msaaH == h) return true;
         if (msaaFb != 0) GlDirect.DeleteTarget(msaaFb, msaaColor, msaaDepth);
         msaaFb = 0;
         int max = GlDirect.GetInt(GlDirect.GL_MAX_SAMPLES);
-        int samples = Math.Min(RequestedSamples, max);
+        int samples = Math.Min(wanted, max);
         if (samples >= 2) msaaFb = GlDirect.CreateMultisampleTarget(w, h, samples, out msaaColor, out msaaDepth);
         if (msaaFb == 0)
         {
@@ -296,7 +379,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
             host.Log.Write(LogLevel.Warning, "Multisampling is not available; the scene is drawn without it.");
             return false;
         }
-        RequestedSamples = samples;
+        requestedSamples = samples;
         msaaW = w; msaaH = h;
         return true;
     }
@@ -307,7 +390,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         disposed = true;
         meshes.Dispose();
         if (!loaded) return;
-        foreach (var p in new[] { toon, unlit, outline })
+        foreach (var p in new[] { kit, lit, unlit, outline })
         {
             Raylib.UnloadShader(p.Shader);
             Raylib.MemFree(p.Material.Maps);

@@ -27,9 +27,12 @@ internal static class ShaderSources
         """;
 
     // texture0 = _BaseMap, texture1 = _PatternMask, texture2 = _Shield. Missing maps are bound as
-    // white (base) or fully transparent (mask, shield), so one program serves kit and props alike.
-    public const string Toon = """
-        #version 330
+    // white (base) or fully transparent (mask, shield). The kit variant reads the mask and the decal;
+    // the lit one is the same light for everything without them, two texture reads a pixel cheaper.
+    public const string Toon = "#version 330\n#define KIT_MAPS\n" + ToonBody;
+    public const string Lit = "#version 330\n" + ToonBody;
+
+    const string ToonBody = """
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec2 fragUv;
@@ -59,12 +62,15 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = texture(texture0, fragUv) * _BaseColor * fragColor;
+            vec3 albedo = base.rgb;
+        #ifdef KIT_MAPS
             vec4 mask = texture(texture1, fragUv);
             // A white mask paints the pattern colour; a coloured one (a team shirt) keeps its own colours.
-            vec3 albedo = mix(base.rgb, _PatternColor.rgb * mask.rgb, clamp(mask.a * _PatternColor.a, 0.0, 1.0));
+            albedo = mix(albedo, _PatternColor.rgb * mask.rgb, clamp(mask.a * _PatternColor.a, 0.0, 1.0));
             vec4 shield = texture(texture2, fragUv);
             vec3 decal = shield.rgb * mix(vec3(1.0), _PatternColor.rgb, _ShieldTint);
             albedo = mix(albedo, decal, shield.a);
+        #endif
 
             vec3 n = normalize(fragNormal);
             vec3 l = normalize(-lightDir);

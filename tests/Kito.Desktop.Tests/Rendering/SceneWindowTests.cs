@@ -8,20 +8,25 @@ namespace Kito.Desktop.Tests.Rendering;
 public class SceneWindowTests(Xvfb x) : IClassFixture<Xvfb>
 {
     /// <summary>Runs the game with the renderer's test scene for a few frames and reads its screenshot.</summary>
-    (PngImage png, GameProcess game) RunTestScene(string scene = RenderTestScene.Name)
+    (PngImage png, GameProcess game) RunTestScene(string scene = RenderTestScene.Name, string? samples = null)
     {
         Assert.True(x.Problem is null, x.Problem);
-        // The scene is chosen through the environment the child process inherits.
+        // The scene (and any forced multisampling) is chosen through the environment the child process inherits.
         Environment.SetEnvironmentVariable(RenderTestScene.EnvironmentVariable, scene);
+        Environment.SetEnvironmentVariable(Multisampling.EnvironmentVariable, samples);
         try
         {
             var (code, g) = GameProcess.Run(x.Display, TimeSpan.FromSeconds(60), "--frames", "8", "--screenshot", "scene.png");
             Assert.True(code == 0, $"exit {code}: {g.StdErr}{g.Log}");
             var file = Path.Combine(g.WorkDir, "scene.png");
-            Artifacts.KeepScreenshot(file, $"render-{scene}-scene.png");
+            Artifacts.KeepScreenshot(file, $"render-{scene}{(samples is null ? "" : "-" + samples + "x")}-scene.png");
             return (PngReader.Read(file), g);
         }
-        finally { Environment.SetEnvironmentVariable(RenderTestScene.EnvironmentVariable, null); }
+        finally
+        {
+            Environment.SetEnvironmentVariable(RenderTestScene.EnvironmentVariable, null);
+            Environment.SetEnvironmentVariable(Multisampling.EnvironmentVariable, null);
+        }
     }
 
     static Dictionary<string, (int x, int y)> Probes(string log)
@@ -37,13 +42,17 @@ public class SceneWindowTests(Xvfb x) : IClassFixture<Xvfb>
         return result;
     }
 
-    [WindowFact]
-    public void Test_scene_draws_kit_layers_and_a_textured_quad_in_the_right_places()
+    // Xvfb renders with Mesa's llvmpipe, a software rasteriser: left to itself the scene goes without
+    // multisampling; forced, it draws 4x through its own target and resolves it.
+    [WindowTheory]
+    [InlineData(null, "Scene drawn without multisampling (software renderer llvmpipe")]
+    [InlineData("4", "Scene drawn with 4x multisampling (KITO_MULTISAMPLING=4)")]
+    public void Test_scene_draws_kit_layers_and_a_textured_quad_in_the_right_places(string? samples, string logged)
     {
-        var (png, g) = RunTestScene();
+        var (png, g) = RunTestScene(samples: samples);
         using var _ = g;
         Assert.Equal((540, 960), (png.Width, png.Height));
-        Assert.Contains("multisampling", g.Log);
+        Assert.Contains(logged, g.Log);
 
         var probes = Probes(g.Log);
         Assert.Equal(14, probes.Count);
@@ -118,4 +127,10 @@ public class SceneWindowTests(Xvfb x) : IClassFixture<Xvfb>
 
     static bool Near((float r, float g, float b) c, (float r, float g, float b) e, float tol) =>
         MathF.Abs(c.r - e.r) <= tol && MathF.Abs(c.g - e.g) <= tol && MathF.Abs(c.b - e.b) <= tol;
+}
+
+/// <summary>A window test with cases, skipped for the same reasons as <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() { Skip = new WindowFactAttribute().Skip; }
 }
