@@ -36,16 +36,25 @@ public sealed class BenchReport(TextWriter output)
     /// <summary>Runs one mode in a child process of this program; its figures come back through a file.</summary>
     public static int RunChild(string mode, bool shortRun, string figuresFile)
     {
+        using var p = StartChild(mode, shortRun, figuresFile, captureOutput: false);
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+
+    /// <summary>Starts one mode in a child process; with <paramref name="captureOutput"/> its lines are kept for the caller to print.</summary>
+    public static System.Diagnostics.Process StartChild(string mode, bool shortRun, string figuresFile, bool captureOutput)
+    {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var psi = new System.Diagnostics.ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet) { UseShellExecute = false };
+        var psi = new System.Diagnostics.ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
+        {
+            UseShellExecute = false, RedirectStandardOutput = captureOutput, RedirectStandardError = captureOutput,
+        };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kito.Bench.dll"));
         psi.ArgumentList.Add(mode);
         if (shortRun) psi.ArgumentList.Add("--short");
         psi.ArgumentList.Add(FiguresFlag);
         psi.ArgumentList.Add(figuresFile);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        p.WaitForExit();
-        return p.ExitCode;
+        return System.Diagnostics.Process.Start(psi)!;
     }
 
     /// <summary>Writes the figures, one a line, tab-separated, for a parent bench to <see cref="Load"/>.</summary>

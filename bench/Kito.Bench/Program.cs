@@ -44,22 +44,7 @@ Console.WriteLine("# a Debug build: run with -c Release for figures worth compar
 #endif
 var report = new BenchReport(Console.Out);
 int broken = 0;
-if (chosen.Count > 1)
-{
-    // Each mode in a process of its own: windows, GL contexts and game statics of one mode never
-    // meet the next one's, and each starts on a clean heap.
-    foreach (var m in chosen)
-    {
-        var file = Path.GetTempFileName();
-        try
-        {
-            int code = BenchReport.RunChild(m.Name, shortRun, file);
-            if (code != 0) { broken++; report.Note($"{m.Name}: the mode's process ended with exit code {code}"); }
-            report.Load(file);
-        }
-        finally { File.Delete(file); }
-    }
-}
+if (chosen.Count > 1) broken = ChildRuns.RunAll(chosen, shortRun, report);
 else
 {
     var m = chosen[0];
