@@ -16,12 +16,13 @@ public class BallGameWindowTests(Xvfb x) : IClassFixture<Xvfb>
         var cam = Kito.Engine.Rendering.Camera.main;
         Assert.True(cam is not null, "the main scene has no camera to see the ball game through");
         var game = EngineObject.FindObjectOfType<BallGame>(includeInactive: true)!;
+        // Seen once the game is open: the camera frames the ball game its own way.
+        layout.Open("MenuBall");
         var kicks = game.Points.Select(p =>
         {
             var s = cam!.WorldToScreenPoint(p.position);
             return ScriptPlace.FromScreen(new Vector2(s.X, s.Y), GameLayout.Width, GameLayout.Height);
         }).ToList();
-        layout.Open("MenuBall");
         return (kicks, layout.Rect("Score"));
     }
 

@@ -21,7 +21,7 @@ public static class InstrumentProps
     static readonly (bool blown, Vector3 at, Vector3 along)[] Placement =
     [
         (true, Vector3.Zero, new(-0.643f, -0.633f, 0.432f)),
-        (false, new(0f, 0.45f, -0.4f), new(0.6f, 0f, 0.8f)),
+        (false, new(0f, 0.5f, -0.38f), new(0.6f, 0f, 0.8f)),
         (true, Vector3.Zero, new(-0.66f, -0.587f, -0.466f)),
         (false, new(0f, 0.47f, -0.38f), new(0f, 0.34f, 0.94f)),
         (true, Vector3.Zero, new(-0.695f, -0.624f, 0.358f)),

@@ -44,4 +44,40 @@ public class InstrumentGripTests
             Assert.True(Vector3.Distance(mouthpiece, beak) < 0.12f, $"at {t:0.0}s the mouthpiece is {Vector3.Distance(mouthpiece, beak):0.000} from the beak");
         }
     }
+
+    /// <summary>The drum's top rim in its own space: the bass drum's skins face along +Z, the djembe's head is up (+Y).</summary>
+    static IEnumerable<Vector3> Rim(int instrument)
+    {
+        for (int k = 0; k < 72; k++)
+        {
+            float a = k * MathF.PI / 36f, c = MathF.Cos(a), s = MathF.Sin(a);
+            if (instrument == 1)
+            {
+                yield return new Vector3(0.148f * c, 0.148f * s, -0.078f);
+                yield return new Vector3(0.148f * c, 0.148f * s, 0.078f);
+            }
+            else yield return new Vector3(0.143f * c, 0.148f, 0.143f * s);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Holding_a_drum_both_wing_tips_rest_at_its_rim(int instrument)
+    {
+        using var host = new HeadlessHost();
+        var parts = KitoCharacter.Create(null, null, null, null, null);
+        KitoModel.Dress(parts);
+        KitoActivityClips.Hold(instrument).SampleAnimation(parts.root, 0f);
+        var root = parts.root.transform;
+        var drum = parts.props[instrument].transform;
+        var rim = Rim(instrument).Select(drum.TransformPoint).ToList();
+        var palmL = new Vector3(-KitoModel.PalmR.X, KitoModel.PalmR.Y, KitoModel.PalmR.Z);
+        foreach (var (joint, palm) in new[] { (KitoRig.HandR, KitoModel.PalmR), (KitoRig.HandL, palmL) })
+        {
+            var tip = root.Find(joint)!.TransformPoint(palm);
+            float near = rim.Min(p => Vector3.Distance(p, tip));
+            Assert.True(near < 0.1f, $"{joint} is {near:0.000} from the drum's rim");
+        }
+    }
 }

@@ -26,9 +26,11 @@ public static class KitoActivityClips
             .Turn(ShoulderL, 20, 0, 25).Turn(WingL, 0, 0, -10).Turn(Head, -6f, 15.4f, 0),
         2 => KitoPose.Rest.Turn(Chest, 0, -22f, 0).Turn(ShoulderR, 107.7f, -29.4f, 6.4f).Turn(WingR, 21.7f, 0, -10f).Size(WingR, 1, 1.28f, 1)
             .Turn(Head, -9.8f, 27.5f, 0),
-        // The drums sit in front of the belly.
-        _ => KitoPose.Rest.Turn(ShoulderR, 45, 0, -20).Turn(WingR, 30, 0, 0).Turn(ShoulderL, 45, 0, 20).Turn(WingL, 30, 0, 0)
-            .Turn(Head, -10, 0, 0),
+        // The drums sit in front of the belly, both wing tips resting on the top of the drum, ready to strike.
+        1 => KitoPose.Rest.Turn(ShoulderR, 97.6f, -79.9f, -16.3f).Turn(WingR, -10.2f, 0, -20.4f)
+            .Turn(ShoulderL, 97.6f, 79.9f, 16.3f).Turn(WingL, -10.2f, 0, 20.4f).Turn(Head, -10, 0, 0),
+        _ => KitoPose.Rest.Turn(ShoulderR, 98.8f, -64.5f, 4f).Turn(WingR, -8.4f, 0, -32.5f).Size(WingR, 1, 1.2f, 1)
+            .Turn(ShoulderL, 98.8f, 64.5f, -4f).Turn(WingL, -8.4f, 0, 32.5f).Size(WingL, 1, 1.2f, 1).Turn(Head, -10, 0, 0),
     };
 
     public static AnimationClip PickUp(int i) => new ClipSketch($"PickUp{i}", 1.0f, to: HoldPose(i))
