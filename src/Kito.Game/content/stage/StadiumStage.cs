@@ -124,16 +124,22 @@ public sealed class StadiumStage
         side.localPosition = new Vector3(CornerX, 0, BackZ);
         side.localEulerAngles = new Vector3(0, SideTurn, 0);
         Side(side, 10f, 1f);
+        // The back stand's seats and roof run on past the corner, behind the side stand, so the wedge
+        // between the two never shows the sky through it (its hoarding and apron would clash with the side's).
+        Side(back, 2.6f, 1f, front: false);
         Bunting(back, 9f);
     }
 
     /// <summary>One side of the stand: hoarding, a step of seats, the sloped crowd and the roof edge, running from the corner along ∓X.</summary>
-    static void Side(Transform t, float length, float dir)
+    static void Side(Transform t, float length, float dir, bool front = true)
     {
         float mid = dir * length / 2f;
-        var hoarding = ModelMesh.RemapUv(MeshFactory.RoundedBox(new Vector3(length, 0.4f, 0.1f), 0.03f, 2), Vector2.Zero, new Vector2(length / 4.4f, 1f));
-        Put("Hoarding", t, hoarding, Lit("StageHoarding", Color.white, Repeating(StageArt.Hoarding()), 1.5f), new Vector3(mid, 0.2f, 0));
-        Put("Apron", t, MeshFactory.Plane(length, 1.1f), Lit("StageApron", Color.FromHex("#8FD694")), new Vector3(mid, 0.002f, 0.55f));
+        if (front)
+        {
+            var hoarding = ModelMesh.RemapUv(MeshFactory.RoundedBox(new Vector3(length, 0.4f, 0.1f), 0.03f, 2), Vector2.Zero, new Vector2(length / 4.4f, 1f));
+            Put("Hoarding", t, hoarding, Lit("StageHoarding", Color.white, Repeating(StageArt.Hoarding()), 1.5f), new Vector3(mid, 0.2f, 0));
+            Put("Apron", t, MeshFactory.Plane(length, 1.1f), Lit("StageApron", Color.FromHex("#8FD694")), new Vector3(mid, 0.002f, 0.55f));
+        }
         Put("Wall", t, MeshFactory.Box(new Vector3(length, 0.9f, 0.2f)), Lit("StageWall", Color.FromHex("#C9B8EC")), new Vector3(mid, 0.45f, 1.2f));
         Put("Rail", t, MeshFactory.Box(new Vector3(length, 0.05f, 0.24f)), Lit("StageRail", Color.FromHex("#FAFAFA")), new Vector3(mid, 0.9f, 1.2f));
 
