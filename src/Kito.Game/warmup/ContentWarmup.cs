@@ -32,6 +32,7 @@ public static class ContentWarmup
                 int instrument = i, key = k;
                 yield return () => InstrumentSounds.SamplesOf(instrument, key);
             }
+        foreach (var instrument in BreathSounds.Blown) yield return () => BreathSounds.SamplesOf(instrument);
         foreach (var name in ActivitySounds.GameNames.Concat(ActivitySounds.EnterNames).Concat(ActivitySounds.ExitNames))
             yield return () => ActivitySounds.SamplesOf(name);
     }

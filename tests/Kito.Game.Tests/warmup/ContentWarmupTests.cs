@@ -13,6 +13,7 @@ public sealed class ContentWarmupTests
                 int instrument = i, key = k;
                 yield return (InstrumentSounds.Name(i, k), () => InstrumentSounds.SamplesOf(instrument, key), () => InstrumentSounds.Render(instrument, key));
             }
+        foreach (var b in BreathSounds.Blown) yield return (BreathSounds.Name(b), () => BreathSounds.SamplesOf(b), () => BreathSounds.Render(b));
         foreach (var s in SongBook.All) yield return (s.Name, () => SongSynth.SamplesOf(s), () => SongSynth.Mix(s));
     }
 

@@ -14,7 +14,8 @@ public static class BreathSounds
     /// <summary>The asset name of one blown instrument's out-of-breath sound.</summary>
     public static string Name(int instrument) => $"instrument_{InstrumentSounds.Instruments[instrument]}_out_of_breath";
 
-    static readonly int[] Blown = [0, 2, 4];
+    /// <summary>The instruments Kito blows (vuvuzela, whistle, horn).</summary>
+    internal static readonly int[] Blown = [0, 2, 4];
 
     public static IEnumerable<(string name, Func<object> make)> Assets()
     {
@@ -31,11 +32,14 @@ public static class BreathSounds
 
     public static AudioClip Make(int instrument) => Cached(Name(instrument), () => Render(instrument));
 
+    /// <summary>The samples of one out-of-breath sound, made once per process.</summary>
+    public static float[] SamplesOf(int instrument) => SamplesOnce(Name(instrument), () => Render(instrument));
+
     public const float Length = 2.4f;
     /// <summary>When the note gives out, and when the gasp comes.</summary>
     public const float SputterEnd = 0.85f, GaspAt = 1.66f;
 
-    static float[] Render(int instrument)
+    internal static float[] Render(int instrument)
     {
         var b = Samples(Length);
         float f0 = InstrumentSounds.MainPitch[instrument, 0];
