@@ -54,7 +54,12 @@ public sealed unsafe class DesktopTextures : IDisposable
             texture.BackendHandle = gpu;
             live.Add(gpu);
         }
-        if (gpu.Version != t2.contentVersion || gpu.Texture.Width != t2.width || gpu.Texture.Height != t2.height) Upload(t2, gpu);
+        if (gpu.Version != t2.contentVersion || gpu.Texture.Width != t2.width || gpu.Texture.Height != t2.height)
+        {
+            // A picture let go after its upload cannot be sent again; the copy on the GPU stays.
+            if (t2.PixelsReleased) return gpu.Texture.Id != 0 ? gpu.Texture : fallback;
+            Upload(t2, gpu);
+        }
         if (gpu.Filter != t2.filterMode || gpu.Wrap != t2.wrapMode) ApplySampling(t2, gpu);
         return gpu.Texture;
     }
@@ -84,6 +89,7 @@ public sealed unsafe class DesktopTextures : IDisposable
             gpu.Texture = tex;
         }
         gpu.Version = t.contentVersion;
+        t.MarkUploaded();
         ApplySampling(t, gpu);
     }
 

@@ -1,14 +1,28 @@
 namespace Kito.Engine.Rendering;
 
-/// <summary>A texture whose pixels live in memory (RGBA, 8 bits a channel, rows bottom-up).</summary>
+/// <summary>Fills a texture's pixels (RGBA, rows bottom-up) on demand, e.g. by drawing vector art.</summary>
+public delegate void PixelSource(Span<byte> rgba, int width, int height);
+
+/// <summary>
+/// A texture whose pixels live in memory (RGBA, 8 bits a channel, rows bottom-up). A readable
+/// texture keeps them for good; one that is not readable lets them go once a renderer holds its
+/// own copy (<see cref="MarkUploaded"/>), so a picture is not kept twice. A texture made from a
+/// <see cref="PixelSource"/> makes its pixels only when they are first needed, and again when
+/// they were let go.
+/// </summary>
 public sealed class Texture2D : Texture
 {
     int w, h;
-    byte[] pixels;
+    byte[]? pixels;
+    PixelSource? source;
+    bool released;
 
     public TextureFormat format { get; }
     public override int width => w;
     public override int height => h;
+
+    /// <summary>False when the pixels are let go after upload; reads then fail (or re-make them from the source).</summary>
+    public bool isReadable { get; private set; } = true;
 
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipChain = false)
     {
@@ -18,22 +32,57 @@ public sealed class Texture2D : Texture
         name = "Texture2D";
     }
 
+    Texture2D(int width, int height, PixelSource source, bool readable)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        w = width; h = height; format = TextureFormat.RGBA32;
+        this.source = source;
+        isReadable = readable;
+        contentVersion = 1;
+        name = "Texture2D";
+    }
+
+    /// <summary>A texture whose pixels <paramref name="source"/> makes when they are first read or uploaded.</summary>
+    public static Texture2D FromSource(int width, int height, PixelSource source, bool readable = false) =>
+        new(width, height, source, readable);
+
     /// <summary>The raw RGBA bytes, row 0 at the bottom. Call <see cref="Apply"/> after writing them.</summary>
-    public byte[] RawPixels => pixels;
+    public byte[] RawPixels => Pixels();
+
+    byte[] Pixels()
+    {
+        if (pixels is not null) return pixels;
+        if (source is null)
+            throw new InvalidOperationException($"Texture '{name}' is not readable: its pixels were let go once it was uploaded.");
+        var made = new byte[w * h * 4];
+        source(made, w, h);
+        pixels = made;
+        return made;
+    }
+
+    // Writing pixels by hand makes them the texture's own: a source must not paint over them later.
+    byte[] PixelsToWrite()
+    {
+        var p = Pixels();
+        source = null;
+        return p;
+    }
 
     public Color GetPixel(int x, int y)
     {
+        var px = Pixels();
         x = Math.Clamp(x, 0, w - 1); y = Math.Clamp(y, 0, h - 1);
         int i = (y * w + x) * 4;
-        return new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f, pixels[i + 3] / 255f);
+        return new Color(px[i] / 255f, px[i + 1] / 255f, px[i + 2] / 255f, px[i + 3] / 255f);
     }
 
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= (uint)w || (uint)y >= (uint)h) return;
+        var px = PixelsToWrite();
         int i = (y * w + x) * 4;
-        pixels[i] = ToByte(c.r); pixels[i + 1] = ToByte(c.g); pixels[i + 2] = ToByte(c.b);
-        pixels[i + 3] = format == TextureFormat.RGB24 ? (byte)255 : ToByte(c.a);
+        px[i] = ToByte(c.r); px[i + 1] = ToByte(c.g); px[i + 2] = ToByte(c.b);
+        px[i + 3] = format == TextureFormat.RGB24 ? (byte)255 : ToByte(c.a);
     }
 
     public void SetPixels(Color[] colors)
@@ -53,20 +102,54 @@ public sealed class Texture2D : Texture
     public void LoadRawTopDown(ReadOnlySpan<byte> rgba, int width, int height)
     {
         if (rgba.Length < width * height * 4) throw new ArgumentException("Not enough pixel data.");
-        if (width != w || height != h) { w = width; h = height; pixels = new byte[width * height * 4]; }
+        NewPixels(width, height);
         int stride = width * 4;
         for (int y = 0; y < height; y++) rgba.Slice((height - 1 - y) * stride, stride).CopyTo(pixels.AsSpan(y * stride, stride));
-        if (format == TextureFormat.RGB24) for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+        if (format == TextureFormat.RGB24) for (int i = 3; i < pixels!.Length; i += 4) pixels[i] = 255;
     }
 
     public void Reinitialize(int width, int height)
     {
-        w = width; h = height; pixels = new byte[width * height * 4];
+        NewPixels(width, height);
         contentVersion++;
+    }
+
+    // A whole new picture: fine even after the old one was let go.
+    void NewPixels(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        if (pixels is null || width != w || height != h) pixels = new byte[width * height * 4];
+        w = width; h = height;
+        source = null;
+        released = false;
     }
 
     /// <summary>Marks the pixels changed so the renderer uploads them.</summary>
     public void Apply() => contentVersion++;
+
+    /// <summary>
+    /// Marks the pixels changed; with <paramref name="makeNoLongerReadable"/> they are let go once
+    /// a renderer has uploaded them (use it for pictures nothing reads back).
+    /// </summary>
+    public void Apply(bool updateMipmaps, bool makeNoLongerReadable = false)
+    {
+        if (makeNoLongerReadable) isReadable = false;
+        contentVersion++;
+    }
+
+    /// <summary>
+    /// A renderer calls this once it holds its own copy of the current pixels: a texture that is
+    /// not readable lets its copy go.
+    /// </summary>
+    public void MarkUploaded()
+    {
+        if (isReadable || pixels is null) return;
+        pixels = null;
+        released = true;
+    }
+
+    /// <summary>True once the pixels were let go after an upload and cannot be made again.</summary>
+    public bool PixelsReleased => released && source is null;
 
     /// <summary>
     /// Copies pixels of the frame just drawn (screen pixels, origin bottom-left) into this texture at
@@ -76,6 +159,7 @@ public sealed class Texture2D : Texture
     {
         var capture = ScreenCapture.For(GameHost.Current)
             ?? throw new InvalidOperationException("This host cannot read the screen.");
+        PixelsToWrite();
         capture.ReadPixels(this, source, destX, destY);
     }
 
@@ -91,7 +175,7 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Encodes the texture as a PNG file image (RGB for RGB24, else RGBA).</summary>
-    public byte[] EncodeToPNG() => PngEncoder.Encode(pixels, w, h, format == TextureFormat.RGBA32);
+    public byte[] EncodeToPNG() => PngEncoder.Encode(Pixels(), w, h, format == TextureFormat.RGBA32);
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

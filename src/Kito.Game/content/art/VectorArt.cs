@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Kito.Engine.Rendering;
 using SkiaSharp;
 
@@ -15,57 +14,54 @@ public static class VectorArt
 
     sealed class Cache { public readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal); }
 
-    /// <summary>Renders a drawing into a new texture of <paramref name="width"/> × <paramref name="height"/> pixels (ready when the open <see cref="Batch"/> closes, if there is one).</summary>
+    /// <summary>
+    /// A texture of <paramref name="width"/> × <paramref name="height"/> pixels showing a drawing. The
+    /// drawing is made when the texture is first drawn or read, and its pixels are let go once they
+    /// are on the GPU, so <paramref name="draw"/> must draw the same picture whenever it is called.
+    /// </summary>
     public static Texture2D Render(int width, int height, Action<SKCanvas> draw, string name = "VectorArt")
     {
-        var tex = new Texture2D(width, height) { name = name };
-        var px = tex.RawPixels;
-        if (RasterBatch.TryDefer(tex, () => Raster(px, width, height, draw))) return tex;
-        Raster(px, width, height, draw);
-        tex.Apply();
+        var tex = Texture2D.FromSource(width, height, (px, w, h) => Draw(px, w, h, draw));
+        tex.name = name;
         return tex;
     }
 
-    /// <summary>Rasterises the renders made until it is disposed on worker threads; a scene build opens one around itself.</summary>
     public static IDisposable Batch() => RasterBatch.Open();
 
-    /// <summary>
-    /// Draws straight into a texture's pixel array (straight alpha, bottom row first). It touches
-    /// only that array, never an engine object, so a worker thread may run it.
-    /// </summary>
-    static void Raster(byte[] px, int width, int height, Action<SKCanvas> draw)
+    // Skia draws straight into the texture's bytes; rows are then turned bottom-up as textures store them.
+    static unsafe void Draw(Span<byte> px, int width, int height, Action<SKCanvas> draw)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pin = GCHandle.Alloc(px, GCHandleType.Pinned);
-        try
+        fixed (byte* p = px)
         {
-            using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), info.RowBytes)
-                ?? throw new InvalidOperationException($"Skia could not draw into a {width} x {height} picture.");
-            var canvas = surface.Canvas;
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(width / 100f);
-            draw(canvas);
-            canvas.Flush();
+            using (var bitmap = new SKBitmap())
+            {
+                bitmap.InstallPixels(info, (IntPtr)p, info.RowBytes);
+                using var canvas = new SKCanvas(bitmap);
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(width / 100f);
+                draw(canvas);
+            }
         }
-        finally { pin.Free(); }
+        FlipRows(px, width * 4, height);
         Unpremultiply(px);
-        FlipRows(px, width * 4);
     }
 
-    // Skia draws the top row first; textures keep the bottom row first.
-    static void FlipRows(byte[] px, int stride)
+    static void FlipRows(Span<byte> px, int stride, int height)
     {
-        var spare = new byte[stride];
-        for (int top = 0, bottom = px.Length - stride; top < bottom; top += stride, bottom -= stride)
+        Span<byte> row = stride <= 4096 ? stackalloc byte[stride] : new byte[stride];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
         {
-            px.AsSpan(top, stride).CopyTo(spare);
-            px.AsSpan(bottom, stride).CopyTo(px.AsSpan(top, stride));
-            spare.CopyTo(px.AsSpan(bottom, stride));
+            var a = px.Slice(top * stride, stride);
+            var b = px.Slice(bottom * stride, stride);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
         }
     }
 
     // Textures hold straight alpha (renderers blend with source alpha).
-    static void Unpremultiply(byte[] px)
+    static void Unpremultiply(Span<byte> px)
     {
         for (int i = 0; i < px.Length; i += 4)
         {
