@@ -52,10 +52,35 @@ public class VectorArtTests
             Assert.NotEqual(Vector4.Zero, s.border);
             // Borders leave a middle to stretch.
             Assert.True(s.border.X + s.border.Z < s.rect.width && s.border.Y + s.border.W <= s.rect.height, s.name);
-            Assert.Equal(100f * VectorArt.Resolution, s.pixelsPerUnit);
+            Assert.Equal(100f * VectorArt.PixelsPerUnit, s.pixelsPerUnit);
         }
         var panel = UiSprites.Panel();
-        Assert.Equal(120f * VectorArt.Resolution, panel.rect.width);
+        Assert.Equal(120f * VectorArt.PixelsPerUnit, panel.rect.width);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0.75f)]    // the default window: never below the floor
+    [InlineData(1080, 1920, 1f)]     // the reference canvas exactly
+    [InlineData(1920, 1080, 0.75f)]  // landscape: the height decides
+    [InlineData(1200, 2000, 1.25f)]  // rounded up, never down
+    [InlineData(2160, 3840, 1.5f)]   // capped on very large screens
+    public void Sprites_have_about_as_many_pixels_as_the_screen_shows(int w, int h, float expected) =>
+        Assert.Equal(expected, VectorArt.PixelsPerUnitFor(w, h));
+
+    [Fact]
+    public void A_sprite_covers_the_same_canvas_size_on_any_screen_with_pixels_to_match()
+    {
+        (float units, int pixels, float border) Panel(int w, int h)
+        {
+            using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = w, ScreenHeight = h });
+            var s = UiSprites.Panel();
+            return (s.rect.width / s.pixelsPerUnit, s.texture.width, s.border.X / s.pixelsPerUnit);
+        }
+        var small = Panel(540, 960);
+        var large = Panel(2160, 3840);
+        Assert.Equal(large.units, small.units, 2);
+        Assert.Equal(large.border, small.border, 3);
+        Assert.Equal(2 * small.pixels, large.pixels);
     }
 
     public static TheoryData<string> Icons => new() { "home", "instruments", "ball", "dance", "wardrobe", "camera", "info", "microphone", "close", "yes", "no" };
@@ -74,7 +99,7 @@ public class VectorArtTests
         using var host = new HeadlessHost();
         var s = IconNamed(name);
         var tex = (Texture2D)s.texture;
-        Assert.True(s.rect.width / VectorArt.Resolution >= 120f);
+        Assert.True(s.rect.width / VectorArt.PixelsPerUnit >= 120f);
         Assert.Equal(0f, tex.GetPixel(1, 1).a);
         Assert.Equal(0f, tex.GetPixel(tex.width - 2, tex.height - 2).a);
         int solid = 0, ink = 0;

@@ -9,10 +9,34 @@ using SkiaSharp;
 /// </summary>
 public static class VectorArt
 {
-    /// <summary>Texture pixels per canvas unit: a little above 1, so sprites stay sharp on screens larger than the reference.</summary>
-    public const float Resolution = 1.5f;
+    /// <summary>
+    /// Fewest sprite pixels per canvas unit: well above what a window of the default size shows, so
+    /// sprites stay sharp when the window is made larger after they were drawn.
+    /// </summary>
+    public const float MinPixelsPerUnit = 0.75f;
+    /// <summary>Most sprite pixels per canvas unit, for screens larger than the reference.</summary>
+    public const float MaxPixelsPerUnit = 1.5f;
+    // The canvas every screen of the game lays out on.
+    const float ReferenceWidth = 1080, ReferenceHeight = 1920;
 
-    sealed class Cache { public readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal); }
+    sealed class Cache
+    {
+        public readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
+        public readonly float PixelsPerUnit = PixelsPerUnitFor(Screen.width, Screen.height);
+    }
+
+    /// <summary>
+    /// Sprite pixels per canvas unit for a screen of that size: the canvas's own scale (the whole
+    /// reference fits the screen) rounded up to a quarter, so art is drawn at about the size it shows.
+    /// </summary>
+    public static float PixelsPerUnitFor(int screenWidth, int screenHeight)
+    {
+        float scale = MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
+        return Math.Clamp(MathF.Ceiling(scale * 4 - 1e-3f) / 4, MinPixelsPerUnit, MaxPixelsPerUnit);
+    }
+
+    /// <summary>Sprite pixels per canvas unit of the running host (fixed when its first sprite is drawn).</summary>
+    public static float PixelsPerUnit => GameHost.Current.Services.GetOrAdd(() => new Cache()).PixelsPerUnit;
 
     /// <summary>
     /// A texture of <paramref name="width"/> × <paramref name="height"/> pixels showing a drawing. The
@@ -75,18 +99,19 @@ public static class VectorArt
 
     /// <summary>
     /// The sprite of that key for the running host, drawn on first use: <paramref name="size"/> is in
-    /// canvas units (the texture has <see cref="Resolution"/> pixels per unit), <paramref name="border"/>
+    /// canvas units (the texture has <see cref="PixelsPerUnit"/> pixels per unit), <paramref name="border"/>
     /// the 9-slice border in canvas units (left, bottom, right, top).
     /// </summary>
     public static Sprite Sprite(string key, Vector2 size, Action<SKCanvas> draw, Vector4 border = default)
     {
-        var cache = GameHost.Current.Services.GetOrAdd(() => new Cache()).Sprites;
-        if (cache.TryGetValue(key, out var s)) return s;
-        int w = Math.Max(1, (int)MathF.Round(size.X * Resolution)), h = Math.Max(1, (int)MathF.Round(size.Y * Resolution));
+        var cache = GameHost.Current.Services.GetOrAdd(() => new Cache());
+        if (cache.Sprites.TryGetValue(key, out var s)) return s;
+        float ppu = cache.PixelsPerUnit;
+        int w = Math.Max(1, (int)MathF.Round(size.X * ppu)), h = Math.Max(1, (int)MathF.Round(size.Y * ppu));
         var tex = Render(w, h, draw, key);
-        s = Kito.Engine.Rendering.Sprite.Create(tex, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), 100f * Resolution, border * Resolution);
+        s = Kito.Engine.Rendering.Sprite.Create(tex, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), 100f * ppu, border * ppu);
         s.name = key;
-        cache[key] = s;
+        cache.Sprites[key] = s;
         return s;
     }
 
