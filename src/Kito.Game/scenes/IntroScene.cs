@@ -10,7 +10,6 @@ public static partial class IntroScene
 {
     public static void Build()
     {
-        using var art = VectorArt.Batch();
         var canvas = UIFactory.CreateCanvas("IntroCanvas");
         var background = UIFactory.CreateImage("Background", canvas.transform, null, Cream.ToColor());
         background.Rect().Stretch();

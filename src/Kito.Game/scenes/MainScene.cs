@@ -11,21 +11,16 @@ public static partial class MainScene
 
     public static void Build()
     {
-        Main main;
-        // The art is rasterised on worker threads while the scene is wired, and is in place before it starts.
-        using (VectorArt.Batch())
-        {
-            main = BuildScreen(out var canvas);
-            BuildVoice();
-            BuildSoundBanks();
-            BuildStage(main);
-            BuildPanels(main, canvas);
-            BuildMenu(main, canvas);
-            BuildCorners(main, canvas);
-            BuildCameraMode(main, canvas);
-            BuildInfoScreen(main, canvas);
-            BuildParentalGate(main, canvas);
-        }
+        var main = BuildScreen(out var canvas);
+        BuildVoice();
+        BuildSoundBanks();
+        BuildStage(main);
+        BuildPanels(main, canvas);
+        BuildMenu(main, canvas);
+        BuildCorners(main, canvas);
+        BuildCameraMode(main, canvas);
+        BuildInfoScreen(main, canvas);
+        BuildParentalGate(main, canvas);
         // Everything is wired: the screen starts now, hiding its overlays and entering the default mode.
         main.gameObject.SetActive(true);
     }

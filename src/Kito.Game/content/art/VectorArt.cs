@@ -50,8 +50,6 @@ public static class VectorArt
         return tex;
     }
 
-    public static IDisposable Batch() => RasterBatch.Open();
-
     // Skia draws straight into the texture's bytes; rows are then turned bottom-up as textures store them.
     static unsafe void Draw(Span<byte> px, int width, int height, Action<SKCanvas> draw)
     {
