@@ -6,7 +6,9 @@ namespace Kito.Engine.Audio;
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
-    readonly float[] data;
+    float[] data;
+    // True while the store is an array the clip was lent (content made once and played by many hosts).
+    bool borrowed;
 
     /// <summary>Length in sample frames (one frame holds a sample per channel).</summary>
     public int samples { get; }
@@ -21,7 +23,7 @@ public sealed class AudioClip : EngineObject
     /// <summary>Clips still reachable and not destroyed in this process (collect garbage first): a figure for leak checks.</summary>
     public static int LiveCount => live.Count;
 
-    AudioClip(string name, int lengthSamples, int channels, int frequency)
+    AudioClip(string name, int lengthSamples, int channels, int frequency, float[]? lent = null)
     {
         if (lengthSamples <= 0) throw new ArgumentOutOfRangeException(nameof(lengthSamples), "A clip needs at least one sample.");
         if (channels is < 1 or > 8) throw new ArgumentOutOfRangeException(nameof(channels), "A clip has 1 to 8 channels.");
@@ -30,7 +32,8 @@ public sealed class AudioClip : EngineObject
         samples = lengthSamples;
         this.channels = channels;
         this.frequency = frequency;
-        data = new float[(long)lengthSamples * channels];
+        data = lent ?? new float[(long)lengthSamples * channels];
+        borrowed = lent is not null;
         live.Add(this);
     }
 
@@ -46,8 +49,30 @@ public sealed class AudioClip : EngineObject
         return clip;
     }
 
-    /// <summary>The interleaved sample store the mixer and the microphone work on.</summary>
+    /// <summary>
+    /// Makes a clip that plays <paramref name="interleaved"/> without copying it, for samples made once
+    /// and played by many clips. The array must not change afterwards; a write to the clip gives it
+    /// its own copy first.
+    /// </summary>
+    public static AudioClip CreateShared(string name, float[] interleaved, int channels, int frequency)
+    {
+        if (channels < 1 || interleaved.Length % channels != 0)
+            throw new ArgumentException("Shared samples hold whole frames.", nameof(interleaved));
+        return new AudioClip(name, interleaved.Length / channels, channels, frequency, interleaved);
+    }
+
+    /// <summary>The interleaved sample store the mixer reads.</summary>
     internal float[] Data => data;
+
+    /// <summary>The sample store for writing: a clip still reading lent samples takes its own copy first.</summary>
+    internal float[] WritableData
+    {
+        get
+        {
+            if (borrowed) { data = (float[])data.Clone(); borrowed = false; }
+            return data;
+        }
+    }
 
     /// <summary>
     /// Copies interleaved samples starting at frame <paramref name="offsetSamples"/> into <paramref name="buffer"/>,
@@ -75,6 +100,7 @@ public sealed class AudioClip : EngineObject
 
     public bool SetData(ReadOnlySpan<float> source, int offsetSamples)
     {
+        var data = WritableData;
         int start = WrapIndex(offsetSamples);
         int done = 0;
         int total = Math.Min(source.Length, data.Length);

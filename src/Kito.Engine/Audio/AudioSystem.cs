@@ -41,7 +41,7 @@ public sealed class AudioSystem : HostSystem
         if (clip is null || clip.IsDestroyed || clip.samples != samples || clip.channels != 1 || clip.frequency != frequency) return null;
         foreach (var s in sources)
             if (ReferenceEquals(s.clip, clip) && s.HoldsPlayback) return null;
-        Array.Clear(clip.Data);
+        Array.Clear(clip.WritableData);
         rec!.Restart(loop);
         return rec;
     }

@@ -24,7 +24,7 @@ internal sealed class MicrophoneRecording : IMicrophoneSink
     public void Write(ReadOnlySpan<float> samples)
     {
         if (closed || full) return;
-        var data = Clip.Data;
+        var data = Clip.WritableData;
         int pos = writePos;
         while (samples.Length > 0)
         {

@@ -41,6 +41,35 @@ public class ClipTests
     }
 
     [Fact]
+    public void Clips_sharing_samples_play_them_and_a_write_to_one_changes_only_that_clip()
+    {
+        using var host = new HeadlessHost();
+        var samples = new float[4800];
+        Array.Fill(samples, 0.3f);
+        var first = AudioClip.CreateShared("shared", samples, 1, 48000);
+        var second = AudioClip.CreateShared("shared", samples, 1, 48000);
+        Assert.Equal((4800, 1), (first.samples, first.channels));
+
+        first.SetData(new[] { 0.9f }, 0);
+        var read = new float[2];
+        first.GetData(read, 0);
+        Assert.Equal(new[] { 0.9f, 0.3f }, read);
+        second.GetData(read, 0);
+        Assert.Equal(new[] { 0.3f, 0.3f }, read);
+        Assert.Equal(0.3f, samples[0]);
+
+        var output = AudioTestKit.Capture(host);
+        var source = AudioTestKit.Source(second);
+        source.Play();
+        host.RunFrames(2);
+        Assert.InRange(AudioTestKit.Peak(output.Captured, 100, 1000), 0.29f, 0.31f);
+    }
+
+    [Fact]
+    public void Shared_samples_must_hold_whole_frames() =>
+        Assert.Throws<ArgumentException>(() => AudioClip.CreateShared("odd", new float[5], 2, 48000));
+
+    [Fact]
     public void A_stereo_clip_counts_frames_not_samples()
     {
         var clip = AudioClip.Create("st", new float[] { 0.1f, -0.1f, 0.2f, -0.2f }, 2, 44100);

@@ -176,12 +176,12 @@ public sealed class ToneKit(uint seed = 0x2545F491u)
     }
 
     // Every sound is the same each time it is made, so a process synthesises each once (on whichever
-    // thread asks first, the start-up warm-up included); every host gets its own clip of the samples.
+    // thread asks first, the start-up warm-up included); every host gets its own clip reading the same samples.
     static readonly ContentMemo<float[]> Made = new();
 
     /// <summary>The samples of that name, synthesised by <paramref name="make"/> the first time the process asks for them.</summary>
     public static float[] SamplesOnce(string name, Func<float[]> make) => Made.Get(name, make);
 
     /// <summary>The clip of that name, its samples synthesised by <paramref name="make"/> the first time the process asks for it.</summary>
-    public static AudioClip Cached(string name, Func<float[]> make) => AudioClip.Create(name, SamplesOnce(name, make), 1, Rate);
+    public static AudioClip Cached(string name, Func<float[]> make) => AudioClip.CreateShared(name, SamplesOnce(name, make), 1, Rate);
 }
