@@ -25,7 +25,9 @@ public sealed class ModesBench : IBenchMode
 
     public void Run(BenchReport report, bool shortRun)
     {
-        int warm = shortRun ? 300 : 750, frames = shortRun ? 1000 : 3000;
+        // The warm-up outlasts a mode's first idle reaction (about 500 frames in), whose first use of a
+        // fresh controller's lists is a one-off, not steady state.
+        int warm = 750, frames = shortRun ? 1000 : 3000;
         // KITO_BENCH_FRAMES=N measures N frames (a long run gives an allocation trace enough samples).
         if (int.TryParse(Environment.GetEnvironmentVariable("KITO_BENCH_FRAMES"), out int asked) && asked > 0) frames = asked;
         using var host = new HeadlessHost();
