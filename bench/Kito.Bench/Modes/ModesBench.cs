@@ -32,6 +32,8 @@ public sealed class ModesBench : IBenchMode
         if (int.TryParse(Environment.GetEnvironmentVariable("KITO_BENCH_FRAMES"), out int asked) && asked > 0) frames = asked;
         using var host = new HeadlessHost();
         Permissions.Store(host).Set(MicrophonePermission.RecordAudio, PermissionStatus.Granted);
+        // A camera that delivers a picture every frame, so the camera mode runs with its live background.
+        FakeCameraDevices.Install(host, new FakeCamera { Name = "Bench camera", Width = 640, Height = 360 });
         GameInstaller.Install(host);
         if (!host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: not UIMODE_NULL }, 3000))
             throw new InvalidOperationException("The modes bench never reached the main screen.");
@@ -50,7 +52,8 @@ public sealed class ModesBench : IBenchMode
                 main.SetUIMode(mode);
             }
             host.RunFrames(warm);
-            if (mode == UIMODE_AR && main.LastUIMode != UIMODE_AR) report.Note("modes: the camera mode did not start here; measured where it stays");
+            if (mode == UIMODE_AR && EngineObject.FindObjectOfType<WebCamBackground>() is not { HasFeed: true })
+                throw new InvalidOperationException("The camera mode did not show the bench camera's pictures.");
             sampler.Clear();
             var watch = System.Diagnostics.Stopwatch.StartNew();
             long before = GC.GetAllocatedBytesForCurrentThread();
