@@ -61,7 +61,7 @@ internal static class Program
         // The sound device opens on a worker thread while the window opens.
         var audio = Task.Run(Audio.SoundFlowEngine.Open);
         using var host = new DesktopHost(o, Environment(o));
-        using var log = o.LogFile is null ? null : new LogFileSink(host.Log, o.LogFile);
+        using var log = o.LogFile is null ? null : new LogFileSink(host.Log, o.LogFile, o.LogTimes);
         if (!host.OpenWindow(out var problem))
         {
             audio.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }).Wait();
@@ -98,7 +98,7 @@ internal static class Program
             ScreenHeight = env.ScreenHeight,
         });
         host.Services.Set(o);
-        using var log = o.LogFile is null ? null : new LogFileSink(host.Log, o.LogFile);
+        using var log = o.LogFile is null ? null : new LogFileSink(host.Log, o.LogFile, o.LogTimes);
         using var signals = CloseOnSignals(host);
         LogStart(host);
         DesktopPermissions.Install(host, o.Microphone, window: false);

@@ -20,6 +20,8 @@ public sealed class LaunchOptions
     public MicrophoneChoice? Microphone { get; init; }
     /// <summary>Log every pointer and key transition the window delivers.</summary>
     public bool LogInput { get; init; }
+    /// <summary>Put the milliseconds since the process started on every line of the log file (to see where start-up goes).</summary>
+    public bool LogTimes { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>A built-in test screen to show instead of the game (hidden option for window tests).</summary>
     public string? TestScene { get; init; }

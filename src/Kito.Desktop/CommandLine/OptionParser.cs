@@ -22,6 +22,7 @@ public static class OptionParser
           --fullscreen             fill the screen
           --microphone ask|allow|deny   preset the microphone permission
           --log-input              log every pointer and key transition
+          --log-times              start each line of the log file with the milliseconds since the process started
           --help                   show this text
         """;
 
@@ -30,7 +31,7 @@ public static class OptionParser
         string? dataDir = null, log = null, script = null, shot = null, testScene = null;
         DeviceLanguage? lang = null;
         int? frames = null;
-        bool headless = false, full = false, help = false, logInput = false;
+        bool headless = false, full = false, help = false, logInput = false, logTimes = false;
         MicrophoneChoice? mic = null;
 
         for (int i = 0; i < args.Count; i++)
@@ -93,6 +94,7 @@ public static class OptionParser
                 case "--headless": NoValue(); headless = true; break;
                 case "--fullscreen": NoValue(); full = true; break;
                 case "--log-input": NoValue(); logInput = true; break;
+                case "--log-times": NoValue(); logTimes = true; break;
                 // Not in the usage text: shows a built-in test screen instead of the game (window tests).
                 case "--test-scene": testScene = Value(); break;
                 case "--help" or "-h" or "-?": NoValue(); help = true; break;
@@ -115,7 +117,7 @@ public static class OptionParser
         return new LaunchOptions
         {
             DataDir = dataDir, Language = lang, LogFile = log, ScriptFile = script, Headless = headless,
-            Frames = frames, ScreenshotFile = shot, FullScreen = full, Microphone = mic, LogInput = logInput, ShowHelp = help,
+            Frames = frames, ScreenshotFile = shot, FullScreen = full, Microphone = mic, LogInput = logInput, LogTimes = logTimes, ShowHelp = help,
             TestScene = testScene,
         };
     }

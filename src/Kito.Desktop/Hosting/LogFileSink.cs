@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Kito.Desktop.Hosting;
@@ -8,10 +9,14 @@ public sealed class LogFileSink : IDisposable
     readonly StreamWriter writer;
     readonly object gate = new();
     readonly Log log;
+    readonly TimeSpan? startedAgo;
+    readonly Stopwatch sinceOpened = Stopwatch.StartNew();
 
-    public LogFileSink(Log log, string path)
+    /// <param name="times">Start each line with the milliseconds since the process started.</param>
+    public LogFileSink(Log log, string path, bool times = false)
     {
         this.log = log;
+        if (times) startedAgo = DateTime.Now - Process.GetCurrentProcess().StartTime;
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         writer = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
@@ -21,7 +26,9 @@ public sealed class LogFileSink : IDisposable
 
     void Write(LogEntry e)
     {
-        var line = string.Create(CultureInfo.InvariantCulture, $"{e.Frame,6} {Level(e.Level)} {e.Message}");
+        var line = startedAgo is { } ago
+            ? string.Create(CultureInfo.InvariantCulture, $"{(ago + sinceOpened.Elapsed).TotalMilliseconds,8:0} {e.Frame,6} {Level(e.Level)} {e.Message}")
+            : string.Create(CultureInfo.InvariantCulture, $"{e.Frame,6} {Level(e.Level)} {e.Message}");
         lock (gate) writer.WriteLine(line);
     }
 

@@ -11,7 +11,7 @@ public class OptionParserTests
         try
         {
             var o = OptionParser.Parse(["--data-dir", "/tmp/k", "--lang", "n_es", "--log", "l.txt", "--script", script,
-                "--frames", "50", "--screenshot", "s.png", "--fullscreen", "--microphone", "deny", "--log-input"]);
+                "--frames", "50", "--screenshot", "s.png", "--fullscreen", "--microphone", "deny", "--log-input", "--log-times"]);
             Assert.Equal("/tmp/k", o.DataDir);
             Assert.Equal(new DeviceLanguage(SystemLanguage.Spanish, "es-419"), o.Language);
             Assert.Equal("l.txt", o.LogFile);
@@ -21,6 +21,7 @@ public class OptionParserTests
             Assert.True(o.FullScreen);
             Assert.Equal(MicrophoneChoice.Deny, o.Microphone);
             Assert.True(o.LogInput);
+            Assert.True(o.LogTimes);
             Assert.False(o.Headless);
         }
         finally { File.Delete(script); }
@@ -33,6 +34,7 @@ public class OptionParserTests
         Assert.Null(o.Microphone);
         Assert.Null(o.Frames);
         Assert.Null(o.Language);
+        Assert.False(o.LogTimes);
     }
 
     [Theory]
@@ -41,7 +43,7 @@ public class OptionParserTests
     public void Help_is_asked_for_and_names_every_option(string flag)
     {
         Assert.True(OptionParser.Parse([flag]).ShowHelp);
-        foreach (var option in new[] { "--data-dir", "--lang", "--log", "--script", "--headless", "--frames", "--screenshot", "--fullscreen", "--microphone", "--log-input" })
+        foreach (var option in new[] { "--data-dir", "--lang", "--log", "--script", "--headless", "--frames", "--screenshot", "--fullscreen", "--microphone", "--log-input", "--log-times" })
             Assert.Contains(option, OptionParser.Usage);
     }
 
