@@ -67,7 +67,7 @@ public sealed unsafe class DesktopTextures : IDisposable
     void Upload(EngineTexture2D t, Gpu gpu)
     {
         int w = t.width, h = t.height;
-        int mips = MipCount(w, h);
+        int mips = t.mipmapped ? MipCount(w, h) : 1;
         fixed (byte* p = t.RawPixels)
         {
             if (gpu.Texture.Id != 0 && gpu.Texture.Width == w && gpu.Texture.Height == h)

@@ -21,6 +21,9 @@ public sealed class Texture2D : Texture
     public override int width => w;
     public override int height => h;
 
+    /// <summary>True when a renderer samples it through a mip chain (pictures seen much smaller than made); false for ones shown at about their size.</summary>
+    public bool mipmapped { get; } = true;
+
     /// <summary>False when the pixels are let go after upload; reads then fail (or re-make them from the source).</summary>
     public bool isReadable { get; private set; } = true;
 
@@ -32,19 +35,20 @@ public sealed class Texture2D : Texture
         name = "Texture2D";
     }
 
-    Texture2D(int width, int height, PixelSource source, bool readable)
+    Texture2D(int width, int height, PixelSource source, bool readable, bool mipmapped)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         w = width; h = height; format = TextureFormat.RGBA32;
         this.source = source;
         isReadable = readable;
+        this.mipmapped = mipmapped;
         contentVersion = 1;
         name = "Texture2D";
     }
 
     /// <summary>A texture whose pixels <paramref name="source"/> makes when they are first read or uploaded.</summary>
-    public static Texture2D FromSource(int width, int height, PixelSource source, bool readable = false) =>
-        new(width, height, source, readable);
+    public static Texture2D FromSource(int width, int height, PixelSource source, bool readable = false, bool mipmapped = true) =>
+        new(width, height, source, readable, mipmapped);
 
     /// <summary>The raw RGBA bytes, row 0 at the bottom. Call <see cref="Apply"/> after writing them.</summary>
     public byte[] RawPixels => Pixels();

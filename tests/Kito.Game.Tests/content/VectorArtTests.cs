@@ -83,6 +83,14 @@ public class VectorArtTests
         Assert.Equal(2 * small.pixels, large.pixels);
     }
 
+    [Fact]
+    public void Sprites_shown_at_their_size_skip_the_mip_chain_that_pictures_on_the_stage_keep()
+    {
+        using var host = new HeadlessHost();
+        Assert.False(((Texture2D)UiSprites.Panel().texture).mipmapped);
+        Assert.True(StageArt.Crowd().mipmapped);
+    }
+
     public static TheoryData<string> Icons => new() { "home", "instruments", "ball", "dance", "wardrobe", "camera", "info", "microphone", "close", "yes", "no" };
 
     static Sprite IconNamed(string n) => n switch

@@ -43,9 +43,12 @@ public static class VectorArt
     /// drawing is made when the texture is first drawn or read, and its pixels are let go once they
     /// are on the GPU, so <paramref name="draw"/> must draw the same picture whenever it is called.
     /// </summary>
-    public static Texture2D Render(int width, int height, Action<SKCanvas> draw, string name = "VectorArt")
+    public static Texture2D Render(int width, int height, Action<SKCanvas> draw, string name = "VectorArt") =>
+        Render(width, height, draw, name, mipmapped: true);
+
+    static Texture2D Render(int width, int height, Action<SKCanvas> draw, string name, bool mipmapped)
     {
-        var tex = Texture2D.FromSource(width, height, (px, w, h) => Draw(px, w, h, draw));
+        var tex = Texture2D.FromSource(width, height, (px, w, h) => Draw(px, w, h, draw), mipmapped: mipmapped);
         tex.name = name;
         return tex;
     }
@@ -106,7 +109,8 @@ public static class VectorArt
         if (cache.Sprites.TryGetValue(key, out var s)) return s;
         float ppu = cache.PixelsPerUnit;
         int w = Math.Max(1, (int)MathF.Round(size.X * ppu)), h = Math.Max(1, (int)MathF.Round(size.Y * ppu));
-        var tex = Render(w, h, draw, key);
+        // Shown at about its own size, so sampled without a mip chain that would soften it.
+        var tex = Render(w, h, draw, key, mipmapped: false);
         s = Kito.Engine.Rendering.Sprite.Create(tex, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), 100f * ppu, border * ppu);
         s.name = key;
         cache.Sprites[key] = s;
