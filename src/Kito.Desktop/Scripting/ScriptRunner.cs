@@ -5,7 +5,8 @@ public enum ScriptState { Running, Finished, Failed }
 
 /// <summary>
 /// Plays an input script into a host. Call <see cref="BeforeFrame"/> before every frame: it runs
-/// commands until one has to wait, queueing their input for the coming frame. Waits follow the
+/// commands until one has to wait, queueing their input for the coming frame; a screenshot ends the
+/// frame's commands, so it shows what came before it and nothing after. Waits follow the
 /// host's unscaled clock, so a headless run is as deterministic as its manual clock.
 /// </summary>
 public sealed class ScriptRunner : IDisposable
@@ -101,9 +102,13 @@ public sealed class ScriptRunner : IDisposable
                 host.Input.QueueKey(c.Key, false);
                 return true;
             case ScriptVerb.Screenshot:
+                // The picture is the coming frame, drawn with the input queued so far; later
+                // commands wait for the frame after it, so their input is not in the picture.
+                if (waiting) return true;
+                waiting = true;
                 if (screenshot is null) Say($"script: screenshot {c.Argument} skipped: the headless host draws nothing", LogLevel.Warning);
                 else screenshot(c.Argument);
-                return true;
+                return false;
             case ScriptVerb.Quit:
                 host.RequestClose();
                 return true;

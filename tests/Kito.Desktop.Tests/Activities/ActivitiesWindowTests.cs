@@ -10,8 +10,8 @@ public class ActivitiesWindowTests(Xvfb x) : IClassFixture<Xvfb>
     static readonly TimeSpan Run = TimeSpan.FromSeconds(120);
 
     // Places on the 1080 × 1920 canvas as fractions of the window, y from the top.
-    const string MenuInstruments = "0.2583 0.9307", MenuDances = "0.5806 0.9307", MenuHome = "0.0972 0.9307";
-    const string Key0 = "0.2689 0.7776", Key1 = "0.6926 0.7776";
+    internal const string MenuInstruments = "0.2583 0.9307", MenuDances = "0.5806 0.9307", MenuHome = "0.0972 0.9307";
+    internal const string Key0 = "0.2689 0.7776", Key1 = "0.6926 0.7776";
     static readonly string[] Instruments = ["0.8907 0.2375", "0.8907 0.3375", "0.8907 0.4375", "0.8907 0.5375", "0.8907 0.6375"];
 
     /// <summary>The dance cards as the dance panel shows them in the game's window.</summary>
@@ -31,14 +31,14 @@ public class ActivitiesWindowTests(Xvfb x) : IClassFixture<Xvfb>
         for (int i = 0; i < Instruments.Length; i++)
         {
             lines.AddRange([$"click {Instruments[i]}", "wait 1.0"]);
-            lines.AddRange([$"down {Key0}", "wait 0.3", $"screenshot key0-held-{i}.png", "wait 0.2", $"up {Key0}", "wait 0.4"]);
-            lines.AddRange([$"down {Key1}", "wait 0.3", $"screenshot key1-held-{i}.png", "wait 0.2", $"up {Key1}", "wait 0.4"]);
+            lines.AddRange([$"down {Key0}", "wait 0.3", $"screenshot key0-held-{i}.png", $"up {Key0}", "wait 0.4"]);
+            lines.AddRange([$"down {Key1}", "wait 0.3", $"screenshot key1-held-{i}.png", $"up {Key1}", "wait 0.4"]);
         }
         // A finger sliding from the low key onto the high one, then lifted.
-        lines.AddRange([$"down {Key0}", "wait 0.2", $"move {Key1}", "wait 0.3", "screenshot slide.png", "wait 0.2", $"up {Key1}", "wait 0.4", "screenshot released.png", "wait 0.2"]);
-        lines.AddRange([$"click {MenuDances}", "wait 1.2", "screenshot dance-first.png", "wait 0.2",
-            $"click {Card(2)}", "wait 1.5", "screenshot dance-2.png", "wait 0.2",
-            $"click {Card(3)}", "wait 1.5", "screenshot dance-3.png", "wait 0.2",
+        lines.AddRange([$"down {Key0}", "wait 0.2", $"move {Key1}", "wait 0.3", "screenshot slide.png", $"up {Key1}", "wait 0.4", "screenshot released.png"]);
+        lines.AddRange([$"click {MenuDances}", "wait 1.2", "screenshot dance-first.png",
+            $"click {Card(2)}", "wait 1.5", "screenshot dance-2.png",
+            $"click {Card(3)}", "wait 1.5", "screenshot dance-3.png",
             $"click {MenuHome}", "wait 0.8", "quit"]);
 
         using var run = ScriptRun.Play(x.Display, Run, "activities-", lines, "--microphone", "allow");
@@ -69,7 +69,7 @@ public class ActivitiesWindowTests(Xvfb x) : IClassFixture<Xvfb>
     }
 
     // A pressed key's face is sunshine (little blue); at rest it is cream (much blue).
-    static bool LooksPressed(string file, string key)
+    internal static bool LooksPressed(string file, string key)
     {
         var img = PngReader.Read(file);
         var (px, py) = At(img, key, -120, -8);

@@ -30,14 +30,14 @@ public class BallGameWindowTests(Xvfb x) : IClassFixture<Xvfb>
     public void Three_touches_in_time_score_three_and_a_miss_puts_the_score_back_to_nought()
     {
         var (places, score) = Layout();
-        var lines = new List<string> { "waitlog Main screen ready", "wait 0.5", $"click {MenuBall}", "wait 0.8", "screenshot ball-start.png", "wait 0.2" };
+        var lines = new List<string> { "waitlog Main screen ready", "wait 0.5", $"click {MenuBall}", "wait 0.8", "screenshot ball-start.png" };
         for (int flight = 0; flight < 3; flight++)
         {
             // Every kick position once: only the waiting ghost takes the touch, and only once.
             foreach (var p in places) lines.AddRange([$"click {p}", "wait 0.05"]);
             lines.AddRange(["wait 0.05", $"screenshot ball-touch-{flight}.png", "wait 4.5"]);
         }
-        lines.AddRange(["screenshot ball-three.png", "wait 5.6", "screenshot ball-missed.png", "wait 0.3", "quit"]);
+        lines.AddRange(["screenshot ball-three.png", "wait 5.6", "screenshot ball-missed.png", "quit"]);
 
         using var run = ScriptRun.Play(x.Display, Run, "activities-", lines, "--microphone", "allow");
         run.HasNoErrors();

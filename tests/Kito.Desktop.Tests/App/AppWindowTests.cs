@@ -12,7 +12,7 @@ public class AppWindowTests(Xvfb x) : IClassFixture<Xvfb>
     public void With_the_microphone_allowed_start_up_reaches_the_main_screen_and_escape_saves_and_exits()
     {
         var (code, g) = GameProcess.RunScript(x.Display, Run,
-            ["waitlog Main screen ready", "wait 0.5", "screenshot main.png", "wait 0.2", "key Escape"],
+            ["waitlog Main screen ready", "wait 0.5", "screenshot main.png", "key Escape"],
             "--microphone", "allow");
         using var _ = g;
 
@@ -33,9 +33,8 @@ public class AppWindowTests(Xvfb x) : IClassFixture<Xvfb>
         // The balloon's "yes" button sits at the middle of the window, 77 % down (same on the reference canvas).
         var allow = ScriptPlace.CentreOf(PermissionDialogLayout.For(540, 960).Allow, 540, 960);
         var (code, g) = GameProcess.RunScript(x.Display, Run,
-            // A screenshot is saved at the end of the next frame, so each one gets a moment before the next click.
-            ["waitlog MicrophoneShowFalse", "wait 0.5", "screenshot balloon.png", "wait 0.2",
-             "click 0.5 0.77", "waitlog Permission dialog shown", "wait 0.5", "screenshot dialog.png", "wait 0.2",
+            ["waitlog MicrophoneShowFalse", "wait 0.5", "screenshot balloon.png",
+             "click 0.5 0.77", "waitlog Permission dialog shown", "wait 0.5", "screenshot dialog.png",
              $"click {allow}", "waitlog Main screen ready", "wait 0.3", "quit"],
             "--microphone", "ask");
         using var _ = g;

@@ -31,18 +31,18 @@ public class TourWindowTests(Xvfb x) : IClassFixture<Xvfb>
 
     static string[] Tour(Dictionary<string, string> at)
     {
-        var s = new List<string> { "waitlog Main screen ready", "wait 1.5", "screenshot main.png", "wait 0.3",
+        var s = new List<string> { "waitlog Main screen ready", "wait 1.5", "screenshot main.png",
             // A touch on Kito, in the middle of the stage.
-            "click 0.50 0.45", "wait 1.5", "screenshot touch.png", "wait 0.3" };
+            "click 0.50 0.45", "wait 1.5", "screenshot touch.png" };
         // Each mode from the plain screen (the camera option is off while some modes show their panels);
         // the camera mode holds the other menu toggles off and is left through its own toggle.
         foreach (var m in Modes)
-            s.AddRange([$"click {at[m]}", "wait 1.5", $"screenshot {m}.png", "wait 0.3", $"click {at[m == "MenuCamera" ? m : "MenuHome"]}", "wait 1"]);
+            s.AddRange([$"click {at[m]}", "wait 1.5", $"screenshot {m}.png", $"click {at[m == "MenuCamera" ? m : "MenuHome"]}", "wait 1"]);
         s.AddRange(["wait 0.5",
-            $"click {at["Info"]}", "wait 1", "screenshot info.png", "wait 0.3",
-            $"click {at["PrivacyLink"]}", "wait 1", "screenshot gate.png", "wait 0.3",
-            "key Escape", "wait 1", "screenshot info-again.png", "wait 0.3",
-            "key Escape", "wait 1.5", "screenshot back.png", "wait 0.3",
+            $"click {at["Info"]}", "wait 1", "screenshot info.png",
+            $"click {at["PrivacyLink"]}", "wait 1", "screenshot gate.png",
+            "key Escape", "wait 1", "screenshot info-again.png",
+            "key Escape", "wait 1.5", "screenshot back.png",
             "key Escape"]);
         return [.. s];
     }

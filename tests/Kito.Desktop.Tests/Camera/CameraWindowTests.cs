@@ -23,8 +23,8 @@ public class CameraWindowTests(Xvfb x) : IClassFixture<Xvfb>
         try
         {
             var (code, g) = GameProcess.RunScript(x.Display, Run, new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures },
-                ["waitlog Main screen ready", "wait 0.8", CameraToggle, "wait 1.2", "screenshot camera.png", "wait 0.3",
-                 Shutter, "waitlog Media save result", "wait 0.3", "screenshot saved.png", "wait 0.3", CameraToggle, "wait 1.0", "screenshot after.png", "wait 0.3", "quit"],
+                ["waitlog Main screen ready", "wait 0.8", CameraToggle, "wait 1.2", "screenshot camera.png",
+                 Shutter, "waitlog Media save result", "wait 0.3", "screenshot saved.png", CameraToggle, "wait 1.0", "screenshot after.png", "quit"],
                 "--microphone", "allow");
             using var _ = g;
             Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");

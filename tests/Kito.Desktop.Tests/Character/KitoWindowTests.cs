@@ -58,7 +58,7 @@ public class KitoWindowTests(Xvfb x) : IClassFixture<Xvfb>
     public void Kito_stands_in_the_middle_of_the_main_screen()
     {
         var (code, g) = GameProcess.RunScript(x.Display, Run,
-            ["waitlog Main screen ready", "wait 6", "screenshot idle.png", "wait 0.2", "quit"],
+            ["waitlog Main screen ready", "wait 6", "screenshot idle.png", "quit"],
             "--microphone", "allow");
         using var _ = g;
         Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
@@ -78,13 +78,12 @@ public class KitoWindowTests(Xvfb x) : IClassFixture<Xvfb>
     [WindowFact]
     public void Kito_holds_each_instrument_near_his_beak_or_belly()
     {
-        var lines = new List<string> { "waitlog Main screen ready", "wait 6", "screenshot idle.png", "wait 0.2", "click " + InstrumentsToggle };
+        var lines = new List<string> { "waitlog Main screen ready", "wait 6", "screenshot idle.png", "click " + InstrumentsToggle };
         for (int i = 0; i < InstrumentHue.Length; i++)
         {
             if (i > 0) lines.Add(string.Create(CultureInfo.InvariantCulture, $"click {StripX} {StripY[i]}"));
             lines.Add("wait 4.5");
             lines.Add($"screenshot instrument{i}.png");
-            lines.Add("wait 0.2");
         }
         lines.Add("quit");
         var (code, g) = GameProcess.RunScript(x.Display, Run, lines.ToArray(), "--microphone", "allow");

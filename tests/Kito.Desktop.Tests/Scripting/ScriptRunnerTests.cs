@@ -105,6 +105,22 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_screenshot_is_of_the_frame_with_the_input_before_it_and_none_after()
+    {
+        var (host, rec) = Host();
+        using var _ = host;
+        var shotFrames = new List<int>();
+        // A screenshot is saved at the end of the coming frame.
+        using var r = new ScriptRunner(host, ScriptParser.Parse(["down 0.5 0.5", "screenshot a.png", "up 0.5 0.5", "screenshot b.png", "key Space"]),
+            _ => shotFrames.Add(Time.frameCount + 1));
+        Assert.Equal(ScriptState.Finished, Run(host, r, 10));
+        int Frame(PointerPhase phase) => rec.Pointers.Single(p => p.Input.Phase == phase).Frame;
+        Assert.Equal([Frame(PointerPhase.Down), Frame(PointerPhase.Up)], shotFrames);
+        Assert.True(Frame(PointerPhase.Up) > Frame(PointerPhase.Down));
+        Assert.True(rec.KeysDown.Single().Frame > Frame(PointerPhase.Up));
+    }
+
+    [Fact]
     public void Quit_closes_the_game_the_way_the_window_does()
     {
         var (host, _) = Host();

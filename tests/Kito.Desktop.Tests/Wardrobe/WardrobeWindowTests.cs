@@ -16,13 +16,13 @@ public class WardrobeWindowTests(Xvfb x) : IClassFixture<Xvfb>
     {
         var (code, first) = GameProcess.RunScript(x.Display, Run,
         [
-            "waitlog Main screen ready", "wait 0.5", $"click {WardrobeMenu}", "wait 1.2", "screenshot kits.png", "wait 0.3",
+            "waitlog Main screen ready", "wait 0.5", $"click {WardrobeMenu}", "wait 1.2", "screenshot kits.png",
             $"click {ShirtTab}", "waitlog Setting color 1", "wait 1", $"click {Blue}", "waitlog Setting color 8", "wait 0.5",
             $"click {Stripes}", "waitlog Setting Pattern 1", "wait 0.5", $"click {Sunshine}", "waitlog Setting color 3", "wait 0.8",
-            "screenshot edited.png", "wait 0.3", $"click {CrestTab}", "wait 0.8", "screenshot save-popup.png", "wait 0.3",
+            "screenshot edited.png", $"click {CrestTab}", "wait 0.8", "screenshot save-popup.png",
             $"click {Keep}", "wait 1", $"click {KitTab}", "wait 1.2",
             // The first team kit peeks in at the right end of the kit list.
-            $"click {FirstTeam}", "waitlog Setting equipenmnt 3", "wait 1", "screenshot team.png", "wait 0.3", "quit",
+            $"click {FirstTeam}", "waitlog Setting equipenmnt 3", "wait 1", "screenshot team.png", "quit",
         ], "--microphone", "allow");
         using var g1 = first;
         Assert.True(code == 0, $"exit {code}: {g1.StdErr}\n{g1.Log}");
@@ -35,8 +35,8 @@ public class WardrobeWindowTests(Xvfb x) : IClassFixture<Xvfb>
 
         var (code2, second) = GameProcess.RunScript(x.Display, Run,
         [
-            "waitlog Main screen ready", "wait 0.5", $"click {WardrobeMenu}", "wait 1.2", "screenshot again.png", "wait 0.3",
-            $"click {ShirtTab}", "wait 0.8", "screenshot not-editable.png", "wait 0.3", "key Escape",
+            "waitlog Main screen ready", "wait 0.5", $"click {WardrobeMenu}", "wait 1.2", "screenshot again.png",
+            $"click {ShirtTab}", "wait 0.8", "screenshot not-editable.png", "key Escape",
         ], "--microphone", "allow", "--data-dir", Path.Combine(g1.WorkDir, "data"));
         using var g2 = second;
         Assert.True(code2 == 0, $"exit {code2}: {g2.StdErr}\n{g2.Log}");

@@ -161,7 +161,7 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
     public void A_script_drives_the_window_and_takes_screenshots()
     {
         var (code, g) = GameProcess.RunScript(x.Display, Exit, ["# opens, taps, shoots, quits", "waitlog Window opened", "wait 0.2",
-            "click 0.5 0.5", "key Space", "screenshot scripted.png", "wait 0.1", "quit"]);
+            "click 0.5 0.5", "key Space", "screenshot scripted.png", "quit"]);
         using var _ = g;
         Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
         var file = Path.Combine(g.WorkDir, "scripted.png");
