@@ -134,7 +134,7 @@ sealed unsafe class DirectDraw : IDisposable
             var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
             if (m.shader.name == EngineShader.Unlit)
             {
-                unlitMat.Maps[0].Texture = textures.Get(m.mainTexture, textures.White);
+                unlitMat.Maps[0].Texture = textures.Get(m.mainTexture, textures.White, mipmaps: true);
                 Raylib.SetShaderValue(unlit, unlitColor, m.color.ToVector4(), ShaderUniformDataType.Vec4);
                 Raylib.DrawMesh(meshes[i], unlitMat, model);
                 continue;
@@ -142,12 +142,12 @@ sealed unsafe class DirectDraw : IDisposable
             var mask = m.GetTexture(EngineShader.PatternMaskId);
             var shield = m.GetTexture(EngineShader.ShieldId);
             var p = mask is null && shield is null ? lit : toon;
-            p.Material.Maps[0].Texture = textures.Get(m.mainTexture, textures.White);
+            p.Material.Maps[0].Texture = textures.Get(m.mainTexture, textures.White, mipmaps: true);
             p.SetMaterial(m);
             if (mask is not null || shield is not null)
             {
-                p.Material.Maps[1].Texture = textures.Get(mask, textures.Clear);
-                p.Material.Maps[2].Texture = textures.Get(shield, textures.Clear);
+                p.Material.Maps[1].Texture = textures.Get(mask, textures.Clear, mipmaps: true);
+                p.Material.Maps[2].Texture = textures.Get(shield, textures.Clear, mipmaps: true);
                 Raylib.SetShaderValue(p.Shader, p.PatternColor, m.GetVector(EngineShader.PatternColorId), ShaderUniformDataType.Vec4);
                 Raylib.SetShaderValue(p.Shader, p.ShieldTint, m.GetFloat(EngineShader.ShieldTintId), ShaderUniformDataType.Float);
             }

@@ -21,6 +21,8 @@ public sealed unsafe class DesktopTextures : IDisposable
         public int Version = int.MinValue;
         public FilterMode Filter;
         public WrapMode Wrap;
+        /// <summary>Once a draw has asked for mipmaps, every later upload makes them too.</summary>
+        public bool WantsMips;
     }
 
     readonly List<Gpu> live = new();
@@ -38,8 +40,12 @@ public sealed unsafe class DesktopTextures : IDisposable
     /// <summary>A 1×1 fully transparent texture (masks and decals that are not set).</summary>
     public RTexture Clear => clear.Id != 0 ? clear : clear = Solid(0, 0, 0, 0);
 
-    /// <summary>The GPU texture for an engine texture, or <paramref name="fallback"/> when there is none.</summary>
-    public RTexture Get(EngineTexture? texture, RTexture fallback)
+    /// <summary>
+    /// The GPU texture for an engine texture, or <paramref name="fallback"/> when there is none.
+    /// Only draws that shrink a picture (the 3D scene) ask for <paramref name="mipmaps"/>: making them
+    /// is slow on software renderers, and the interface draws its pictures at about their own size.
+    /// </summary>
+    public RTexture Get(EngineTexture? texture, RTexture fallback, bool mipmaps = false)
     {
         FreePending();
         // A camera feed draws its newest picture.
@@ -58,7 +64,14 @@ public sealed unsafe class DesktopTextures : IDisposable
         {
             // A picture let go after its upload cannot be sent again; the copy on the GPU stays.
             if (t2.PixelsReleased) return gpu.Texture.Id != 0 ? gpu.Texture : fallback;
+            gpu.WantsMips |= mipmaps;
             Upload(t2, gpu);
+        }
+        else if (mipmaps && !gpu.WantsMips)
+        {
+            // Drawn in the interface first, now in the scene: the GPU copy makes its own mipmaps.
+            gpu.WantsMips = true;
+            MakeMipmaps(t2, gpu);
         }
         if (gpu.Filter != t2.filterMode || gpu.Wrap != t2.wrapMode) ApplySampling(t2, gpu);
         return gpu.Texture;
@@ -67,7 +80,6 @@ public sealed unsafe class DesktopTextures : IDisposable
     void Upload(EngineTexture2D t, Gpu gpu)
     {
         int w = t.width, h = t.height;
-        int mips = t.mipmapped ? MipCount(w, h) : 1;
         fixed (byte* p = t.RawPixels)
         {
             if (gpu.Texture.Id != 0 && gpu.Texture.Width == w && gpu.Texture.Height == h)
@@ -82,14 +94,21 @@ public sealed unsafe class DesktopTextures : IDisposable
                 gpu.Texture = new RTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }
         }
-        if (mips > 1)
+        gpu.Version = t.contentVersion;
+        if (gpu.WantsMips) MakeMipmaps(t, gpu);
+        else ApplySampling(t, gpu);
+        t.MarkUploaded();
+    }
+
+    static void MakeMipmaps(EngineTexture2D t, Gpu gpu)
+    {
+        // Pictures made to be shown at about their own size keep a single level wherever they are drawn.
+        if (t.mipmapped && MipCount(gpu.Texture.Width, gpu.Texture.Height) > 1)
         {
             var tex = gpu.Texture;
             Raylib.GenTextureMipmaps(ref tex);
             gpu.Texture = tex;
         }
-        gpu.Version = t.contentVersion;
-        t.MarkUploaded();
         ApplySampling(t, gpu);
     }
 

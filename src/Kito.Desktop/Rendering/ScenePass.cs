@@ -259,7 +259,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         var mat = d.Material;
         ref var p = ref ProgramOf(d.Program);
         var maps = p.Material.Maps;
-        maps[0].Texture = textures.Get(mat.mainTexture, textures.White);
+        maps[0].Texture = textures.Get(mat.mainTexture, textures.White, mipmaps: true);
         if (p.LastMaterial != mat || p.LastVersion != mat.version)
         {
             SetVec4(p.Shader, p.BaseColor, mat.color.ToVector4());
@@ -271,8 +271,8 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         }
         if (p.PatternColor >= 0)
         {
-            maps[1].Texture = textures.Get(mat.GetTexture(EngineShader.PatternMaskId), textures.Clear);
-            maps[2].Texture = textures.Get(mat.GetTexture(EngineShader.ShieldId), textures.Clear);
+            maps[1].Texture = textures.Get(mat.GetTexture(EngineShader.PatternMaskId), textures.Clear, mipmaps: true);
+            maps[2].Texture = textures.Get(mat.GetTexture(EngineShader.ShieldId), textures.Clear, mipmaps: true);
         }
         Raylib.DrawMesh(d.Part, p.Material, d.Model);
         DrawCalls++;

@@ -5,7 +5,8 @@ public sealed class AsyncOperation : YieldInstruction
 {
     internal readonly int BuildIndex;
     internal int FramesLoading;
-    internal int ReadyFrame = -1;
+    /// <summary>A plain load: switches at the next loading step, with no 0.9 stage.</summary>
+    internal bool Immediate;
 
     internal AsyncOperation(int buildIndex) { BuildIndex = buildIndex; }
 

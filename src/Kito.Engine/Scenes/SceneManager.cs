@@ -11,7 +11,7 @@ public static class SceneManager
         GameHost.Current.SceneLoader.LoadAsync(buildIndex);
 
     /// <summary>Loads a scene at the next frame's loading step.</summary>
-    public static void LoadScene(int buildIndex) => GameHost.Current.SceneLoader.LoadAsync(buildIndex);
+    public static void LoadScene(int buildIndex) => GameHost.Current.SceneLoader.LoadAsync(buildIndex).Immediate = true;
 
     public static Scene GetActiveScene() => GameHost.Current.World.ActiveScene;
 
@@ -25,8 +25,11 @@ public static class SceneManager
 /// <summary>One host's scene builders and the load in progress.</summary>
 public sealed class SceneLoader
 {
-    /// <summary>Frames a load takes to reach 0.9 (it simulates reading a scene in the background).</summary>
-    public const int LoadFrames = 3;
+    /// <summary>
+    /// Frames a background load takes to reach 0.9. Scenes are built by code, so there is nothing to
+    /// read: the first loading step gets there, and waiting longer would only hold up the switch.
+    /// </summary>
+    public const int LoadFrames = 1;
 
     readonly GameHost host;
     readonly Dictionary<int, (string name, Action build)> builders = new();
@@ -48,20 +51,26 @@ public sealed class SceneLoader
         return op;
     }
 
-    /// <summary>Advances loads; a load ready and allowed switches scenes on the frame after it was both.</summary>
+    /// <summary>Advances loads; a load at 0.9 and allowed switches scenes at this step.</summary>
     internal void Step()
     {
         for (int i = 0; i < loads.Count; i++)
         {
             var op = loads[i];
+            if (op.Immediate)
+            {
+                loads.RemoveAt(i);
+                Activate(op);
+                return;
+            }
             if (op.progress < 0.9f)
             {
                 op.FramesLoading++;
                 op.progress = op.FramesLoading >= LoadFrames ? 0.9f : 0.9f * op.FramesLoading / LoadFrames;
                 continue;
             }
-            if (!op.allowSceneActivation) { op.ReadyFrame = -1; continue; }
-            if (op.ReadyFrame < 0) { op.ReadyFrame = host.Clock.FrameCount; continue; }
+            // Held at 0.9 until allowed; then the switch comes at the next loading step, never inside the call that allowed it.
+            if (!op.allowSceneActivation) continue;
             loads.RemoveAt(i);
             Activate(op);
             return; // one switch per frame

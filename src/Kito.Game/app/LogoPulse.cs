@@ -26,12 +26,16 @@ public class LogoPulse : Behaviour
             place = r.anchoredPosition;
             r.anchoredPosition = place + popOffset;
         }
+        // The frame that shows the logo already shows its first step, so no blank frame sits between the two logos.
+        Step(Time.deltaTime);
     }
 
-    protected override void Update()
+    protected override void Update() => Step(Time.deltaTime);
+
+    void Step(float dt)
     {
         if (ended) return;
-        elapsed += Time.deltaTime;
+        elapsed += dt;
         float k = Mathf.Clamp01(elapsed / (duration * 0.55f));
         // Elastic ease out, damped gently enough that its overshoot and rebound each get a frame of their own.
         float s = k >= 1 ? 1 : 1 - MathF.Pow(2, -7 * k) * MathF.Cos(k * MathF.PI * 3);

@@ -46,4 +46,16 @@ public class SceneLoadTests
         Assert.Equal(seen.OrderBy(x => x), seen);
         Assert.Equal(0.9f, seen[^1]);
     }
+
+    [Fact]
+    public void A_plain_load_switches_at_the_next_frame_and_only_then()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register(0, "Intro", () => new GameObject("intro-thing"));
+        SceneManager.LoadScene(0);
+        Assert.Null(GameObject.Find("intro-thing"));
+        host.RunFrames(1);
+        Assert.NotNull(GameObject.Find("intro-thing"));
+        Assert.Equal("Intro", SceneManager.GetActiveScene().name);
+    }
 }
