@@ -5,7 +5,7 @@
 /// </summary>
 public class LogoPulse : Behaviour
 {
-    public float duration = 0.36f;
+    public float duration = 0.32f;
     /// <summary>Where the pop happens, relative to the logo's place (a user-interface element's anchored position).</summary>
     public Vector2 popOffset;
     public LogoAnimation? logo;

@@ -9,7 +9,7 @@ public static class StudioLogoVideo
 {
     public const int Size = 384;
     public const double FrameRate = 25;
-    public const int Frames = 12;
+    public const int Frames = 10;
 
     static readonly Color Cream = Color.FromHex("#FFF8E1"), Sunshine = Color.FromHex("#FFD54F"),
         Coral = Color.FromHex("#FF7043"), Ink = Color.FromHex("#263238"), Sky = Color.FromHex("#4FC3F7");
@@ -75,7 +75,7 @@ public static class StudioLogoVideo
     readonly record struct Shape(Vector2 Ball, Vector2 Radii, float Star, float Rays, float Shadow);
 
     // Phase ends in normalised time, set so that each phase gets at least two of the few frames.
-    const float Land = 0.25f, Squashed = 0.42f, Hopped = 0.55f;
+    const float Land = 0.2f, Squashed = 0.4f, Hopped = 0.6f;
 
     /// <summary>The pose at normalised time t: drop, squash, hop, then the burst into the star.</summary>
     static Shape ShapeAt(float t)
