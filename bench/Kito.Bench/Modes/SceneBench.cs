@@ -74,7 +74,8 @@ public sealed class SceneBench : IBenchMode
             host.RunFrame();
             long t1 = Stopwatch.GetTimestamp();
             Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // As the desktop host: no clear when the scene repaints every pixel.
+            if (!scenePass.CoversTarget(host)) Raylib.ClearBackground(Raylib_cs.Color.Black);
             scenePass.Draw(host, Width, Height);
             Finish();
             long t2 = Stopwatch.GetTimestamp();

@@ -33,14 +33,28 @@ internal sealed unsafe class FrameTarget : IScreenCapture, IDisposable
     public void Draw(GameHost host, IReadOnlyList<IDrawPass> passes)
     {
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(RColor.Black);
+        // Clearing costs a full-target fill on a software rasteriser: skip it when a pass repaints everything.
+        int cover = CoveringPass(host, passes);
+        if (cover < 0) Raylib.ClearBackground(RColor.Black);
         for (int i = 0; i < passes.Count; i++)
         {
             try { passes[i].Draw(host, Width, Height); }
-            catch (Exception e) { host.Log.Exception(e); }
+            catch (Exception e)
+            {
+                host.Log.Exception(e);
+                // The covering pass failed part-way: black rather than the last frame's leftovers.
+                if (i == cover) Raylib.ClearBackground(RColor.Black);
+            }
         }
         Raylib.EndTextureMode();
         drawVersion++;
+    }
+
+    static int CoveringPass(GameHost host, IReadOnlyList<IDrawPass> passes)
+    {
+        for (int i = 0; i < passes.Count; i++)
+            if (passes[i].CoversTarget(host)) return i;
+        return -1;
     }
 
     /// <summary>Draws the target onto the window, flipped because render textures are stored bottom-up.</summary>

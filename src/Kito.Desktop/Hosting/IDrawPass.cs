@@ -9,6 +9,9 @@ public interface IDrawPass
 {
     int Order { get; }
     void Draw(GameHost host, int targetWidth, int targetHeight);
+
+    /// <summary>True when this frame's draw will paint every pixel of the target, so the host need not clear it first.</summary>
+    bool CoversTarget(GameHost host) => false;
 }
 
 /// <summary>The draw passes of the desktop host, kept in order.</summary>

@@ -125,6 +125,11 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         textures = DesktopTextures.For(host);
     }
 
+    /// <summary>A camera that clears paints the whole target with its background before the scene.</summary>
+    public bool CoversTarget(GameHost _) => ClearsTarget(Camera.main);
+
+    static bool ClearsTarget(Camera? cam) => cam is { clearFlags: CameraClearFlags.SolidColor or CameraClearFlags.Skybox };
+
     public void Draw(GameHost _, int width, int height)
     {
         DrawCalls = 0; Triangles = 0;
@@ -136,7 +141,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
 
-        bool clears = cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
+        bool clears = ClearsTarget(cam);
         bool msaa = clears && EnsureMsaa(width, height);
         int previousFb = 0;
         if (msaa)
