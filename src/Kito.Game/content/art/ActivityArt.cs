@@ -31,10 +31,7 @@ public static class ActivityArt
             ArtPen.FillAndOutline(c, depth, side.Darker(0.2f));
         }
         using var face = ArtPen.RoundRect(5, top, 90, 62, 18);
-        using var fill = ArtPen.Gradient(pressed ? Sunshine : Cream, top, top + 62, pressed ? 0.15f : 0.35f);
-        c.DrawPath(face, fill);
-        using var rim = ArtPen.Stroke(Ink);
-        c.DrawPath(face, rim);
+        ArtPen.GradientAndOutline(c, face, pressed ? Sunshine : Cream, top, top + 62, pressed ? 0.15f : 0.35f);
         // One note on the low key, two on the high one: no reading needed.
         float cy = top + 34f;
         if (key == 0) Note(c, 46f, cy, 1.25f, side.Darker(pressed ? 0.25f : 0f));
@@ -50,10 +47,7 @@ public static class ActivityArt
     {
         using var p = ArtPen.RoundRect(3, 3, 94, 80, 22);
         ArtPen.Shadow(c, p, dy: 2f);
-        using var fill = ArtPen.Gradient(Grape, 3, 83, 0.3f);
-        c.DrawPath(p, fill);
-        using var s = ArtPen.Stroke(Ink, 4f);
-        c.DrawPath(p, s);
+        ArtPen.GradientAndOutline(c, p, Grape, 3, 83, 0.3f, Ink, 4f);
     });
 
     static void Note(SKCanvas c, float x, float y, float size, SKColor colour)
@@ -182,10 +176,7 @@ public static class ActivityArt
         var colour = CardColours[dance % CardColours.Length];
         using var card = ArtPen.RoundRect(4, 4, 92, 110, 18);
         ArtPen.Shadow(c, card, dy: 3f);
-        using var fill = ArtPen.Gradient(colour, 4, 114, 0.3f);
-        c.DrawPath(card, fill);
-        using var rim = ArtPen.Stroke(Ink);
-        c.DrawPath(card, rim);
+        ArtPen.GradientAndOutline(c, card, colour, 4, 114, 0.3f);
         using var line = ArtPen.Stroke(Cream, 7f);
         switch (dance)
         {

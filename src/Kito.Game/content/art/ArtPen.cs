@@ -31,6 +31,16 @@ public static class ArtPen
         c.DrawPath(path, s);
     }
 
+    /// <summary>Fills a path with <see cref="Gradient"/>, then outlines it.</summary>
+    public static void GradientAndOutline(SKCanvas c, SKPath path, SKColor fill, float top, float bottom, float lighten,
+        SKColor? outline = null, float width = Outline)
+    {
+        using var f = Gradient(fill, top, bottom, lighten);
+        c.DrawPath(path, f);
+        using var s = Stroke(outline ?? ArtPalette.Ink, width);
+        c.DrawPath(path, s);
+    }
+
     public static void Circle(SKCanvas c, float x, float y, float r, SKColor fill, SKColor? outline = null, float width = Outline)
     {
         using var f = Fill(fill);

@@ -16,10 +16,7 @@ public static class UiSprites
     {
         using var disc = ArtPen.CirclePath(50, 48, 42);
         ArtPen.Shadow(c, disc, dy: 3f);
-        using var fill = ArtPen.Gradient(White, 6, 90, 0f);
-        c.DrawPath(disc, fill);
-        using var rim = ArtPen.Stroke(new SKColor(0xB0, 0xBE, 0xC5), 3f);
-        c.DrawPath(disc, rim);
+        ArtPen.GradientAndOutline(c, disc, White, 6, 90, 0f, new SKColor(0xB0, 0xBE, 0xC5), 3f);
     });
 
     /// <summary>A round toggle that is on: raised higher, in a bright colour, with an ink rim and a gloss.</summary>
@@ -27,10 +24,7 @@ public static class UiSprites
     {
         using var disc = ArtPen.CirclePath(50, 46, 42);
         ArtPen.Shadow(c, disc, dy: 5f, blur: 3f, alpha: 90);
-        using var fill = ArtPen.Gradient(color, 4, 88);
-        c.DrawPath(disc, fill);
-        using var rim = ArtPen.Stroke(Ink, 4f);
-        c.DrawPath(disc, rim);
+        ArtPen.GradientAndOutline(c, disc, color, 4, 88, 0.25f, Ink, 4f);
         ArtPen.Gloss(c, 50, 46, 42);
     });
 
@@ -62,10 +56,7 @@ public static class UiSprites
     {
         using var p = ArtPen.RoundRect(4, 4, 92, 63, 26);
         ArtPen.Shadow(c, p, dy: 2f);
-        using var fill = ArtPen.Gradient(Sunshine, 4, 67, 0.3f);
-        c.DrawPath(p, fill);
-        using var s = ArtPen.Stroke(Ink, 4.5f);
-        c.DrawPath(p, s);
+        ArtPen.GradientAndOutline(c, p, Sunshine, 4, 67, 0.3f, Ink, 4.5f);
     }, border: new Vector4(45, 45, 45, 45));
 
     /// <summary>A rounded bar for slider tracks and fills (9-sliced).</summary>

@@ -121,10 +121,7 @@ public static class WardrobeSprites
         p.LineTo(79, 3);
         p.QuadTo(98, 3, 98, 22);
         p.LineTo(98, 70);
-        using var fill = ArtPen.Gradient(colour, 3, 65, 0.2f);
-        c.DrawPath(p, fill);
-        using var s = ArtPen.Stroke(colour.Darker(0.3f), 2.5f);
-        c.DrawPath(p, s);
+        ArtPen.GradientAndOutline(c, p, colour, 3, 65, 0.2f, colour.Darker(0.3f), 2.5f);
     });
 
     public static Sprite KitsTab() => VectorArt.Sprite("wardrobe/tab-kits", PreviewSize, c =>
