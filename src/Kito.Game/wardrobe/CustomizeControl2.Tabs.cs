@@ -59,17 +59,13 @@ public partial class CustomizeControl2
                 EditingElementIdx = -1;
                 break;
             case 1:
-                bool shirtBase = ShirtBaseColor?.isOn ?? true;
-                EditingElementIdx = shirtBase ? 0 : 1;
-                MarkStoredColour(shirtBase ? 0 : 2);
+                SetEditShirtBaseColor(ShirtBaseColor?.isOn ?? true);
                 break;
             case 2:
                 EditingElementIdx = 3;
                 break;
             case 3:
-                bool sneakerBase = SneakerBaseColor?.isOn ?? true;
-                EditingElementIdx = sneakerBase ? 4 : 5;
-                MarkStoredColour(sneakerBase ? 4 : 6);
+                SetEditSneakersBaseColor(SneakerBaseColor?.isOn ?? true);
                 break;
         }
         baseColorShirt?.SetActive(shirtTab);
