@@ -30,7 +30,7 @@ public static class BreathSounds
     public static SoundsData List(int instrument) =>
         SoundsData.From(ListName, Resources.Load<AudioClip>(Name(instrument)) ?? Make(instrument));
 
-    public static AudioClip Make(int instrument) => Cached(Name(instrument), () => Render(instrument));
+    public static AudioClip Make(int instrument) => Clip(Name(instrument), SamplesOf(instrument));
 
     /// <summary>The samples of one out-of-breath sound, made once per process.</summary>
     public static float[] SamplesOf(int instrument) => SamplesOnce(Name(instrument), () => Render(instrument));

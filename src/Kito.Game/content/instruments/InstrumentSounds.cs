@@ -39,7 +39,7 @@ public static class InstrumentSounds
     public static List<AudioClip?> KeySounds(int key) =>
         Enumerable.Range(0, Instruments.Length).Select(i => Resources.Load<AudioClip>(Name(i, key)) ?? Make(i, key)).ToList<AudioClip?>();
 
-    public static AudioClip Make(int instrument, int key) => Cached(Name(instrument, key), () => Render(instrument, key));
+    public static AudioClip Make(int instrument, int key) => Clip(Name(instrument, key), SamplesOf(instrument, key));
 
     /// <summary>The samples of one key's sound, made once per process.</summary>
     public static float[] SamplesOf(int instrument, int key) => SamplesOnce(Name(instrument, key), () => Render(instrument, key));

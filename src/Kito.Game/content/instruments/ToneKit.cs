@@ -182,6 +182,6 @@ public sealed class ToneKit(uint seed = 0x2545F491u)
     /// <summary>The samples of that name, synthesised by <paramref name="make"/> the first time the process asks for them.</summary>
     public static float[] SamplesOnce(string name, Func<float[]> make) => Made.Get(name, make);
 
-    /// <summary>The clip of that name, its samples synthesised by <paramref name="make"/> the first time the process asks for it.</summary>
-    public static AudioClip Cached(string name, Func<float[]> make) => AudioClip.CreateShared(name, SamplesOnce(name, make), 1, Rate);
+    /// <summary>A mono clip of that name reading <paramref name="samples"/> without a copy of its own.</summary>
+    public static AudioClip Clip(string name, float[] samples) => AudioClip.CreateShared(name, samples, 1, Rate);
 }

@@ -16,7 +16,7 @@ public static class SongSynth
     static readonly double[] LeadWeights = Enumerable.Range(0, 16)
         .Select(h => h == 0 ? 0 : h % 2 == 1 ? Math.Pow(h, -1.15) : h == 2 ? 0.25 : h == 4 ? 0.06 : 0).ToArray();
 
-    public static AudioClip Render(Song song) => AudioClip.CreateShared(song.Name, SamplesOf(song), 1, Rate);
+    public static AudioClip Render(Song song) => Clip(song.Name, SamplesOf(song));
 
     /// <summary>The song's finished loop, rendered once per process.</summary>
     public static float[] SamplesOf(Song song) => SamplesOnce(song.Name, () => Mix(song));

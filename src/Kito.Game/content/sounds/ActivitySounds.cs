@@ -68,7 +68,7 @@ public static class ActivitySounds
         return bank;
     }
 
-    public static AudioClip Make(string name) => Cached(name, () => Render(name));
+    public static AudioClip Make(string name) => Clip(name, SamplesOf(name));
 
     /// <summary>The samples of one activity sound, made once per process.</summary>
     public static float[] SamplesOf(string name) => SamplesOnce(name, () => Render(name));

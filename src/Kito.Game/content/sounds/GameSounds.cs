@@ -39,7 +39,7 @@ public static class GameSounds
         SoundsData.From(listName, names.Select(n => Resources.Load<AudioClip>(n) ?? Make(n)).ToArray());
 
     /// <summary>The sound of that name, synthesised the first time the process asks for it.</summary>
-    public static AudioClip Make(string name) => ToneKit.Cached(name, () => Render(name));
+    public static AudioClip Make(string name) => ToneKit.Clip(name, SamplesOf(name));
 
     /// <summary>The finished samples of one sound by name, made once per process.</summary>
     public static float[] SamplesOf(string name) => ToneKit.SamplesOnce(name, () => Render(name));
