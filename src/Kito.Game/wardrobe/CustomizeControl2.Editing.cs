@@ -53,7 +53,7 @@ public partial class CustomizeControl2
     }
 
     /// <summary>A stored choice of an editable kit (0 when the record holds too few entries).</summary>
-    static int Stored(int kit, int item)
+    internal static int Stored(int kit, int item)
     {
         var c = Record.CustomIdx;
         int i = ItemSize * kit + item;

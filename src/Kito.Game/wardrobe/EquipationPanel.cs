@@ -32,9 +32,7 @@ public sealed class EquipationPanel : Behaviour
     public void SetupEquipation()
     {
         if (data is null) return;
-        var c = SGamePackageSave.GetInstance().CustomIdx;
-        int b = (int)CustomizeItems.CUSTOMIZE_ITEM_SIZE * EquipationIndex;
-        int At(CustomizeItems item) => b + (int)item < c.Length ? c[b + (int)item] : 0;
+        int At(CustomizeItems item) => CustomizeControl2.Stored(EquipationIndex, (int)item);
 
         if (Base is not null) Base.color = data.ColorAt(At(CustomizeItems.SHIRT_BASE_COLOR));
         if (Pattern is not null)
