@@ -162,18 +162,18 @@ public class BallGame : Behaviour
             return;
         }
         CurrentTime += Time.deltaTime;
-        float x = Lerp(startPosition.X, endPosition.X, Math.Clamp(CurrentTime / TimeToFail, 0f, 1f));
+        float x = Mathf.LerpUnclamped(startPosition.X, endPosition.X, Math.Clamp(CurrentTime / TimeToFail, 0f, 1f));
         float z = SoccerBall.position.Z;
         float half = TimeToFail * 0.5f;
         float apex = middlePosition.Y + YOffset;
         if (CurrentTime < half)
         {
             float t = Math.Clamp(CurrentTime / half, 0f, 1f);
-            SoccerBall.position = new Vector3(x, Lerp(startPosition.Y, apex, EasingHelp.Quadratic.Out(t)), z);
+            SoccerBall.position = new Vector3(x, Mathf.LerpUnclamped(startPosition.Y, apex, EasingHelp.Quadratic.Out(t)), z);
             return;
         }
         float fall = Math.Clamp((CurrentTime - half) / half, 0f, 1f);
-        SoccerBall.position = new Vector3(x, Lerp(apex, endPosition.Y, EasingHelp.Quadratic.In(fall)), z);
+        SoccerBall.position = new Vector3(x, Mathf.LerpUnclamped(apex, endPosition.Y, EasingHelp.Quadratic.In(fall)), z);
         if (fall < 1f) return;
         flying = false;
         if (Succeed) DoGhostTouched();
@@ -187,6 +187,4 @@ public class BallGame : Behaviour
         (uint)touches < (uint)scoreTexts.Length
             ? scoreTexts[touches] ??= touches.ToString(System.Globalization.CultureInfo.InvariantCulture)
             : touches.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }
