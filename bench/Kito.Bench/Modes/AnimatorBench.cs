@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kito.Engine.Animation;
 using Kito.Engine.Testing;
+using static Kito.Bench.Stats;
 
 namespace Kito.Bench.Modes;
 
@@ -68,12 +69,6 @@ public sealed class AnimatorBench
     }
 
     static double Micro(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
-
-    static double Median(List<double> v)
-    {
-        v.Sort();
-        return v[v.Count / 2];
-    }
 
     // ---- content ----
 

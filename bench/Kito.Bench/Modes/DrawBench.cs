@@ -12,6 +12,7 @@ using RMesh = Raylib_cs.Mesh;
 using RShader = Raylib_cs.Shader;
 using Texture2D = Kito.Engine.Rendering.Texture2D;
 using Mesh = Kito.Engine.Rendering.Mesh;
+using static Kito.Bench.Stats;
 
 namespace Kito.Bench.Modes;
 
@@ -134,8 +135,6 @@ public sealed unsafe class DrawBench : IBenchMode
     static void GlFinish() { if (GlDirect.Available) GlDirect.Finish(); }
 
     static double Micro(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
-
-    static double Median(List<double> v) { v.Sort(); return v[v.Count / 2]; }
 
     static List<MeshRenderer> BuildScene()
     {

@@ -5,6 +5,7 @@ using SoundFlow.Backends.MiniAudio;
 using SoundFlow.Backends.MiniAudio.Enums;
 using SoundFlow.Components;
 using SoundFlow.Providers;
+using static Kito.Bench.Stats;
 
 namespace Kito.Bench.Modes;
 
@@ -91,12 +92,6 @@ public sealed class MixerBench : IBenchMode
         long t0 = Stopwatch.GetTimestamp();
         for (int p = 0; p < Rate / Period; p++) render();
         return (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
-    }
-
-    static double Median(List<double> v)
-    {
-        v.Sort();
-        return v[v.Count / 2];
     }
 
     static double? SoundFlowMix(float[][] clips, BenchReport report, int rounds, double warm, float[] speeds, string figure)

@@ -23,7 +23,7 @@ public sealed class PhotoBench : IBenchMode
         int rounds = shortRun ? 5 : 15;
         var bmp = CameraBmp(1920, 1080);
         byte[]? buffer = null;
-        double decode = Median(rounds, () => BmpFrame.TryDecode(bmp, ref buffer, out _, out _, out _));
+        double decode = MedianSeconds(rounds, () => BmpFrame.TryDecode(bmp, ref buffer, out _, out _, out _));
         report.Add("camera-bmp", decode * 1e3, "ms", atMost: 15);
 
         var folder = Directory.CreateTempSubdirectory("kito-photo-bench-").FullName;
@@ -46,8 +46,8 @@ public sealed class PhotoBench : IBenchMode
                 host.RunFrame();
                 times.Add((call, total));
             }
-            report.Add("photo-main-thread", times.Select(t => t.call).Order().ElementAt(times.Count / 2) * 1e3, "ms", atMost: 20);
-            report.Add("photo-saved", times.Select(t => t.total).Order().ElementAt(times.Count / 2) * 1e3, "ms");
+            report.Add("photo-main-thread", Stats.Median(times.Select(t => t.call)) * 1e3, "ms", atMost: 20);
+            report.Add("photo-saved", Stats.Median(times.Select(t => t.total)) * 1e3, "ms");
             long size = new FileInfo(Path.Combine(folder, "Bench", "photo0.png")).Length;
             report.Note($"photo: a 1080x1920 PNG of the headless picture is {size / 1024} KiB");
         }
@@ -73,7 +73,7 @@ public sealed class PhotoBench : IBenchMode
         return data;
     }
 
-    static double Median(int rounds, Action step)
+    static double MedianSeconds(int rounds, Action step)
     {
         step();
         var times = new List<double>();
@@ -83,7 +83,6 @@ public sealed class PhotoBench : IBenchMode
             step();
             times.Add(sw.Elapsed.TotalSeconds);
         }
-        times.Sort();
-        return times[times.Count / 2];
+        return Stats.Median(times);
     }
 }

@@ -7,6 +7,7 @@ using Kito.Engine.Rendering;
 using Kito.Engine.Testing;
 using Raylib_cs;
 using Camera = Kito.Engine.Rendering.Camera;
+using static Kito.Bench.Stats;
 
 namespace Kito.Bench.Modes;
 
@@ -161,10 +162,4 @@ public sealed class SceneBench : IBenchMode
     static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     static List<double> Sum(List<double> a, List<double> b) => a.Zip(b, (x, y) => x + y).ToList();
-
-    static double Median(List<double> v)
-    {
-        var sorted = v.OrderBy(x => x).ToList();
-        return sorted[sorted.Count / 2];
-    }
 }

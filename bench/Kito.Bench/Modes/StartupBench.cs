@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Kito.Engine.Testing;
 using Raylib_cs;
+using static Kito.Bench.Stats;
 
 namespace Kito.Bench.Modes;
 
@@ -158,8 +159,6 @@ public sealed class StartupBench : IBenchMode
         using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(s).ReadToEnd();
     }
-
-    static double Median(List<double> v) { v.Sort(); return v[v.Count / 2]; }
 
     /// <summary>A script that waits for the main screen, then visits every menu mode and quits (positions read off the headless scene).</summary>
     static string Tour()

@@ -7,6 +7,7 @@ using Raylib_cs;
 using EngineFont = Kito.Engine.UI.Font;
 using RColor = Raylib_cs.Color;
 using RFont = Raylib_cs.Font;
+using static Kito.Bench.Stats;
 
 namespace Kito.Bench.Modes;
 
@@ -137,7 +138,6 @@ public sealed unsafe class UiBench : IBenchMode
     }
 
     static double Micro(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
-    static double Median(List<double> v) { v.Sort(); return v[v.Count / 2]; }
 
     /// <summary>The same frame as plain Raylib-cs calls: textured quads at fixed places and DrawTextEx per label.</summary>
     sealed class Direct
