@@ -14,10 +14,7 @@ public sealed class WarmStartTests : IDisposable
     [InlineData(true)]
     public void The_main_screen_starts_with_all_its_pictures_and_sounds_whether_or_not_a_warm_up_is_running(bool warm)
     {
-        GameInstaller.Install(host);
-        if (warm) ContentWarmup.Begin();
-        SceneManager.LoadScene(GameInstaller.MainScene);
-        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: Main.UIModes.UIMODE_DEFAULT }, 50));
+        host.StartMainScene(beforeLoad: warm ? () => ContentWarmup.Begin() : null, frames: 50);
 
         var pictures = EngineObject.FindObjectsOfType<Image>(includeInactive: true)
             .Where(i => i.sprite is not null).Select(i => (i.name, tex: (Texture2D)i.sprite!.texture)).ToList();
