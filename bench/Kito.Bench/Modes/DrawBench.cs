@@ -38,14 +38,7 @@ public sealed unsafe class DrawBench : IBenchMode
     public void Run(BenchReport report, bool shortRun)
     {
         if (shortRun) { Rounds = 5; FramesPerRound = 20; WarmFrames = 30; }
-        using var display = PrivateDisplay.IfNeeded();
-        if (display is { Problem: { } problem }) { report.Note($"draw: skipped, {problem}"); return; }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "Kito draw bench");
-        if (!Raylib.IsWindowReady()) { report.Note("draw: skipped, no window could be opened"); return; }
-        try { Measure(report); }
-        finally { Raylib.CloseWindow(); }
+        HiddenWindow.Run(report, Name, Width, Height, () => Measure(report));
     }
 
     void Measure(BenchReport report)

@@ -29,14 +29,7 @@ public sealed class SceneBench : IBenchMode
 
     public void Run(BenchReport report, bool shortRun)
     {
-        using var display = PrivateDisplay.IfNeeded();
-        if (display is { Problem: { } problem }) { report.Note($"scene: skipped, {problem}"); return; }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "Kito scene bench");
-        if (!Raylib.IsWindowReady()) { report.Note("scene: skipped, no window could be opened"); return; }
-        try { Measure(report, shortRun ? 5 : 9, shortRun ? 10 : 60); }
-        finally { Raylib.CloseWindow(); }
+        HiddenWindow.Run(report, Name, Width, Height, () => Measure(report, shortRun ? 5 : 9, shortRun ? 10 : 60));
     }
 
     /// <summary>Per-frame milliseconds of the parts of one kind of frame, a list of round averages each.</summary>
