@@ -24,12 +24,7 @@ public sealed class WarmStartTests : IDisposable
         var clips = EngineObject.FindObjectsOfType<SoundManager.UISound>(includeInactive: true)
             .SelectMany(u => u.soundData?.sounds ?? []).Select(s => s.audio).OfType<AudioClip>().ToList();
         Assert.NotEmpty(clips);
-        Assert.All(clips, c =>
-        {
-            var samples = new float[c.samples * c.channels];
-            c.GetData(samples, 0);
-            Assert.True(samples.Any(s => s != 0), $"{c.name} is silent");
-        });
+        Assert.All(clips, c => Assert.True(SignalProbe.Samples(c).Any(s => s != 0), $"{c.name} is silent"));
         Assert.Empty(host.Log.Errors());
     }
 }
