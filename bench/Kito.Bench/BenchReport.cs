@@ -44,12 +44,9 @@ public sealed class BenchReport(TextWriter output)
     /// <summary>Starts one mode in a child process; with <paramref name="captureOutput"/> its lines are kept for the caller to print.</summary>
     public static System.Diagnostics.Process StartChild(string mode, bool shortRun, string figuresFile, bool captureOutput)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var psi = new System.Diagnostics.ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
-        {
-            UseShellExecute = false, RedirectStandardOutput = captureOutput, RedirectStandardError = captureOutput,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kito.Bench.dll"));
+        var psi = DotnetProcess.For(Path.Combine(AppContext.BaseDirectory, "Kito.Bench.dll"));
+        psi.RedirectStandardOutput = captureOutput;
+        psi.RedirectStandardError = captureOutput;
         psi.ArgumentList.Add(mode);
         if (shortRun) psi.ArgumentList.Add("--short");
         psi.ArgumentList.Add(FiguresFlag);

@@ -133,9 +133,7 @@ public sealed class StartupBench : IBenchMode
 
     static ProcessStartInfo Dotnet(string dll)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var psi = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet) { UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
+        var psi = DotnetProcess.For(dll);
         psi.Environment["LP_NUM_THREADS"] = "1";
         return psi;
     }
