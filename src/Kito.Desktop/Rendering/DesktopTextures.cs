@@ -21,7 +21,7 @@ public sealed unsafe class DesktopTextures : IDisposable
         public int Version = int.MinValue;
         public FilterMode Filter;
         public WrapMode Wrap;
-        /// <summary>Once a draw has asked for mipmaps, every later upload makes them too.</summary>
+        /// <summary>Once a draw has asked for mipmaps of a texture that takes them, every later upload makes them too.</summary>
         public bool WantsMips;
     }
 
@@ -60,6 +60,8 @@ public sealed unsafe class DesktopTextures : IDisposable
             texture.BackendHandle = gpu;
             live.Add(gpu);
         }
+        // Pictures made to be shown at about their own size keep a single level wherever they are drawn.
+        mipmaps &= t2.mipmapped;
         if (gpu.Version != t2.contentVersion || gpu.Texture.Width != t2.width || gpu.Texture.Height != t2.height)
         {
             // A picture let go after its upload cannot be sent again; the copy on the GPU stays.
@@ -102,21 +104,14 @@ public sealed unsafe class DesktopTextures : IDisposable
 
     static void MakeMipmaps(EngineTexture2D t, Gpu gpu)
     {
-        // Pictures made to be shown at about their own size keep a single level wherever they are drawn.
-        if (t.mipmapped && MipCount(gpu.Texture.Width, gpu.Texture.Height) > 1)
+        // A 1×1 picture has no smaller level to make.
+        if (gpu.Texture.Width > 1 || gpu.Texture.Height > 1)
         {
             var tex = gpu.Texture;
             Raylib.GenTextureMipmaps(ref tex);
             gpu.Texture = tex;
         }
         ApplySampling(t, gpu);
-    }
-
-    static int MipCount(int w, int h)
-    {
-        int n = 1;
-        while (w > 1 || h > 1) { w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); n++; }
-        return n;
     }
 
     static void ApplySampling(EngineTexture t, Gpu gpu)
