@@ -23,7 +23,8 @@ internal sealed unsafe class FlashCapFeed(GameHost host, CaptureDeviceDescriptor
         public bool Decoded;
         public int Width, Height;
         public bool TopDown;
-        public string Extension = ".jpg";
+        /// <summary>True for a PNG file, false for a JPEG one.</summary>
+        public bool Png;
     }
 
     CaptureDevice? device;
@@ -80,7 +81,7 @@ internal sealed unsafe class FlashCapFeed(GameHost host, CaptureDeviceDescriptor
             span.CopyTo(p.Bytes);
             p.Length = span.Length;
             p.Decoded = false;
-            p.Extension = span.Length >= 4 && span[0] == 0x89 && span[1] == (byte)'P' ? ".png" : ".jpg";
+            p.Png = span.Length >= 4 && span[0] == 0x89 && span[1] == (byte)'P';
         }
         Interlocked.Exchange(ref latest, p);
     }
@@ -112,7 +113,8 @@ internal sealed unsafe class FlashCapFeed(GameHost host, CaptureDeviceDescriptor
         info = default;
         Image img;
         fixed (byte* data = p.Bytes)
-        fixed (byte* ext = System.Text.Encoding.ASCII.GetBytes(p.Extension + "\0"))
+        // Literal file types: nothing is made for each picture.
+        fixed (byte* ext = p.Png ? ".png\0"u8 : ".jpg\0"u8)
             img = Raylib.LoadImageFromMemory((sbyte*)ext, data, p.Length);
         if (img.Data == null || img.Width <= 0 || img.Height <= 0)
         {
