@@ -4,7 +4,7 @@ Noto Sans CJK SC Bold (Chinese, Japanese, Korean), both subset to the characters
 translation table plus printable ASCII.
 
 Usage: tools/make_font.py
-Needs: apt-get install -y python3-fonttools fonts-sil-andika fonts-noto-cjk fontconfig
+Needs: apt-get install -y python3-fonttools fonttools fonts-sil-andika fonts-noto-cjk fontconfig
 Fails, without writing the font, when a text needs a character the merged font lacks.
 """
 import json, os, subprocess, sys, tempfile

@@ -39,4 +39,7 @@ public static class Permissions
     public static bool IsGranted(string permission) => Store(GameHost.Current).Get(permission) == PermissionStatus.Granted;
 
     public static void Request(string permission) => Dialog(GameHost.Current).Request(permission);
+
+    /// <summary>Takes a granted permission back; it counts as refused in the dialog, so a request shows the dialog again.</summary>
+    public static void Revoke(string permission) => Store(GameHost.Current).Set(permission, PermissionStatus.Denied);
 }

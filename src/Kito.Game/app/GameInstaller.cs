@@ -30,6 +30,7 @@ public static class GameInstaller
         AnimationCtrl.ResetStatics,
         PianoKey.ResetStatics,
         ActivityCharacter.ResetStatics,
+        ParentSettings.ResetStatics,
     ];
 
     /// <summary>Built-in assets by name, registered with every host before the first scene loads.</summary>

@@ -36,9 +36,10 @@ public class Intro : Behaviour
     {
         // One load finishes start-up once; a later load (the microphone check) must not run it again.
         SSaveLoad.loadFinish -= SetupSystems;
-        StartupSeams.SelectDeviceLanguage();
+        StartupSeams.SelectLanguage();
         StartupSeams.RefreshLocalised(introRoot);
         StartupSeams.CreateSoundManager();
+        StartupSeams.ApplySoundSettings();
         if (microIntro is null)
         {
             GotoNextScene();

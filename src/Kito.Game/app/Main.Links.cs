@@ -1,6 +1,6 @@
 /// <summary>
-/// The outside links of the information screen. Each one waits behind the parental gate: the
-/// link opens only when the gate's question is answered right.
+/// The outside links of the information screen and its settings page. Each one waits behind the
+/// parental gate: it opens only when the gate's question is answered right.
 /// </summary>
 public partial class Main
 {
@@ -13,7 +13,7 @@ public partial class Main
     public void GotoApp2() => Guard(() => OpenLink(AppLinks.App2Url));
     public void PrivacyPolicyLink() => Guard(() => OpenLink(AppLinks.PrivacyPolicyUrl()));
 
-    /// <summary>Bound to the gate's right answer: the link that waited opens.</summary>
+    /// <summary>Bound to the gate's right answer: the link or page that waited opens.</summary>
     public void ParentalGatePassed()
     {
         var link = pendingLink;

@@ -1,4 +1,4 @@
-/// <summary>The main screen's overlays (information screen, parental gate) and Back.</summary>
+/// <summary>The main screen's overlays (information screen, settings page, parental gate) and Back.</summary>
 public partial class Main
 {
     bool InfoOpen => InfoScreen is not null && InfoScreen.activeSelf;
@@ -30,6 +30,11 @@ public partial class Main
             if (!InfoOpen) BackToPlay();
             return;
         }
+        if (SettingsOpen)
+        {
+            CloseSettings();
+            return;
+        }
         if (InfoOpen)
         {
             ShowInterstitial();
@@ -40,6 +45,8 @@ public partial class Main
 
     void CloseInfoScreen()
     {
+        // The settings page belongs to the information screen: it is closed with it, not left open for next time.
+        CloseSettings();
         InfoScreen!.SetActive(false);
         BackToPlay();
     }

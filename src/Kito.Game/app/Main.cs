@@ -52,6 +52,7 @@ public partial class Main : Behaviour
     protected override void Start()
     {
         InfoScreen?.SetActive(false);
+        SettingsScreen?.SetActive(false);
         ParentalControlPopup?.SetActive(false);
         ARWarning?.SetActive(false);
         SetUIMode(UIModes.UIMODE_DEFAULT);

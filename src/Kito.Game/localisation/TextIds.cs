@@ -11,6 +11,38 @@ public static class TextIds
     public const string InfoPrivacy = "info_privacy";
     public const string InfoPrivacyLink = "info_privacy_link";
     public const string InfoMoreGames = "info_more_games";
+    public const string InfoSettings = "info_settings";
+
+    // The settings page for parents: the language, sound and microphone, and the words for a switch's state.
+    public const string SettingsTitle = "settings_title";
+    public const string SettingsLanguage = "settings_language";
+    public const string SettingsLanguageDevice = "settings_language_device";
+    public const string SettingsSound = "settings_sound";
+    public const string SettingsMusic = "settings_music";
+    public const string SettingsEffects = "settings_effects";
+    public const string SettingsMicrophone = "settings_microphone";
+    public const string SettingsOn = "settings_on";
+    public const string SettingsOff = "settings_off";
+    public const string SettingsAllowed = "settings_allowed";
+    public const string SettingsNotAllowed = "settings_not_allowed";
+
+    // Each language's name in its own words, the same in every language.
+    public const string LanguageNameEs = "language_name_es";
+    public const string LanguageNameEn = "language_name_en";
+    public const string LanguageNamePt = "language_name_pt";
+    public const string LanguageNameZh = "language_name_zh";
+    public const string LanguageNameJa = "language_name_ja";
+    public const string LanguageNameKo = "language_name_ko";
+    public const string LanguageNameFr = "language_name_fr";
+    public const string LanguageNameIt = "language_name_it";
+    public const string LanguageNameDe = "language_name_de";
+    public const string LanguageNameRu = "language_name_ru";
+    public const string LanguageNameTk = "language_name_tk";
+    public const string LanguageNameHi = "language_name_hi";
+    public const string LanguageNameNEs = "language_name_n_es";
+
+    /// <summary>The id of a language's own name ("n_es" gives "language_name_n_es").</summary>
+    public static string LanguageName(string code) => "language_name_" + code;
 
     // Kito's speech balloons: before the permission dialog, talk-back advice, microphone button.
     public const string BalloonHello = "balloon_hello";

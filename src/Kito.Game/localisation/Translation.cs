@@ -46,6 +46,13 @@ public partial class Translation
     /// <summary>The code of a language ("es", "n_es"); "none" for LNG_NULL and null for numbers outside the table.</summary>
     public static string? CodeOf(Language language) => (int)language >= 0 && (int)language < Codes.Length ? Codes[(int)language] : null;
 
+    /// <summary>The language of a code ("n_es" gives LNG_N_ES); LNG_NULL (follow the device) for anything else.</summary>
+    public static Language LanguageOf(string? code)
+    {
+        int i = code is null ? -1 : Array.IndexOf(Codes, code);
+        return i > 0 ? (Language)i : Language.LNG_NULL;
+    }
+
     /// <summary>The game's codes of the thirteen languages, in enumeration order.</summary>
     public static IReadOnlyList<string> LanguageCodes { get; } = Codes[1..];
 

@@ -39,10 +39,10 @@ public static partial class MainScene
     }
 
     /// <summary>Top corners: the information button (left) and the microphone button, shown while the microphone is not allowed (right).</summary>
-    static void BuildCorners(Main main, Canvas canvas)
+    static UIMicrophoneMain BuildCorners(Main main, Canvas canvas)
     {
         var info = UIFactory.CreateButton("Info", canvas.transform, UiSprites.Disc(White), main.GotoInfoScreen, UiSprites.Info());
         info.Rect().Place(Anchor.TopLeft, new Vector2(Margin, -Margin), new Vector2(150, 150));
-        BuildMicrophoneButton(main, canvas);
+        return BuildMicrophoneButton(main, canvas);
     }
 }

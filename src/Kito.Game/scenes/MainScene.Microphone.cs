@@ -9,7 +9,7 @@ public static partial class MainScene
     /// The microphone button in the top right: it slides in while the microphone is not allowed
     /// and asks again when pressed. It starts once the scene is up, when talk-back exists.
     /// </summary>
-    static void BuildMicrophoneButton(Main main, Canvas canvas)
+    static UIMicrophoneMain BuildMicrophoneButton(Main main, Canvas canvas)
     {
         var button = UIFactory.CreateButton("MicrophoneButton", canvas.transform, UiSprites.Disc(Cream), null, UiSprites.Microphone());
         var hidden = new Vector2(260, -Margin);
@@ -24,6 +24,7 @@ public static partial class MainScene
         micro.buttonMicrophone = button.gameObject;
         button.onClick.AddListener(micro.showRequestPermission);
         micro.gameObject.AddComponent<MicrophoneButtonStart>().micro = micro;
+        return micro;
     }
 }
 

@@ -17,9 +17,9 @@ public static partial class MainScene
         BuildStage(main);
         BuildPanels(main, canvas);
         BuildMenu(main, canvas);
-        BuildCorners(main, canvas);
+        var microphone = BuildCorners(main, canvas);
         BuildCameraMode(main, canvas);
-        BuildInfoScreen(main, canvas);
+        BuildInfoScreen(main, canvas, microphone);
         BuildParentalGate(main, canvas);
         // Everything is wired: the screen starts now, hiding its overlays and entering the default mode.
         main.gameObject.SetActive(true);

@@ -22,6 +22,9 @@ public class MicrophonePermission : Behaviour
         Permissions.Request(RecordAudio);
     }
 
+    /// <summary>Takes the permission back: it counts as refused in the dialog, so asking shows the dialog again.</summary>
+    public static void Revoke(AndroidPermission permission) => Permissions.Revoke(RecordAudio);
+
     /// <summary>Asks for the recording permission, saying so in the log.</summary>
     internal static void LaunchRecordAudio()
     {

@@ -65,7 +65,8 @@ public class TalkListen : Behaviour
         calibrateValues = new float[calibrateSizeValues];
         startIndex = stopIndex = 0;
         untilCalibrated = new WaitUntil(() => isCalibrated);
-        untilAllowed = new WaitUntil(() => allowListen);
+        // Listening needs the permission too: it can be taken back while the cycle waits.
+        untilAllowed = new WaitUntil(() => allowListen && SPermanetVariables.isMicrophonePermitted);
         untilSpeech = new WaitUntil(() => detectStartActivity() == 1 || disabled);
         untilSilence = new WaitUntil(() => detectStopActivity() == 0 || disabled);
         StartCoroutine(Calibrate());
@@ -84,6 +85,17 @@ public class TalkListen : Behaviour
         allowListen = false;
         disabled = true;
         CancelInvoke();
+    }
+
+    /// <summary>
+    /// The microphone is no longer allowed: listening stops and the recording closes in this frame,
+    /// and the cycle waits until the permission is back.
+    /// </summary>
+    public void StopListeningForGood()
+    {
+        DisableTalking();
+        audioSource?.Stop();
+        Microphone.End(null);
     }
 
     /// <summary>Plays the last recording from the whole second in which speech was detected, at <see cref="pitch"/>.</summary>

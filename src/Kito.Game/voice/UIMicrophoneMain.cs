@@ -36,6 +36,19 @@ public class UIMicrophoneMain : Behaviour
         if (!AcceptIfPermitted()) launchPermission();
     }
 
+    /// <summary>
+    /// The parent takes the permission back: talk-back stops listening and lets the microphone go at
+    /// once, and the button comes back to ask again.
+    /// </summary>
+    public void RevokePermission()
+    {
+        Debug.Log("Microphone permission taken back");
+        Revoke(AndroidPermission.RECORD_AUDIO);
+        SPermanetVariables.isMicrophonePermitted = false;
+        talkListener?.StopListeningForGood();
+        showButton();
+    }
+
     public void closeKitoBalloon()
     {
         blockScreen?.SetActive(false);
