@@ -45,14 +45,14 @@ public static partial class MainScene
     /// <summary>"The computer's language" and the thirteen languages, one of them on at a time.</summary>
     static void BuildLanguageChoices(SettingsPage page, Transform card, float top, float rowHeight)
     {
+        // No toggle group: the page itself keeps exactly the language in force on, also against a press on it.
         var area = UIFactory.CreateRect("Languages", card).Stretch();
-        var group = area.gameObject.AddComponent<ToggleGroup>();
         var values = new List<string> { GameSettings.DeviceLanguage };
         values.AddRange(Translation.LanguageCodes);
         for (int i = 0; i < values.Count; i++)
         {
             var value = values[i];
-            var toggle = UIFactory.CreateToggle("Language_" + value, area, UiSprites.Button(White), UiSprites.Button(Sunshine), group);
+            var toggle = UIFactory.CreateToggle("Language_" + value, area, UiSprites.Button(White), UiSprites.Button(Sunshine));
             int row = i / LanguageColumns, col = i % LanguageColumns;
             float x0 = 0.05f + col * 0.46f, y1 = top - row * rowHeight;
             toggle.Rect().SetAnchors(new Vector2(x0, y1 - rowHeight + 0.006f), new Vector2(x0 + 0.44f, y1));
@@ -65,7 +65,7 @@ public static partial class MainScene
             label.Rect().SetAnchors(new Vector2(0.17f, 0.08f), new Vector2(0.97f, 0.92f));
             label.resizeTextForBestFit = true;
             label.resizeTextMaxSize = 44;
-            toggle.onValueChanged.AddListener(on => { if (on) page.ChooseLanguage(value); });
+            toggle.onValueChanged.AddListener(_ => page.ChooseLanguage(value));
             page.languages[value] = toggle;
             page.languageTicks[value] = tick.gameObject;
         }

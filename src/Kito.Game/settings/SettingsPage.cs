@@ -32,12 +32,15 @@ public class SettingsPage : Behaviour
         Update();
     }
 
+    /// <summary>Puts a language in force at once; choosing the one in force again changes nothing.</summary>
     public void ChooseLanguage(string value)
     {
-        if (!GameSettings.IsLanguage(value)) return;
-        ParentSettings.Change(ParentSettings.Current with { Language = value });
-        SettingsEffect.ApplyLanguage(ParentSettings.Current);
-        SettingsEffect.RefreshScene();
+        if (GameSettings.IsLanguage(value) && value != ParentSettings.Current.Language)
+        {
+            ParentSettings.Change(ParentSettings.Current with { Language = value });
+            SettingsEffect.ApplyLanguage(ParentSettings.Current);
+            SettingsEffect.RefreshScene();
+        }
         ShowState();
     }
 
@@ -54,9 +57,10 @@ public class SettingsPage : Behaviour
         Update();
     }
 
-    static void ChangeSound(GameSettings next)
+    void ChangeSound(GameSettings next)
     {
         ParentSettings.Change(next);
         SettingsEffect.ApplySound(next);
+        ShowState();
     }
 }
