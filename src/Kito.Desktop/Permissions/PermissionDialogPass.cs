@@ -17,7 +17,7 @@ internal sealed class PermissionDialogPass(DesktopPermissionDialog dialog, Func<
 
     const int FontLoadSize = 64;
 
-    PermissionTexts? shownTexts;
+    PermissionTexts? shownTexts, requestedTexts;
     Font font;
     bool fontLoaded, ownFont;
 
@@ -40,9 +40,14 @@ internal sealed class PermissionDialogPass(DesktopPermissionDialog dialog, Func<
 
     void EnsureFont()
     {
-        if (fontLoaded) return;
+        // The language can change while the game runs (the settings page), so the texts are asked for each time.
+        var wanted = texts();
+        if (fontLoaded && wanted == requestedTexts) return;
+        if (ownFont) Raylib.UnloadFont(font);
+        ownFont = false;
         fontLoaded = true;
-        shownTexts = texts();
+        requestedTexts = wanted;
+        shownTexts = wanted;
         var bytes = fontBytes();
         if (bytes is not null)
         {

@@ -16,13 +16,18 @@ public partial class Main
     /// <summary>Bound to the gate's right answer: the link or page that waited opens.</summary>
     public void ParentalGatePassed()
     {
+        Debug.Log("Parental gate: right answer");
         var link = pendingLink;
         pendingLink = null;
         link?.Invoke();
     }
 
     /// <summary>Bound to the gate's wrong answer: the link is dropped; asking again makes a new question.</summary>
-    public void ParentalGateFailed() => pendingLink = null;
+    public void ParentalGateFailed()
+    {
+        Debug.Log("Parental gate: wrong answer");
+        pendingLink = null;
+    }
 
     void Guard(Action link)
     {

@@ -9,7 +9,11 @@ public partial class Main
     /// <summary>The information screen's "Settings" button: a fresh question first, the page only on the right answer.</summary>
     public void OpenSettings() => Guard(ShowSettings);
 
-    void ShowSettings() => SettingsScreen?.SetActive(true);
+    void ShowSettings()
+    {
+        SettingsScreen?.SetActive(true);
+        Debug.Log("Settings page open");
+    }
 
     void CloseSettings() => SettingsScreen?.SetActive(false);
 }

@@ -21,7 +21,9 @@ public static partial class MainScene
         var c = ScreenCard(screen);
 
         var title = Localised("Title", c, TextIds.SettingsTitle, 84, TextAnchor.MiddleCenter, Grape.ToColor());
-        title.Rect().SetAnchors(new Vector2(0.16f, 0.925f), new Vector2(0.84f, 0.985f));
+        title.Rect().SetAnchors(new Vector2(0.06f, 0.925f), new Vector2(0.84f, 0.985f));
+        title.resizeTextForBestFit = true;
+        title.resizeTextMaxSize = 84;
         CloseButton(c, main);
 
         SectionTitle("LanguageTitle", c, TextIds.SettingsLanguage, 0.862f);
@@ -80,7 +82,8 @@ public static partial class MainScene
         label.Rect().SetAnchors(new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.92f));
         label.resizeTextForBestFit = true;
         label.resizeTextMaxSize = 52;
-        var state = Localised("State", toggle.transform, TextIds.SettingsOff, 46, TextAnchor.MiddleCenter, Grape.ToColor());
+        // Ink reads on the white of "off" and on the green of "on" alike.
+        var state = Localised("State", toggle.transform, TextIds.SettingsOff, 46, TextAnchor.MiddleCenter, Ink.ToColor());
         state.Rect().SetAnchors(new Vector2(0.05f, 0.1f), new Vector2(0.95f, 0.5f));
         var sw = toggle.gameObject.AddComponent<SettingSwitch>();
         sw.toggle = toggle;
