@@ -8,6 +8,8 @@ public class UISound : ListSound
 {
     public SoundsData? soundData;
     public List<int> soundIndex = new();
+    /// <summary>The list is music (the dances' songs): it plays on the music channel, under the music volume.</summary>
+    public bool isMusic;
 
     protected override int EntryCount => soundIndex.Count;
 
@@ -15,7 +17,8 @@ public class UISound : ListSound
     {
         var clip = soundData?.getAudioClip(soundIndex[position]);
         if (clip is null) return;
-        SSoundManager.GetInstance().playSoundFX(clip, PlayOnLoop, Volumen);
+        if (isMusic) SSoundManager.GetInstance().playMusic(clip, PlayOnLoop);
+        else SSoundManager.GetInstance().playSoundFX(clip, PlayOnLoop, Volumen);
         AudioClipLength = clip.length;
     }
 
@@ -29,14 +32,18 @@ public class UISound : ListSound
     public void Stop(int index)
     {
         if (index < 0 || index >= soundIndex.Count) return;
-        SSoundManager.GetInstance().stopSFX(soundData?.getAudioClip(soundIndex[index]));
+        var clip = soundData?.getAudioClip(soundIndex[index]);
+        var manager = SSoundManager.GetInstance();
+        if (isMusic && clip is not null && manager.m_SourceMusic?.clip?.name == clip.name) manager.stopMusic();
+        else manager.stopSFX(clip);
         AudioClipLength = 0f;
     }
 
-    /// <summary>Silences every effect channel, also sounds other components started.</summary>
+    /// <summary>Silences every effect channel, also sounds other components started; a music list stops the music too.</summary>
     public void StopAll()
     {
         SSoundManager.GetInstance().stopAllSFX();
+        if (isMusic) SSoundManager.GetInstance().stopMusic();
         AudioClipLength = 0f;
     }
 }

@@ -40,4 +40,8 @@ sealed class ActivityScene : IDisposable
     /// <summary>Names of the clips playing on the sound manager's three effect channels.</summary>
     public static string[] EffectsPlaying() =>
         SSoundManager.GetInstance().m_SourceFX.Where(s => s.isPlaying).Select(s => s.clip!.name).ToArray();
+
+    /// <summary>Names of the clips playing on the effect channels and the music channel (the songs).</summary>
+    public static string[] SoundsPlaying() =>
+        [.. EffectsPlaying(), .. SSoundManager.GetInstance().m_SourceMusic is { isPlaying: true, clip: { } c } ? [c.name] : Array.Empty<string>()];
 }

@@ -11,7 +11,8 @@ public sealed class DanceTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    static AudioSource? Song() => SSoundManager.GetInstance().m_SourceFX.FirstOrDefault(s => s.isPlaying && s.clip!.name.StartsWith("song_"));
+    /// <summary>The song playing; songs are music, on the music channel.</summary>
+    static AudioSource? Song() => SSoundManager.GetInstance().m_SourceMusic is { isPlaying: true } m && m.clip!.name.StartsWith("song_") ? m : null;
 
     GameObject Confetti => scene.Named("DanceStrip").transform.parent!.GetComponent<Bailes>()!.Conffetti!;
 
@@ -19,21 +20,21 @@ public sealed class DanceTests : IDisposable
     public void Entering_the_dances_plays_the_first_song_on_a_loop_and_a_card_starts_its_dance_and_song_alone()
     {
         scene.Menu("MenuDances");
-        Assert.Equal(["song_ole"], ActivityScene.EffectsPlaying());
+        Assert.Equal(["song_ole"], ActivityScene.SoundsPlaying());
         Assert.True(Song()!.loop);
         Assert.Empty(Calls); // dance 0 comes from the character's own mode change
 
         Host.Click(scene.Named("Dance2"));
         Assert.Equal(["SetDance(2)"], Calls);
-        Assert.Equal(["song_spin"], ActivityScene.EffectsPlaying());
+        Assert.Equal(["song_spin"], ActivityScene.SoundsPlaying());
         Host.Click(scene.Named("Dance3"));
         Host.Click(scene.Named("Dance0"));
         Assert.Equal(["SetDance(2)", "SetDance(3)", "SetDance(0)"], Calls);
-        Assert.Equal(["song_ole"], ActivityScene.EffectsPlaying());
+        Assert.Equal(["song_ole"], ActivityScene.SoundsPlaying());
 
         Host.Click(scene.Named("MenuHome"));
         Host.RunSeconds(0.5f);
-        Assert.Empty(ActivityScene.EffectsPlaying());
+        Assert.Empty(ActivityScene.SoundsPlaying());
         Assert.False(Confetti.activeSelf);
     }
 
@@ -46,13 +47,13 @@ public sealed class DanceTests : IDisposable
         bailes.Conffetti = confetti;
         bailes.SetDance(1);
         Assert.Empty(Calls);
-        Assert.Empty(ActivityScene.EffectsPlaying());
+        Assert.Empty(ActivityScene.SoundsPlaying());
         Assert.True(confetti.activeSelf);
         Assert.False(bailes.firstTime);
 
         bailes.SetDance(1);
         Assert.Equal(["SetDance(1)"], Calls);
-        Assert.Equal(["song_hop"], ActivityScene.EffectsPlaying());
+        Assert.Equal(["song_hop"], ActivityScene.SoundsPlaying());
         Host.RunSeconds(1f);
         bailes.SetDance(1);
         Assert.True(Song()!.time < 0.05f, "the same dance again restarts its song");

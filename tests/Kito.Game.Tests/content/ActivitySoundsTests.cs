@@ -72,11 +72,14 @@ public sealed class ActivitySoundsTests : IDisposable
         Assert.False(banks["Game"].PlayOnLoop);
 
         registry.Play("Celebration", 2);
-        var ch = SSoundManager.GetInstance().m_SourceFX[0];
+        var ch = SSoundManager.GetInstance().m_SourceMusic!;
         Assert.Equal(SongBook.All[2].Name, ch.clip!.name);
         Assert.True(ch.loop);
+        Assert.DoesNotContain(SSoundManager.GetInstance().m_SourceFX, fx => fx.isPlaying);
         registry.Play("Game", 5);
-        Assert.Equal("game_miss", SSoundManager.GetInstance().m_SourceFX[1].clip!.name);
-        Assert.Same(Resources.Load<AudioClip>("game_miss"), SSoundManager.GetInstance().m_SourceFX[1].clip);
+        Assert.Equal("game_miss", SSoundManager.GetInstance().m_SourceFX[0].clip!.name);
+        Assert.Same(Resources.Load<AudioClip>("game_miss"), SSoundManager.GetInstance().m_SourceFX[0].clip);
+        registry.StopAll("Celebration");
+        Assert.False(ch.isPlaying);
     }
 }

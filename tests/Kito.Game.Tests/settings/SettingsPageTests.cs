@@ -115,6 +115,34 @@ public sealed class SettingsPageTests : IDisposable
     }
 
     [Fact]
+    public void The_music_switch_silences_the_dance_song_at_once_and_the_effects_switch_the_effects()
+    {
+        var host = NewHost();
+        host.StartThroughIntro();
+        host.Click(Named("MenuDances"));
+        host.RunSeconds(0.6f);
+        var song = Sound.m_SourceMusic!;
+        Assert.True(song.isPlaying && song.clip!.name.StartsWith("song_", StringComparison.Ordinal));
+        Assert.Equal(1f, song.volume);
+
+        host.OpenSettings();
+        host.Click(Named("MusicSwitch"));
+        Assert.True(song.isPlaying);
+        Assert.Equal(0f, song.volume);
+        host.Click(Named("EffectsSwitch"));
+        host.PressKey(KeyCode.Escape);
+        host.PressKey(KeyCode.Escape);
+        SoundBank_B.instance!.Play("Game", 5);
+        Assert.Contains(Sound.m_SourceFX, ch => ch.isPlaying && ch.clip!.name == "game_miss" && ch.volume == 0f);
+
+        host.Click(Named("MenuHome"));
+        host.Click(Named("MenuDances"));
+        host.RunSeconds(0.6f);
+        Assert.True(song.isPlaying);
+        Assert.Equal(0f, song.volume);
+    }
+
+    [Fact]
     public void The_computers_language_follows_the_device_again_also_at_the_next_start()
     {
         var host = NewHost(SystemLanguage.German);

@@ -47,17 +47,18 @@ public static class ActivitySounds
 
     /// <summary>
     /// The four banks under <paramref name="parent"/>, as items for the registry's list. The songs
-    /// loop until the next stop; the other sounds play once.
+    /// are the game's music (the settings page's music switch turns them off) and loop until the
+    /// next stop; the other sounds are effects and play once.
     /// </summary>
     public static List<SoundBank_B.SoundBankItem> MakeBanks(Transform parent) =>
     [
         new(GameBank, Bank(GameBank, parent, GameList, loop: false)),
-        new(CelebrationBank, Bank(CelebrationBank, parent, CelebrationList, loop: true)),
+        new(CelebrationBank, Bank(CelebrationBank, parent, CelebrationList, loop: true, music: true)),
         new(EnterBank, Bank(EnterBank, parent, EnterList, loop: false)),
         new(ExitBank, Bank(ExitBank, parent, ExitList, loop: false)),
     ];
 
-    static UISound Bank(string name, Transform parent, string list, bool loop)
+    static UISound Bank(string name, Transform parent, string list, bool loop, bool music = false)
     {
         var go = new GameObject("Bank" + name);
         go.transform.SetParent(parent, false);
@@ -65,6 +66,7 @@ public static class ActivitySounds
         bank.soundData = Resources.Load<SoundsData>(list);
         bank.soundIndex = Enumerable.Range(0, bank.soundData?.sounds.Count ?? 0).ToList();
         bank.PlayOnLoop = loop;
+        bank.isMusic = music;
         return bank;
     }
 
