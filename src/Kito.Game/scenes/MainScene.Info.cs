@@ -24,16 +24,16 @@ public static partial class MainScene
         var parents = Localised("ParentsTitle", c, TextIds.InfoParents, 56, TextAnchor.MiddleCenter, Grape.ToColor());
         parents.Rect().SetAnchors(new Vector2(0.08f, 0.56f), new Vector2(0.92f, 0.62f));
         var privacy = Localised("Privacy", c, TextIds.InfoPrivacy, 48, TextAnchor.UpperCenter);
-        privacy.Rect().SetAnchors(new Vector2(0.08f, 0.4f), new Vector2(0.92f, 0.55f));
+        privacy.Rect().SetAnchors(new Vector2(0.08f, 0.42f), new Vector2(0.92f, 0.55f));
         privacy.resizeTextForBestFit = true;
         privacy.resizeTextMaxSize = 48;
 
-        LinkButton("PrivacyLink", c, TextIds.InfoPrivacyLink, Sky, 0.31f, main.PrivacyPolicyLink);
-        LinkButton("SettingsButton", c, TextIds.InfoSettings, Grape.Lighter(0.35f), 0.2f, main.OpenSettings);
+        LinkButton("PrivacyLink", c, TextIds.InfoPrivacyLink, Sky, 0.355f, main.PrivacyPolicyLink);
+        LinkButton("SettingsButton", c, TextIds.InfoSettings, Grape.Lighter(0.35f), 0.245f, main.OpenSettings);
         // The sibling apps share the last row, so both fit above the card's bottom.
         bool both = AppLinks.App1Url is not null && AppLinks.App2Url is not null;
-        if (AppLinks.App1Url is not null) LinkButton("App1", c, TextIds.InfoMoreGames, Sunshine, 0.09f, main.GotoApp1, both ? (0.08f, 0.49f) : Wide);
-        if (AppLinks.App2Url is not null) LinkButton("App2", c, TextIds.InfoMoreGames, Sunshine, 0.09f, main.GotoApp2, both ? (0.51f, 0.92f) : Wide);
+        if (AppLinks.App1Url is not null) LinkButton("App1", c, TextIds.InfoMoreGames, Sunshine, 0.135f, main.GotoApp1, both ? (0.08f, 0.49f) : Wide);
+        if (AppLinks.App2Url is not null) LinkButton("App2", c, TextIds.InfoMoreGames, Sunshine, 0.135f, main.GotoApp2, both ? (0.51f, 0.92f) : Wide);
 
         CloseButton(c, main);
 
