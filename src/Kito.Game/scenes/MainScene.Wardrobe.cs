@@ -208,17 +208,19 @@ public static partial class MainScene
         var offMark = UIFactory.CreateImage("Off", toggle.transform, WardrobeSprites.SwitchOn());
         offMark.raycastTarget = false;
         offMark.Rect().SetAnchors(new Vector2(0.5f, 0), new Vector2(1, 1));
-        toggle.gameObject.AddComponent<WardrobeSwitchLook>().offMark = offMark;
+        var look = toggle.gameObject.AddComponent<WardrobeSwitchLook>();
+        look.offMark = offMark;
         Half(name + "Whole", toggle, WardrobeSprites.BaseColourIcon(sneaker), 0f, true);
-        Half(name + "Pattern", toggle, WardrobeSprites.PatternColourIcon(sneaker), 0.5f, false);
+        look.patternIcon = Half(name + "Pattern", toggle, WardrobeSprites.PatternColourIcon(sneaker), 0.5f, false);
+        look.hasPattern = () => ctrl.HasPattern(sneaker);
         toggle.SetIsOnWithoutNotify(true);
         toggle.onValueChanged.Bind(ctrl, handler);
         shown.SetActive(false);
         return toggle;
     }
 
-    /// <summary>One half of the switch: pressing it turns the toggle to its side.</summary>
-    static void Half(string name, Toggle toggle, Sprite icon, float from, bool value)
+    /// <summary>One half of the switch: pressing it turns the toggle to its side. Returns its picture.</summary>
+    static Image Half(string name, Toggle toggle, Sprite icon, float from, bool value)
     {
         var b = UIFactory.CreateButton(name, toggle.transform, null, () => toggle.isOn = value);
         b.GetComponent<Image>()!.color = Color.clear;
@@ -227,6 +229,7 @@ public static partial class MainScene
         i.raycastTarget = false;
         i.preserveAspect = true;
         i.Rect().Stretch(10);
+        return i;
     }
 
     /// <summary>The palette: big swatches in a strip beside Kito that slides in from the right edge.</summary>

@@ -124,20 +124,42 @@ public partial class CustomizeControl2
     public void SetElementIndex(bool isOn)
     {
         if (!isOn) return;
-        if (EditingElementIdx == 0)
+        if (EditingElementIdx is 0 or 1)
         {
-            // Choosing a pattern moves the colour list over to the pattern's colour.
             EditingElementIdx = 1;
-            if (ShirtBaseColor is not null) ShirtBaseColor.isOn = false;
+            PickFrom(PatternsGroup, "Setting Pattern ");
+            FollowPattern(ShirtBaseColor, sneaker: false);
         }
-        if (EditingElementIdx == 1) PickFrom(PatternsGroup, "Setting Pattern ");
-        if (EditingElementIdx == 3) PickFrom(ShieldsGroup, "Setting Shield ");
-        if (EditingElementIdx == 4)
+        else if (EditingElementIdx == 3) PickFrom(ShieldsGroup, "Setting Shield ");
+        else if (EditingElementIdx is 4 or 5)
         {
             EditingElementIdx = 5;
-            if (SneakerBaseColor is not null) SneakerBaseColor.isOn = false;
+            PickFrom(SnikersGroup, "Setting Snikers ");
+            FollowPattern(SneakerBaseColor, sneaker: true);
         }
-        if (EditingElementIdx == 5) PickFrom(SnikersGroup, "Setting Snikers ");
+    }
+
+    /// <summary>
+    /// Choosing a pattern moves the colour list over to the pattern's colour; a plain pattern leaves
+    /// nothing to colour, so the colours go to the whole item instead.
+    /// </summary>
+    void FollowPattern(Kito.Engine.UI.Toggle? wholeItem, bool sneaker)
+    {
+        bool whole = !HasPattern(sneaker);
+        wholeItem?.SetIsOnWithoutNotify(whole);
+        if (sneaker) SetEditSneakersBaseColor(whole);
+        else SetEditShirtBaseColor(whole);
+    }
+
+    /// <summary>Whether the worn kit's shirt (or sneaker) pattern draws anything that a pattern colour would tint.</summary>
+    public bool HasPattern(bool sneaker)
+    {
+        int u = Record.CurrentUniform;
+        if (data is null || u >= EditableKits) return false;
+        var item = sneaker ? CustomizeItems.SNEAKER_PATTERN_TEXTURE : CustomizeItems.SHIRT_PATTERN_TEXTURE;
+        var list = sneaker ? data.Sneakers : data.Patterns;
+        var entry = Entry(list, data.Valid(item, Stored(u, (int)item)));
+        return entry?.texture is not null && !(sneaker && entry.locked);
     }
 
     void PickFrom(Kito.Engine.UI.ToggleGroup? group, string log)
@@ -193,16 +215,26 @@ public partial class CustomizeControl2
     }
 
     /// <summary>Listener of the shirt's base-colour switch: on edits the base colour, off the pattern colour.</summary>
+    /// <remarks>A kit whose pattern draws nothing keeps the switch on the whole shirt, so a tapped colour always shows.</remarks>
     public void SetEditShirtBaseColor(bool isOn)
     {
+        isOn = KeepOnWholeItem(ShirtBaseColor, isOn, sneaker: false);
         EditingElementIdx = isOn ? 0 : 1;
         MarkStoredColour(isOn ? 0 : 2);
     }
 
     public void SetEditSneakersBaseColor(bool isOn)
     {
+        isOn = KeepOnWholeItem(SneakerBaseColor, isOn, sneaker: true);
         EditingElementIdx = isOn ? 4 : 5;
         MarkStoredColour(isOn ? 4 : 6);
+    }
+
+    bool KeepOnWholeItem(Kito.Engine.UI.Toggle? toggle, bool isOn, bool sneaker)
+    {
+        if (isOn || HasPattern(sneaker)) return isOn;
+        toggle?.SetIsOnWithoutNotify(true);
+        return true;
     }
 
     void MarkStoredColour(int item)

@@ -59,13 +59,17 @@ public partial class CustomizeControl2
                 EditingElementIdx = -1;
                 break;
             case 1:
-                SetEditShirtBaseColor(ShirtBaseColor?.isOn ?? true);
+                // Every visit starts on the whole shirt: a switch left on the pattern by another kit
+                // would send the colours to a pattern this kit may not have.
+                ShirtBaseColor?.SetIsOnWithoutNotify(true);
+                SetEditShirtBaseColor(true);
                 break;
             case 2:
                 EditingElementIdx = 3;
                 break;
             case 3:
-                SetEditSneakersBaseColor(SneakerBaseColor?.isOn ?? true);
+                SneakerBaseColor?.SetIsOnWithoutNotify(true);
+                SetEditSneakersBaseColor(true);
                 break;
         }
         baseColorShirt?.SetActive(shirtTab);

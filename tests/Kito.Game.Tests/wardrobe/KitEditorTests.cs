@@ -60,7 +60,7 @@ public sealed class KitEditorTests
     [Fact]
     public void Colours_go_to_the_shirt_then_to_its_pattern_and_redraw_the_preview()
     {
-        using var w = new WardrobeFixture();
+        using var w = new WardrobeFixture(r => r.CustomIdx[1] = 1); // striped, so the pattern takes a colour
         w.OpenTab(1);
         w.PickColour(7);
         Assert.Equal(w.Colour(7), w.Body.GetColor("_BaseColor"));
