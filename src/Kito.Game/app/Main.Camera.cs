@@ -37,7 +37,10 @@ public partial class Main
     void muestraARMode()
     {
         foreach (var t in DisableToggles) if (t) t.interactable = false;
-        DefaultMainMenu?.SetIsOnWithoutNotify(true);
+        // The mode runs on the default screen, but only the camera toggle looks chosen: home reads as
+        // the way back, and a tap on it is heard (an untouched toggle that is on would ignore it).
+        if (DefaultMainMenu?.group is { } menu) menu.SetAllTogglesOff(sendCallback: false);
+        else DefaultMainMenu?.SetIsOnWithoutNotify(false);
         SetUIMode(UIModes.UIMODE_DEFAULT);
         SettleCameraReturn();
         if (ARCameraFOV) arHomeFov = ARCameraCamera()!.fieldOfView;
@@ -48,6 +51,11 @@ public partial class Main
         ShowScenery(false);
         WebCam?.PlayWebCam();
         ARWarning?.SetActive(true);
+    }
+
+    partial void OnHomeChosen()
+    {
+        if (AROption is { isOn: true }) AROption.isOn = false;
     }
 
     void ocultaARMode()

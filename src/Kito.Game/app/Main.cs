@@ -70,7 +70,12 @@ public partial class Main : Behaviour
 
     // ---- menu toggles ----
 
-    public void MainMenu(bool value) { if (value) ChooseFromMenu(UIModes.UIMODE_DEFAULT); }
+    public void MainMenu(bool value)
+    {
+        if (!value) return;
+        OnHomeChosen();
+        ChooseFromMenu(UIModes.UIMODE_DEFAULT);
+    }
 
     public void Instrument(bool value)
     {
@@ -95,6 +100,9 @@ public partial class Main : Behaviour
 
     /// <summary>The camera mode's owner implements this in its own part of the class.</summary>
     partial void OnARMode(bool value);
+
+    /// <summary>Home leaves the camera mode as it leaves every other mode.</summary>
+    partial void OnHomeChosen();
 
     void ChooseFromMenu(UIModes mode)
     {

@@ -14,8 +14,8 @@ public static partial class MainScene
     /// The camera mode: the live picture on a backdrop canvas behind the 3D scene, the shutter, the
     /// notice and the saved and error messages on the main canvas (which the photo leaves out), the
     /// 3D camera's move and zoom, and the field of view fitted to the screen. The camera toggle
-    /// leaves the menu's group so that it switches the mode on and off by itself while the other
-    /// menu toggles wait.
+    /// leaves the menu's group so that it switches the mode on and off by itself; home leaves the
+    /// mode too, while the other menu toggles wait.
     /// </summary>
     static void BuildCameraMode(Main main, Canvas canvas)
     {
@@ -30,7 +30,7 @@ public static partial class MainScene
             option.SetIsOnWithoutNotify(false);
             if (menu is not null)
                 foreach (var t in menu.GetComponentsInChildren<Toggle>(true))
-                    if (t != option) main.DisableToggles.Add(t);
+                    if (t != option && t != main.DefaultMainMenu) main.DisableToggles.Add(t);
         }
     }
 

@@ -86,7 +86,7 @@ public sealed class CameraModeTests : IDisposable
         Enter();
 
         Assert.Equal(UIMODE_DEFAULT, main.LastUIMode);
-        Assert.True(home.isOn);
+        Assert.False(home.isOn || ball.isOn); // only the camera toggle looks chosen
         Assert.False(home.interactable);
         Assert.False(ball.interactable);
         Assert.True(main.WebImage!.activeSelf && main.AR_UI!.activeSelf && main.ARWarning!.activeSelf);

@@ -28,9 +28,8 @@ public sealed class CameraSceneTests : IDisposable
 
         Assert.True(toggle.isOn);
         Assert.True(main.AR_UI!.activeInHierarchy && main.WebImage!.activeInHierarchy && main.ARWarning!.activeInHierarchy);
-        Assert.True(main.DefaultMainMenu!.isOn);
         Assert.All(main.DisableToggles, t => Assert.False(t.interactable));
-        Assert.Equal(5, main.DisableToggles.Count);
+        Assert.Equal(4, main.DisableToggles.Count);
         Assert.Equal(RenderMode.ScreenSpaceCamera, main.WebImage.GetComponentInParent<Canvas>()!.renderMode);
         host.RunFrames(3);
         Assert.True(main.WebCam!.HasFeed);
@@ -56,6 +55,37 @@ public sealed class CameraSceneTests : IDisposable
         Assert.All(main.DisableToggles, t => Assert.True(t.interactable));
         host.Click(Named("MenuBall"));
         Assert.Equal(UIMODE_GAME, main.LastUIMode);
+    }
+
+    [Fact]
+    public void Home_leaves_the_camera_mode_and_only_the_camera_toggle_looks_chosen_while_it_runs()
+    {
+        var camera = Named("MenuCamera").GetComponent<Toggle>()!;
+        var home = main.DefaultMainMenu!;
+        var cam = Kito.Engine.Rendering.Camera.main!;
+        var (position, fov) = (cam.transform.position, cam.fieldOfView);
+        host.Click(camera.gameObject);
+        host.RunSeconds(1f);
+
+        var menu = home.group!.GetComponentsInChildren<Toggle>();
+        Assert.Equal([camera], menu.Where(t => t.isOn));
+        Assert.True(home.interactable);
+        Assert.Equal(["MenuInstruments", "MenuBall", "MenuDances", "MenuWardrobe"], menu.Where(t => !t.interactable).Select(t => t.name));
+
+        host.Click(home.gameObject);
+        host.RunSeconds(1f);
+        Assert.False(camera.isOn);
+        Assert.True(home.isOn);
+        Assert.False(main.AR_UI!.activeInHierarchy || main.WebImage!.activeInHierarchy || main.ARWarning!.activeInHierarchy);
+        Assert.False(cameras.Cameras[0].Running);
+        Assert.All(menu, t => Assert.True(t.interactable));
+        Assert.Equal(UIMODE_DEFAULT, main.LastUIMode);
+        Assert.Equal(position, cam.transform.position);
+        Assert.Equal(fov, cam.fieldOfView, 3);
+
+        // The camera is as ready as before for another visit.
+        host.Click(camera.gameObject);
+        Assert.True(camera.isOn && main.AR_UI.activeInHierarchy);
     }
 
     [Fact]
