@@ -1,6 +1,6 @@
 /// <summary>
 /// One question of the parental gate: a sum or a difference of two numbers from 1 to 9, the
-/// button that holds the right number and the two wrong numbers.
+/// button that holds the right number and two different wrong numbers.
 /// </summary>
 public readonly record struct ParentalQuestion(string Question, int OkIndex, int OkNumber, int Wrong1, int Wrong2)
 {
@@ -24,17 +24,18 @@ public readonly record struct ParentalQuestion(string Question, int OkIndex, int
             ok = big - small;
             question = $"{big} - {small}";
         }
-        int wrong1 = DrawWrong(ok);
-        int wrong2 = DrawWrong(ok);
+        int wrong1 = DrawWrong(ok, ok);
+        // Two buttons with the same number would tell a guesser which one is right.
+        int wrong2 = DrawWrong(ok, wrong1);
         return new ParentalQuestion(question, okIndex, ok, wrong1, wrong2);
     }
 
-    /// <summary>A number that is not the right one, from the range a child's guess would come from.</summary>
-    static int DrawWrong(int ok)
+    /// <summary>A number that is neither the right one nor <paramref name="taken"/>, from the range a child's guess would come from.</summary>
+    static int DrawWrong(int ok, int taken)
     {
         int max = ok <= 10 ? 10 : 20;
         int n;
-        do n = Random.Range(1, max); while (n == ok);
+        do n = Random.Range(1, max); while (n == ok || n == taken);
         return n;
     }
 

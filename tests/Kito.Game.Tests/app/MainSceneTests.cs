@@ -73,6 +73,24 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_gate_always_shows_three_different_numbers_with_the_right_one_among_them()
+    {
+        host.Click(Named("Info"));
+        var gate = main.parentalGate!;
+        for (int i = 0; i < 200; i++)
+        {
+            host.Click(Named("PrivacyLink"));
+            var labels = gate.answers.Select(a => int.Parse(a!.text)).ToArray();
+            var m = System.Text.RegularExpressions.Regex.Match(gate.textResult!.text, @"^(\d) ([+-]) (\d)$");
+            int a = int.Parse(m.Groups[1].Value), b = int.Parse(m.Groups[3].Value);
+            int right = m.Groups[2].Value == "+" ? a + b : a - b;
+            Assert.True(labels.Distinct().Count() == 3, $"{gate.textResult.text}: {string.Join(" · ", labels)}");
+            Assert.Equal(right, labels[gate.buttonOKIndex]);
+            host.PressKey(KeyCode.Escape); // closes the gate, back on the information screen
+        }
+    }
+
+    [Fact]
     public void A_wrong_answer_opens_nothing()
     {
         host.Click(Named("Info"));

@@ -40,11 +40,10 @@ public sealed class ParentalQuestionTests
     }
 
     [Fact]
-    public void Wrong_numbers_come_from_one_to_nine_or_one_to_nineteen_and_never_equal_the_right_one()
+    public void Wrong_numbers_come_from_one_to_nine_or_one_to_nineteen_and_never_equal_the_right_one_or_each_other()
     {
         var seenSmall = new HashSet<int>();
         var seenBig = new HashSet<int>();
-        bool sameWrongTwice = false;
         foreach (var q in DrawMany())
         {
             var range = q.OkNumber <= 10 ? seenSmall : seenBig;
@@ -54,11 +53,10 @@ public sealed class ParentalQuestionTests
                 Assert.InRange(wrong, 1, q.OkNumber <= 10 ? 9 : 19);
                 range.Add(wrong);
             }
-            sameWrongTwice |= q.Wrong1 == q.Wrong2;
+            Assert.NotEqual(q.Wrong1, q.Wrong2);
         }
         Assert.Equal(9, seenSmall.Count);
         Assert.Equal(19, seenBig.Count); // 1..19, some larger than the right sum
-        Assert.True(sameWrongTwice);
     }
 
     [Fact]
