@@ -82,7 +82,7 @@ public sealed class KitoStage : IDisposable
         ball = parts.ball;
         props.AddRange(parts.props);
         zones = parts.zones;
-        headZone = parts.zones.Single(z => z.zone == Main.TouchAnimation.TA_HEAD).GetComponent<SphereCollider>()!;
+        headZone = parts.zones.Single(z => z.zone == Main.TouchAnimation.TA_HEAD && z.transform.parent!.name == "Head").GetComponent<SphereCollider>()!;
         ctrl.uiChanged.AddListener(() => log.Add("uiChanged"));
         talk.StartListening.AddListener(ctrl.StartListen);
         talk.StopListening.AddListener(ctrl.EndListen);

@@ -15,14 +15,16 @@ public class KitoCharacterTests
     [InlineData(Main.TouchAnimation.TA_TOE, KitoRig.FootR, "ToePlayPick")]
     [InlineData(Main.TouchAnimation.TA_HAND, KitoRig.HandL, S.HandPlay)]
     [InlineData(Main.TouchAnimation.TA_HAND, KitoRig.HandR, S.HandPlay)]
-    [InlineData(Main.TouchAnimation.TA_TORSO, KitoRig.Chest, "TorsoPlayPick")]
+    [InlineData(Main.TouchAnimation.TA_HAND, KitoRig.WingL, S.HandPlay)]
+    [InlineData(Main.TouchAnimation.TA_HAND, KitoRig.WingR, S.HandPlay)]
+    [InlineData(Main.TouchAnimation.TA_TORSO, KitoRig.Spine, "TorsoPlayPick")]
     public void A_tap_on_each_touch_zone_seen_by_the_camera_starts_its_reaction(Main.TouchAnimation zone, string joint, string reaction)
     {
         using var stage = new KitoStage();
         Assert.True(stage.RunUntilSettledIn(S.Idle, 4f));
         var touch = stage.zones.Single(z => z.zone == zone && z.transform.parent!.name == joint.Split('/')[^1]);
         int mark = KitoStage.Mark;
-        stage.host.Tap(touch.GetComponent<SphereCollider>()!);
+        stage.host.Tap(touch.GetComponent<Collider>()!);
         Assert.True(stage.RunUntilEntered(reaction, 0.5f, mark), $"{zone} on {joint}");
     }
 

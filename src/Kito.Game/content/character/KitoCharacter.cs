@@ -27,17 +27,32 @@ public static class KitoCharacter
 
     public static readonly string[] PropNames = ["Vuvuzela", "BassDrum", "Whistle", "Djembe", "Horn"];
 
-    /// <summary>Where each touch zone sits: on which joint, its centre there and its radius.</summary>
-    public static readonly (Main.TouchAnimation zone, string joint, Vector3 center, float radius)[] Zones =
+    /// <summary>
+    /// A touch zone: its reaction, the joint it follows, and its shape there: a sphere, or with a
+    /// <see cref="Height"/> a capsule along the joint's y axis turned <see cref="Tilt"/> degrees about z.
+    /// </summary>
+    public readonly record struct ZoneShape(Main.TouchAnimation Zone, string Joint, Vector3 Center, float Radius, float Height = 0f, float Tilt = 0f);
+
+    /// <summary>Each wing hangs 24° out from the shoulder; its zone runs from the sleeve to below the feather tips.</summary>
+    const float WingTilt = 24f;
+
+    /// <summary>Where each touch zone sits.</summary>
+    public static readonly ZoneShape[] Zones =
     [
-        // Fitted to the model: the head's ball reaches the crest's tips, the belly's covers the egg of
-        // the body from the shorts to the collar, the wings' sit out at the feather tips beside it.
-        (Main.TouchAnimation.TA_HEAD, KitoRig.Head, new(0f, 0.25f, -0.02f), 0.3f),
-        (Main.TouchAnimation.TA_TOE, KitoRig.FootL, new(0f, 0.05f, -0.06f), 0.12f),
-        (Main.TouchAnimation.TA_TOE, KitoRig.FootR, new(0f, 0.05f, -0.06f), 0.12f),
-        (Main.TouchAnimation.TA_HAND, KitoRig.HandL, new(0.08f, -0.02f, 0f), 0.11f),
-        (Main.TouchAnimation.TA_HAND, KitoRig.HandR, new(-0.08f, -0.02f, 0f), 0.11f),
-        (Main.TouchAnimation.TA_TORSO, KitoRig.Chest, new(0f, -0.13f, -0.03f), 0.29f),
+        // Fitted to the model, a little larger than the parts: the head's ball and the crest's, the
+        // body's capsule following the egg from the shorts to the collar, balls round the shorts and the collar,
+        // each arm's capsule over sleeve and wing, and the hand's ball round the feathered tip as it waves.
+        new(Main.TouchAnimation.TA_HEAD, KitoRig.Head, new(0f, 0.25f, -0.02f), 0.3f),
+        new(Main.TouchAnimation.TA_HEAD, KitoRig.Crest, new(0f, 0.14f, 0.02f), 0.12f),
+        new(Main.TouchAnimation.TA_TOE, KitoRig.FootL, new(0f, 0.05f, -0.06f), 0.12f),
+        new(Main.TouchAnimation.TA_TOE, KitoRig.FootR, new(0f, 0.05f, -0.06f), 0.12f),
+        new(Main.TouchAnimation.TA_HAND, KitoRig.WingL, new(0.054f, -0.095f, -0.035f), 0.095f, 0.43f, WingTilt),
+        new(Main.TouchAnimation.TA_HAND, KitoRig.WingR, new(-0.054f, -0.095f, -0.035f), 0.095f, 0.43f, -WingTilt),
+        new(Main.TouchAnimation.TA_HAND, KitoRig.HandL, new(0.09f, -0.04f, 0f), 0.1f),
+        new(Main.TouchAnimation.TA_HAND, KitoRig.HandR, new(-0.09f, -0.04f, 0f), 0.1f),
+        new(Main.TouchAnimation.TA_TORSO, KitoRig.Spine, new(0f, 0.025f, 0f), 0.28f, 0.65f),
+        new(Main.TouchAnimation.TA_TORSO, KitoRig.Hips, new(0f, -0.07f, 0f), 0.24f),
+        new(Main.TouchAnimation.TA_TORSO, KitoRig.Chest, new(0f, 0.12f, 0f), 0.19f),
     ];
 
     /// <summary>
@@ -75,19 +90,7 @@ public static class KitoCharacter
         new GameObject(PropClips.BallBody).transform.SetParent(ball.transform, false);
         parts.ball = ball.AddComponent<Animator>();
 
-        foreach (var (zone, joint, center, radius) in Zones)
-        {
-            var go = new GameObject($"Touch{zone}");
-            go.transform.SetParent(root.transform.Find(joint)!, false);
-            var c = go.AddComponent<SphereCollider>();
-            c.center = center;
-            c.radius = radius;
-            c.isTrigger = true;
-            var z = go.AddComponent<KitoTouchZone>();
-            z.main = main;
-            z.zone = zone;
-            parts.zones.Add(z);
-        }
+        foreach (var shape in Zones) parts.zones.Add(AddZone(root.transform.Find(shape.Joint)!, shape, main));
 
         var ctrl = root.AddComponent<AnimationCtrl>();
         ctrl.KitoAnimator = parts.animator;
@@ -107,6 +110,32 @@ public static class KitoCharacter
         }
         root.SetActive(true);
         return parts;
+    }
+
+    static KitoTouchZone AddZone(Transform joint, ZoneShape shape, Main? main)
+    {
+        var go = new GameObject($"Touch{shape.Zone}");
+        go.transform.SetParent(joint, false);
+        Collider collider;
+        if (shape.Height > 0f)
+        {
+            go.transform.localPosition = shape.Center;
+            go.transform.localEulerAngles = new Vector3(0f, 0f, shape.Tilt);
+            var capsule = go.AddComponent<CapsuleCollider>();
+            (capsule.radius, capsule.height, capsule.direction) = (shape.Radius, shape.Height, 1);
+            collider = capsule;
+        }
+        else
+        {
+            var sphere = go.AddComponent<SphereCollider>();
+            (sphere.center, sphere.radius) = (shape.Center, shape.Radius);
+            collider = sphere;
+        }
+        collider.isTrigger = true;
+        var z = go.AddComponent<KitoTouchZone>();
+        z.main = main;
+        z.zone = shape.Zone;
+        return z;
     }
 
     /// <summary>

@@ -101,6 +101,10 @@ public class MainStageTests : IDisposable
         { KitoRig.FootR, "RightTap", Main.TouchAnimation.TA_TOE },
         { KitoRig.HandL, "WingTip", Main.TouchAnimation.TA_HAND },
         { KitoRig.HandR, "WingTip", Main.TouchAnimation.TA_HAND },
+        { KitoRig.WingL, "Wing", Main.TouchAnimation.TA_HAND },
+        { KitoRig.WingR, "Wing", Main.TouchAnimation.TA_HAND },
+        { KitoRig.ShoulderL, "Sleeve", Main.TouchAnimation.TA_HAND },
+        { KitoRig.ShoulderR, "Sleeve", Main.TouchAnimation.TA_HAND },
     };
 
     [Theory]
@@ -131,7 +135,7 @@ public class MainStageTests : IDisposable
         var toe = stage.kito.LeftTap.bounds;
         Assert.True(Zone(Main.TouchAnimation.TA_TOE, KitoRig.FootL).bounds.size.X > toe.size.X * 1.3f);
         var belly = stage.kito.BodyMesh.bounds;
-        var torso = Zone(Main.TouchAnimation.TA_TORSO, KitoRig.Chest).bounds;
+        var torso = Zone(Main.TouchAnimation.TA_TORSO, KitoRig.Spine).bounds;
         Assert.True(torso.size.X > belly.size.X && torso.min.Y < belly.min.Y);
         // The stadium has no colliders that could take a touch meant for Kito.
         Assert.All(PhysicsWorld.For(host).Colliders, c => Assert.NotNull(c.GetComponent<KitoTouchZone>()));
