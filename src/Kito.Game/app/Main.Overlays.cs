@@ -4,6 +4,9 @@ public partial class Main
     bool InfoOpen => InfoScreen is not null && InfoScreen.activeSelf;
     bool PopupOpen => ParentalControlPopup is not null && ParentalControlPopup.activeSelf;
 
+    /// <summary>The microphone button's component, whose advice balloon Back closes first.</summary>
+    public UIMicrophoneMain? MicrophoneMain;
+
     /// <summary>No advertisement is ever shown: the interstitial closes at once.</summary>
     public void ShowInterstitial() => SAdsManager.GetInstance().ShowInterstitial(ClosedInterstitial);
 
@@ -23,6 +26,11 @@ public partial class Main
     /// <summary>Closes the topmost overlay; with none open, saves the record and quits.</summary>
     public void Back()
     {
+        if (MicrophoneMain is { AdviceShown: true })
+        {
+            MicrophoneMain.closeKitoBalloon();
+            return;
+        }
         if (PopupOpen)
         {
             ParentalControlPopup!.SetActive(false);

@@ -52,6 +52,10 @@ public static class TextIds
     /// <summary>The microphone introduction for parents, under Kito's balloon.</summary>
     public const string MicIntroParents = "mic_intro_parents";
 
+    // The advice when the microphone was refused for good: for the child, and for grown-ups.
+    public const string MicOffChild = "mic_off_child";
+    public const string MicOffParents = "mic_off_parents";
+
     // The desktop permission dialog.
     public const string PermissionQuestion = "permission_question";
     public const string PermissionAllow = "permission_allow";

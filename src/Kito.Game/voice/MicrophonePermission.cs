@@ -15,6 +15,10 @@ public class MicrophonePermission : Behaviour
 
     public static bool shouldShowRequestPermissionRationale(AndroidPermission permission) => true;
 
+    /// <summary>Refused for good: asking again shows no dialog, so only a grown-up outside the game can change it.</summary>
+    public static bool IsRefusedForGood(AndroidPermission permission) =>
+        Permissions.Store(GameHost.Current).Get(RecordAudio) == PermissionStatus.DeniedAlways;
+
     /// <summary>Shows the platform's dialog and returns at once; the answer is known when the focus returns.</summary>
     public static void GrantPermission(AndroidPermission permission)
     {

@@ -72,8 +72,18 @@ public class UIMicrophoneMain : Behaviour
     void showAdvice()
     {
         Debug.Log("showAdvice");
-        AcceptIfPermitted();
+        if (AcceptIfPermitted() || !IsRefusedForGood(AndroidPermission.RECORD_AUDIO)) return;
+        // No dialog can come: the balloon tells the child why Kito can't hear and a grown-up what to do.
+        foreach (var shown in new[] { blockScreen, adviceBalloon })
+        {
+            if (shown is null) continue;
+            shown.transform.SetAsLastSibling();
+            shown.SetActive(true);
+        }
     }
+
+    /// <summary>The advice balloon is on screen (Back closes it first).</summary>
+    public bool AdviceShown => adviceBalloon is not null && adviceBalloon.activeSelf;
 
     /// <summary>With the permission there, starts talk-back and slides the button away; true then.</summary>
     bool AcceptIfPermitted()

@@ -161,6 +161,16 @@ internal static class UiIcons
         c.DrawLine(42, 40, 58, 40, grille);
     }
 
+    /// <summary>The microphone struck through: it is switched off.</summary>
+    public static void MicrophoneOff(SKCanvas c)
+    {
+        Microphone(c);
+        using var halo = ArtPen.Stroke(Cream, 16f);
+        c.DrawLine(18, 88, 82, 12, halo);
+        using var bar = ArtPen.Stroke(Ink, 8f);
+        c.DrawLine(18, 88, 82, 12, bar);
+    }
+
     static void Cross(SKCanvas c, SKColor color, float width)
     {
         using var x = ArtPen.Stroke(color, width);

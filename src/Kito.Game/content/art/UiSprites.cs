@@ -83,6 +83,7 @@ public static class UiSprites
     public static Sprite Camera() => Icon("camera", UiIcons.Camera);
     public static Sprite Info() => Icon("info", UiIcons.Info);
     public static Sprite Microphone() => Icon("microphone", UiIcons.Microphone);
+    public static Sprite MicrophoneOff() => Icon("microphone-off", UiIcons.MicrophoneOff);
     public static Sprite Close() => Icon("close", UiIcons.Close);
     public static Sprite Yes() => Icon("yes", UiIcons.Yes);
     public static Sprite No() => Icon("no", UiIcons.No);
