@@ -48,13 +48,13 @@ public static partial class MainScene
         icon.raycastTarget = false;
         icon.Rect().Place(Anchor.Top, new Vector2(0, -40), new Vector2(220, 220));
         var child = Localised("ForChild", b, TextIds.MicOffChild, 64, TextAnchor.MiddleCenter, Ink.ToColor());
-        child.Rect().SetAnchors(new Vector2(0.08f, 0.5f), new Vector2(0.92f, 0.74f));
+        child.Rect().SetAnchors(new Vector2(0.08f, 0.53f), new Vector2(0.92f, 0.74f));
         child.resizeTextForBestFit = true;
         child.resizeTextMaxSize = 64;
-        var parents = Localised("ForParents", b, TextIds.MicOffParents, 38, TextAnchor.MiddleCenter, Ink.ToColor());
-        parents.Rect().SetAnchors(new Vector2(0.08f, 0.29f), new Vector2(0.92f, 0.49f));
+        var parents = Localised("ForParents", b, TextIds.MicOffParents, 44, TextAnchor.MiddleCenter, Ink.ToColor());
+        parents.Rect().SetAnchors(new Vector2(0.08f, 0.29f), new Vector2(0.92f, 0.52f));
         parents.resizeTextForBestFit = true;
-        parents.resizeTextMaxSize = 38;
+        parents.resizeTextMaxSize = 44;
         var ok = UIFactory.CreateButton("MicrophoneAdviceOk", b, UiSprites.Button(Pitch), micro.closeKitoBalloon, UiSprites.Yes());
         ok.Rect().Place(Anchor.Bottom, new Vector2(0, 40), new Vector2(300, 220));
         balloon.gameObject.SetActive(false);

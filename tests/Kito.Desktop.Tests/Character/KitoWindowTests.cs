@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kito.Desktop.Tests.Window;
+using static Kito.Desktop.Tests.Window.PixelColours;
 
 namespace Kito.Desktop.Tests.Character;
 
@@ -24,30 +25,6 @@ public class KitoWindowTests(Xvfb x) : IClassFixture<Xvfb>
 
     /// <summary>Where to look (window fractions, y down): blown instruments by the beak, drums before the belly.</summary>
     static readonly (float x0, float y0, float x1, float y1) ByTheBeak = (0.05f, 0.3f, 0.62f, 0.55f), BeforeTheBelly = (0.25f, 0.52f, 0.68f, 0.78f);
-
-    static (float h, float s, float v) Hsv(byte r, byte g, byte b)
-    {
-        float rf = r / 255f, gf = g / 255f, bf = b / 255f;
-        float max = MathF.Max(rf, MathF.Max(gf, bf)), min = MathF.Min(rf, MathF.Min(gf, bf)), d = max - min;
-        float h = d == 0 ? 0 : max == rf ? 60 * (((gf - bf) / d + 6) % 6) : max == gf ? 60 * ((bf - rf) / d + 2) : 60 * ((rf - gf) / d + 4);
-        return (h, max == 0 ? 0 : d / max, max);
-    }
-
-    static float HueGap(float a, float b) { float d = MathF.Abs(a - b) % 360; return MathF.Min(d, 360 - d); }
-
-    /// <summary>Share of the pixels in a box (fractions of the window) that pass a test.</summary>
-    static float Share(PngImage png, float x0, float y0, float x1, float y1, Func<(float h, float s, float v), bool> test)
-    {
-        int n = 0, hit = 0;
-        for (int y = (int)(y0 * png.Height); y < (int)(y1 * png.Height); y += 2)
-            for (int x = (int)(x0 * png.Width); x < (int)(x1 * png.Width); x += 2)
-            {
-                var (r, g, b, _) = png.Pixel(x, y);
-                n++;
-                if (test(Hsv(r, g, b))) hit++;
-            }
-        return n == 0 ? 0 : (float)hit / n;
-    }
 
     static bool KitoGreen((float h, float s, float v) c) => c.h is > 85 and < 125 && c.s > 0.45f && c.v > 0.35f;
     /// <summary>A kit colour: saturated and not his green (the shirt's colour is the wardrobe's choice).</summary>
