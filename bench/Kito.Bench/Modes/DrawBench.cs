@@ -191,7 +191,7 @@ sealed class PrivateDisplay : IDisposable
     public string? Problem { get; }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
-    static extern int SetEnv(string name, string value, int overwrite);
+    internal static extern int SetEnv(string name, string value, int overwrite);
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
     static extern int SendSignal(int pid, int signal);
@@ -207,7 +207,7 @@ sealed class PrivateDisplay : IDisposable
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();

@@ -16,20 +16,26 @@ namespace Kito.Bench.Modes;
 /// by hand. A game frame is the update, the 3D pass (with the samples the pass chose for this GPU)
 /// and the canvases, drawn into an off-screen target, the GPU finished after the 3D pass and at the
 /// end. The direct frame draws the same meshes with the same programs, outlines and samples written
-/// straight against Raylib-cs (<see cref="DirectDraw"/>), then the same canvases. Figures: each part
-/// of the frame, the ratio of the two drawings (goal at most 1.3) and the bytes allocated per game
-/// frame (goal 0). Needs a display; starts a private Xvfb without one.
+/// straight against Raylib-cs every frame (<see cref="DirectDraw"/>), then the same canvases.
+/// Figures: each part of the frame (goal: the frame at most 40 ms, the 25 frames a second held),
+/// the ratio of the two drawings (goal at most 0.5) and the bytes allocated per game frame (goal 0).
+/// At the default window size with one rasteriser thread (the weakest machine). Needs a display;
+/// starts a private Xvfb without one.
 /// </summary>
-public sealed class SceneBench : IBenchMode
+public class SceneBench : IBenchMode
 {
-    const int Width = 540, Height = 960;
+    /// <summary>One frame at 25 frames a second.</summary>
+    const double FrameBudget = 40;
 
-    public string Name => "scene";
-    public string Description => "the whole main scene (update + draw) in the default mode, against the same picture drawn directly with Raylib-cs";
+    public virtual string Name => "scene";
+    public virtual string Description => "the whole main scene (update + draw) in the default mode, 540x960 on one rasteriser thread, against the same picture drawn directly with Raylib-cs";
+    protected virtual int Width => 540;
+    protected virtual int Height => 960;
+    protected virtual int RasteriserThreads => 1;
 
     public void Run(BenchReport report, bool shortRun)
     {
-        HiddenWindow.Run(report, Name, Width, Height, () => Measure(report, shortRun ? 5 : 9, shortRun ? 10 : 60));
+        HiddenWindow.Run(report, Name, Width, Height, () => Measure(report, shortRun ? 5 : 9, shortRun ? 10 : 60), RasteriserThreads);
     }
 
     /// <summary>Per-frame milliseconds of the parts of one kind of frame, a list of round averages each.</summary>
@@ -48,8 +54,9 @@ public sealed class SceneBench : IBenchMode
         }
     }
 
-    static void Measure(BenchReport report, int rounds, int framesPerRound)
+    void Measure(BenchReport report, int rounds, int framesPerRound)
     {
+        string n = Name;
         using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = Width, ScreenHeight = Height });
         Permissions.Store(host).Set(MicrophonePermission.RecordAudio, PermissionStatus.Granted);
         DesktopUi.Install(host);
@@ -73,14 +80,15 @@ public sealed class SceneBench : IBenchMode
             scenePass.Draw(host, Width, Height);
             Finish();
             long t2 = Stopwatch.GetTimestamp();
-            DrawCanvases(host, canvases);
+            DrawCanvases(host, canvases, Width, Height);
             Raylib.EndTextureMode();
             Finish();
             game.Frame(Ms(t1 - t0), Ms(t2 - t1), Ms(Stopwatch.GetTimestamp() - t2));
         }
-        // The welcome animation plays out in updates alone (cheap); a few drawn frames make the uploads.
+        // The welcome animation plays out in updates alone (cheap); the drawn frames make the uploads
+        // and let the still part of the scene settle, as a second of the game does.
         for (int i = 0; i < 240; i++) host.RunFrame();
-        for (int i = 0; i < 8; i++) GameFrame();
+        for (int i = 0; i < 30; i++) GameFrame();
         game.EndRound(1);
 
         var renderers = EngineObject.FindObjectsOfType<Renderer>()
@@ -96,7 +104,7 @@ public sealed class SceneBench : IBenchMode
             direct!.Draw();
             Finish();
             long t2 = Stopwatch.GetTimestamp();
-            DrawCanvases(host, canvases);
+            DrawCanvases(host, canvases, Width, Height);
             Raylib.EndTextureMode();
             Finish();
             hand.Frame(0, Ms(t2 - t1), Ms(Stopwatch.GetTimestamp() - t2));
@@ -106,6 +114,7 @@ public sealed class SceneBench : IBenchMode
         game = new Parts();
         hand = new Parts();
         var allocated = new List<double>();
+        int redrawsBefore = scenePass.LayerRedraws;
         for (int r = 0; r < rounds; r++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -117,33 +126,35 @@ public sealed class SceneBench : IBenchMode
             hand.EndRound(framesPerRound);
         }
 
-        report.Note($"scene: {renderers.Count} renderers, {scenePass.DrawCalls} 3D draw calls a frame ({scenePass.Culled} renderers outside the view), {1 + canvases.Length} passes, {scenePass.SamplesUsed}x samples on {GlDirect.Renderer ?? "an unknown renderer"}");
-        report.Note("scene: the game frame = update + our 3D pass + canvases; scene-direct = the same meshes, programs, outlines and samples drawn by hand in the scene's order, nothing culled, + the same canvases");
-        report.Add("scene", Math.Round(Median(game.Total), 3), "ms");
-        report.Add("scene-update", Math.Round(Median(game.Update), 3), "ms");
-        report.Add("scene-3d", Math.Round(Median(game.Scene3D), 3), "ms");
-        report.Add("scene-ui", Math.Round(Median(game.Ui), 3), "ms");
+        int redraws = scenePass.LayerRedraws - redrawsBefore;
+        report.Note($"{n}: {Width}x{Height}, {RasteriserThreads} rasteriser thread(s); {renderers.Count} renderers, {scenePass.DrawCalls} 3D draw calls a frame ({scenePass.Culled} renderers outside the view), {1 + canvases.Length} passes, {scenePass.SamplesUsed}x samples on {GlDirect.Renderer ?? "an unknown renderer"}");
+        report.Note($"{n}: the still layer was {(scenePass.LayerUsed ? "in use" : "not in use")} at the end; drawn {redraws} time(s) over the {rounds * framesPerRound} measured frames");
+        report.Note($"{n}: the game frame = update + our 3D pass + canvases; {n}-direct = the same meshes, programs, outlines and samples drawn by hand every frame in the scene's order, nothing culled or kept, + the same canvases");
+        report.Add(n, Math.Round(Median(game.Total), 3), "ms", atMost: FrameBudget);
+        report.Add($"{n}-update", Math.Round(Median(game.Update), 3), "ms");
+        report.Add($"{n}-3d", Math.Round(Median(game.Scene3D), 3), "ms");
+        report.Add($"{n}-ui", Math.Round(Median(game.Ui), 3), "ms");
         if (direct is not null)
         {
             double ours = Median(Sum(game.Scene3D, game.Ui)), theirs = Median(hand.Total);
-            report.Add("scene-direct", Math.Round(theirs, 3), "ms");
-            report.Add("scene-direct-3d", Math.Round(Median(hand.Scene3D), 3), "ms");
-            report.Note("scene: scene-ratio = (scene-3d + scene-ui) / scene-direct, the update left out of both; scene-3d-ratio = the 3D passes alone");
-            report.Add("scene-ratio", Math.Round(ours / theirs, 2), "x", atMost: 1.3);
-            report.Add("scene-3d-ratio", Math.Round(Median(game.Scene3D) / Median(hand.Scene3D), 2), "x");
+            report.Add($"{n}-direct", Math.Round(theirs, 3), "ms");
+            report.Add($"{n}-direct-3d", Math.Round(Median(hand.Scene3D), 3), "ms");
+            report.Note($"{n}: {n}-ratio = ({n}-3d + {n}-ui) / {n}-direct, the update left out of both; {n}-3d-ratio = the 3D passes alone");
+            report.Add($"{n}-ratio", Math.Round(ours / theirs, 2), "x", atMost: 0.5);
+            report.Add($"{n}-3d-ratio", Math.Round(Median(game.Scene3D) / Median(hand.Scene3D), 2), "x");
         }
-        else report.Note("scene: the main scene has no camera, light or meshes yet, so there is nothing to draw directly");
+        else report.Note($"{n}: the main scene has no camera, light or meshes yet, so there is nothing to draw directly");
         // Steady state: the median round, so a one-off (a first text layout, the JIT) does not count as every frame's.
-        report.Note($"scene: rounds allocated {string.Join(", ", allocated.Select(a => Math.Round(a * framesPerRound)))} bytes");
-        report.Add("scene-alloc", Math.Round(Median(allocated), 1), "bytes", atMost: 0);
+        report.Note($"{n}: rounds allocated {string.Join(", ", allocated.Select(a => Math.Round(a * framesPerRound)))} bytes");
+        report.Add($"{n}-alloc", Math.Round(Median(allocated), 1), "bytes", atMost: 0);
 
         direct?.Dispose();
         Raylib.UnloadRenderTexture(target);
     }
 
-    static void DrawCanvases(GameHost host, IDrawPass[] canvases)
+    static void DrawCanvases(GameHost host, IDrawPass[] canvases, int width, int height)
     {
-        for (int i = 0; i < canvases.Length; i++) canvases[i].Draw(host, Width, Height);
+        for (int i = 0; i < canvases.Length; i++) canvases[i].Draw(host, width, height);
     }
 
     static void Finish()
@@ -155,4 +166,14 @@ public sealed class SceneBench : IBenchMode
     static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     static List<double> Sum(List<double> a, List<double> b) => a.Zip(b, (x, y) => x + y).ToList();
+}
+
+/// <summary>The same at 1920x1080 (a laptop's full screen) on four rasteriser threads.</summary>
+public sealed class Scene1080Bench : SceneBench
+{
+    public override string Name => "scene-1080";
+    public override string Description => "the whole main scene as `scene`, full screen at 1920x1080 on four rasteriser threads";
+    protected override int Width => 1920;
+    protected override int Height => 1080;
+    protected override int RasteriserThreads => 4;
 }

@@ -28,6 +28,7 @@ internal static unsafe class GlDirect
     static delegate* unmanaged<uint, void> clear;
     static delegate* unmanaged<void> finish;
     static delegate* unmanaged<int, byte*> getString;
+    static delegate* unmanaged<int, int, int, int, int, int, void*, void> readPixels;
 
     public static bool Available
     {
@@ -59,6 +60,7 @@ internal static unsafe class GlDirect
             clear = (delegate* unmanaged<uint, void>)P("glClear");
             finish = (delegate* unmanaged<void>)P("glFinish");
             getString = (delegate* unmanaged<int, byte*>)P("glGetString");
+            readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)P("glReadPixels");
             ok = genFramebuffers != null && genRenderbuffers != null && deleteFramebuffers != null && deleteRenderbuffers != null
                  && bindFramebuffer != null && bindRenderbuffer != null && renderbufferStorageMultisample != null
                  && framebufferRenderbuffer != null && checkFramebufferStatus != null && blitFramebuffer != null
@@ -85,6 +87,16 @@ internal static unsafe class GlDirect
     public static void Clear(uint mask) => clear(mask);
     public static void Finish() => finish();
     public static void BindFramebuffer(int target, uint id) => bindFramebuffer(target, id);
+
+    const int GL_RGBA = 0x1908, GL_UNSIGNED_BYTE = 0x1401;
+
+    /// <summary>The bound read framebuffer's RGBA pixels, bottom row first; false where the driver has no glReadPixels.</summary>
+    public static bool ReadPixels(int w, int h, Span<byte> into)
+    {
+        if (readPixels == null || into.Length < w * h * 4) return false;
+        fixed (byte* p = into) readPixels(0, 0, w, h, GL_RGBA, GL_UNSIGNED_BYTE, p);
+        return true;
+    }
 
     public static void Blit(int w, int h, uint mask) => blitFramebuffer(0, 0, w, h, 0, 0, w, h, mask, GL_NEAREST);
 

@@ -92,7 +92,12 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
     readonly GameHost host;
     readonly DesktopMeshes meshes = new();
     readonly DesktopTextures textures;
-    readonly List<DrawItem> opaque = new(128), transparent = new(32);
+    readonly List<DrawItem> opaque = new(128), still = new(128), transparent = new(32);
+    readonly Stillness stillness = new();
+    readonly StillLayer layer = new();
+    readonly LayerMode layerMode = LayerModeFrom(System.Environment.GetEnvironmentVariable(StillLayer.EnvironmentVariable));
+    StillLayerCheck? checker;
+    ViewKey lastView;
     Program kit, lit, unlit, outline;
     float lastOutlinePixels = float.NaN;
     Vector4 lastOutlineColor = new(float.NaN);
@@ -107,6 +112,10 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
     public int SamplesUsed { get; private set; } = 1;
     /// <summary>Draw calls of the last frame (bench and tests read it).</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>True when the last frame copied the still layer instead of drawing what stands still.</summary>
+    public bool LayerUsed { get; private set; }
+    /// <summary>Times the still layer was drawn so far.</summary>
+    public int LayerRedraws => layer.Redraws;
     /// <summary>Triangles of the last frame, outlines not counted.</summary>
     public int Triangles { get; private set; }
     /// <summary>Renderers left out of the last frame because they were outside the view.</summary>
@@ -118,6 +127,15 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         set { requestedSamples = value; samplesReason = "asked for"; }
     }
     int? requestedSamples;
+
+    enum LayerMode { On, Off, Check }
+
+    static LayerMode LayerModeFrom(string? value) => value?.Trim().ToLowerInvariant() switch
+    {
+        "off" or "0" => LayerMode.Off,
+        "check" => LayerMode.Check,
+        _ => LayerMode.On,
+    };
 
     public ScenePass(GameHost host)
     {
@@ -132,7 +150,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
 
     public void Draw(GameHost _, int width, int height)
     {
-        DrawCalls = 0; Triangles = 0;
+        DrawCalls = 0; Triangles = 0; LayerUsed = false;
         var cam = Camera.main;
         if (cam is null || width <= 0 || height <= 0) return;
         if (!loaded) Load();
@@ -143,12 +161,8 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
 
         bool clears = ClearsTarget(cam);
         bool msaa = clears && EnsureMsaa(width, height);
-        int previousFb = 0;
-        if (msaa)
-        {
-            previousFb = GlDirect.GetInt(GlDirect.GL_DRAW_FRAMEBUFFER_BINDING);
-            GlDirect.BindFramebuffer(GlDirect.GL_FRAMEBUFFER, msaaFb);
-        }
+        uint frameFb = GlDirect.Available ? (uint)GlDirect.GetInt(GlDirect.GL_DRAW_FRAMEBUFFER_BINDING) : 0;
+        if (msaa) GlDirect.BindFramebuffer(GlDirect.GL_FRAMEBUFFER, msaaFb);
         int samples = msaa ? requestedSamples!.Value : 1;
         if (samples != SamplesUsed || !reported)
         {
@@ -157,67 +171,119 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         }
         SamplesUsed = samples;
         Rlgl.Viewport(0, 0, width, height);
-        if (clears)
-        {
-            var bg = cam.backgroundColor;
-            Rlgl.ClearColor(B(bg.r), B(bg.g), B(bg.b), 255);
-            Rlgl.ClearScreenBuffers();
-        }
-        else if (cam.clearFlags == CameraClearFlags.Depth && GlDirect.Available) GlDirect.Clear(GlDirect.GL_DEPTH_BUFFER_BIT);
 
         var view = cam.worldToCameraMatrix;
         var projection = Camera.Perspective(cam.fieldOfView, (float)width / height, cam.nearClipPlane, cam.farClipPlane);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        SetFrameUniforms(cam, width, height);
+        var light = SetFrameUniforms(cam, width, height);
 
-        Collect(cam, view * projection);
+        // The still layer replaces the clear and the still draws; multisampled frames (a GPU, fast
+        // anyway) and cameras that keep what is behind them draw in full.
+        var shot = new ViewKey(view, projection, width, height, light, cam.backgroundColor, cam.cullingMask);
+        bool sameView = shot == lastView;
+        lastView = shot;
+        bool layered = layerMode != LayerMode.Off && clears && !msaa && GlDirect.Available;
+        stillness.NextFrame();
+        long stillKey = Collect(cam, view * projection, layered);
+        // While the camera moves (a tween, a shake, a window being resized) the layer would be drawn
+        // anew every frame: the frame is drawn in full until the view holds for a frame.
+        bool useLayer = layered && sameView && still.Count > 0;
+        if (!useLayer) { opaque.AddRange(still); still.Clear(); }
 
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-
-        SortInPlace(opaque, &NearToFar);
-        Rlgl.SetCullFace(CullFront);
-        for (int i = 0; i < opaque.Count; i++) DrawLit(opaque[i]);
-
-        // Outline hulls: only their back faces, so they show around the silhouette.
-        Rlgl.SetCullFace(CullBack);
-        for (int i = 0; i < opaque.Count; i++) DrawOutline(opaque[i], height);
-
-        if (transparent.Count > 0)
+        var bg = cam.backgroundColor;
+        if (useLayer)
         {
-            SortInPlace(transparent, &FarToNear);
-            Rlgl.SetCullFace(CullFront);
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparent.Count; i++) DrawLit(transparent[i]);
-            Rlgl.EnableDepthMask();
+            long key = HashCode.Combine(shot) * 0x1_0000_0001L ^ stillKey;
+            if (!layer.Holds(key, width, height))
+            {
+                layer.BeginRedraw(width, height, B(bg.r), B(bg.g), B(bg.b), frameFb);
+                DrawOpaque(still, height);
+                layer.EndRedraw(key, frameFb);
+            }
+            layer.CopyInto(frameFb);
+            LayerUsed = true;
         }
+        else if (clears)
+        {
+            Rlgl.ClearColor(B(bg.r), B(bg.g), B(bg.b), 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        else if (cam.clearFlags == CameraClearFlags.Depth && GlDirect.Available) GlDirect.Clear(GlDirect.GL_DEPTH_BUFFER_BIT);
+
+        DrawOpaque(opaque, height);
+        DrawTransparent();
+        if (useLayer && layerMode == LayerMode.Check) CheckLayer(frameFb, width, height, bg);
 
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         if (msaa)
         {
             GlDirect.BindFramebuffer(GlDirect.GL_READ_FRAMEBUFFER, msaaFb);
-            GlDirect.BindFramebuffer(GlDirect.GL_DRAW_FRAMEBUFFER, (uint)previousFb);
+            GlDirect.BindFramebuffer(GlDirect.GL_DRAW_FRAMEBUFFER, frameFb);
             GlDirect.Blit(width, height, GlDirect.GL_COLOR_BUFFER_BIT);
-            GlDirect.BindFramebuffer(GlDirect.GL_FRAMEBUFFER, (uint)previousFb);
+            GlDirect.BindFramebuffer(GlDirect.GL_FRAMEBUFFER, frameFb);
         }
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         opaque.Clear();
+        still.Clear();
         transparent.Clear();
     }
 
-    void Collect(Camera cam, Matrix4x4 worldToClip)
+    /// <summary>Opaque draws near to far, then their outline hulls (only their back faces, so they show around the silhouette).</summary>
+    void DrawOpaque(List<DrawItem> items, int height)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        SortInPlace(items, &NearToFar);
+        Rlgl.SetCullFace(CullFront);
+        for (int i = 0; i < items.Count; i++) DrawLit(items[i]);
+        Rlgl.SetCullFace(CullBack);
+        for (int i = 0; i < items.Count; i++) DrawOutline(items[i], height);
+    }
+
+    void DrawTransparent()
+    {
+        if (transparent.Count == 0) return;
+        SortInPlace(transparent, &FarToNear);
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent.Count; i++) DrawLit(transparent[i]);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// The self-check of KITO_STILL_LAYER=check: the same frame drawn in full into a spare target
+    /// and compared with the layered one; the difference is logged when it grows.
+    /// </summary>
+    void CheckLayer(uint frameFb, int width, int height, Kito.Engine.Color bg)
+    {
+        checker ??= new StillLayerCheck();
+        checker.Begin(width, height, frameFb);
+        Rlgl.ClearColor(B(bg.r), B(bg.g), B(bg.b), 255);
+        Rlgl.ClearScreenBuffers();
+        opaque.AddRange(still);
+        DrawOpaque(opaque, height);
+        DrawTransparent();
+        checker.End(frameFb, host.Log);
+    }
+
+    /// <summary>What the whole picture depends on besides the renderers: a change makes the still layer draw again.</summary>
+    readonly record struct ViewKey(Matrix4x4 View, Matrix4x4 Projection, int Width, int Height, FrameLight Light, Kito.Engine.Color Background, int CullingMask);
+
+    /// <summary>Fills the draw lists; returns a key of the still renderers in the view (their identity and looks).</summary>
+    long Collect(Camera cam, Matrix4x4 worldToClip, bool layered)
     {
         var list = RenderWorld.For(host).Renderers;
         var eye = cam.transform.position;
         Span<Plane> frustum = stackalloc Plane[6];
         GeometryUtility.CalculateFrustumPlanes(worldToClip, frustum);
         Culled = 0;
+        long stillKey = 17;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -227,10 +293,12 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
             var parts = meshes.Get(mesh, host);
             if (parts.Length == 0) continue;
             var world = r.localToWorldMatrix;
+            bool isStill = stillness.Observe(r, mesh, world, out int look);
             var box = mesh.bounds.Transformed(world);
             if (!GeometryUtility.TestPlanesAABB(frustum, box)) { Culled++; continue; }
             var model = Matrix4x4.Transpose(world);
             float distance = Vector3.DistanceSquared(box.center, eye);
+            bool anyHeld = false;
             for (int s = 0; s < parts.Length && s < r.materialCount; s++)
             {
                 var mat = r.GetDrawMaterial(s);
@@ -239,9 +307,13 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
                 // A fully faded blended draw changes no pixel.
                 if (blended && mat.color.a <= 0f) continue;
                 var item = new DrawItem { Part = parts[s], Material = mat, Program = ProgramFor(mat), Model = model, Distance = distance, Order = r.sortingOrder };
-                (blended ? transparent : opaque).Add(item);
+                bool held = layered && isStill && Stillness.Holdable(mat);
+                anyHeld |= held;
+                (blended ? transparent : held ? still : opaque).Add(item);
             }
+            if (anyHeld) stillKey = stillKey * 1_000_003 ^ HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r), look);
         }
+        return stillKey;
     }
 
     /// <summary>Kit materials with a mask or decal get the program that reads them; the rest the cheaper lit one.</summary>
@@ -307,7 +379,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         DrawCalls++;
     }
 
-    void SetFrameUniforms(Camera cam, int width, int height)
+    FrameLight SetFrameUniforms(Camera cam, int width, int height)
     {
         var settings = RenderWorld.For(host).Settings;
         var light = Light.main;
@@ -320,6 +392,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         SetLight(kit, frame);
         SetLight(lit, frame);
         Raylib.SetShaderValue(outline.Shader, outline.Viewport, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        return frame;
     }
 
     readonly record struct FrameLight(Vector3 Dir, Vector3 Color, Vector3 Ambient, Vector4 Rim, Vector3 Eye, Vector4 Fog, Vector2 FogRange);
@@ -394,6 +467,8 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         if (disposed) return;
         disposed = true;
         meshes.Dispose();
+        layer.Dispose();
+        checker?.Dispose();
         if (!loaded) return;
         foreach (var p in new[] { kit, lit, unlit, outline })
         {
