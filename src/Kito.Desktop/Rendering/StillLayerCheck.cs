@@ -7,7 +7,7 @@ namespace Kito.Desktop.Rendering;
 /// Draws a layered frame a second time in full into a spare target and compares the two, for
 /// KITO_STILL_LAYER=check (the window tests' guard that the layer changes no picture). Logs
 /// "Still layer check: N frames, worst mean difference D, worst pixel share S" whenever the worst grows,
-/// and every 100 frames.
+/// and every 25 frames.
 /// </summary>
 internal sealed class StillLayerCheck : IDisposable
 {
@@ -50,7 +50,7 @@ internal sealed class StillLayerCheck : IDisposable
         bool worse = mean > worstMean || share > worstShare;
         worstMean = Math.Max(worstMean, mean);
         worstShare = Math.Max(worstShare, share);
-        if (worse || frames % 100 == 0)
+        if (worse || frames % 25 == 0)
             log.Write(LogLevel.Info, FormattableString.Invariant($"{LogPrefix}{frames} frames, worst mean difference {worstMean:0.###}, worst pixel share {worstShare:0.#####}"));
     }
 

@@ -12,10 +12,15 @@ public sealed class GameLayout : IDisposable
 {
     public const int Width = 540, Height = 960;
 
-    public HeadlessHost Host { get; } = new(new HeadlessOptions { ScreenWidth = Width, ScreenHeight = Height });
+    public HeadlessHost Host { get; }
+    readonly int width, height;
 
-    public GameLayout()
+    /// <summary>The layout of a window of the game's size, or of another size (a resized window, a full screen).</summary>
+    public GameLayout(int width = Width, int height = Height)
     {
+        this.width = width;
+        this.height = height;
+        Host = new(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
         Host.StartMainScene();
         Host.RunSeconds(0.5f);
     }
@@ -28,14 +33,14 @@ public sealed class GameLayout : IDisposable
     }
 
     /// <summary>A control's centre as an input script place.</summary>
-    public string Place(string name) => ScriptPlace.FromScreen(Host.ScreenPointOf(MainSceneStart.Named(name)), Width, Height);
+    public string Place(string name) => ScriptPlace.FromScreen(Host.ScreenPointOf(MainSceneStart.Named(name)), width, height);
 
     /// <summary>A control's rectangle in window pixels, origin top-left, as screenshots are read.</summary>
     public RectF Rect(string name)
     {
         Canvas.ForceUpdateCanvases();
         var r = UIGeometry.ScreenRect((RectTransform)MainSceneStart.Named(name).transform);
-        return new RectF(r.x, Height - (r.y + r.height), r.width, r.height);
+        return new RectF(r.x, height - (r.y + r.height), r.width, r.height);
     }
 
     public void Dispose() => Host.Dispose();

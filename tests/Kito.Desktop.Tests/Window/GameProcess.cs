@@ -49,6 +49,9 @@ public sealed class GameProcess : IDisposable
 
     public static GameProcess Start(string? display, params string[] args) => new(display, args);
 
+    /// <summary>Starts the game with extra environment variables.</summary>
+    public static GameProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) => new(display, args, environment);
+
     /// <summary>Runs the game to its end and returns the exit code.</summary>
     public static (int Code, GameProcess Game) Run(string? display, TimeSpan timeout, params string[] args)
     {
