@@ -27,6 +27,7 @@ public sealed unsafe class DesktopTextures : IDisposable
 
     readonly List<Gpu> live = new();
     readonly List<RTexture> toFree = new();
+    readonly MipChain chain = new();
     RTexture white, clear;
     bool disposed;
 
@@ -82,34 +83,52 @@ public sealed unsafe class DesktopTextures : IDisposable
     void Upload(EngineTexture2D t, Gpu gpu)
     {
         int w = t.width, h = t.height;
-        fixed (byte* p = t.RawPixels)
-        {
-            if (gpu.Texture.Id != 0 && gpu.Texture.Width == w && gpu.Texture.Height == h)
+        if (gpu.WantsMips && (w > 1 || h > 1)) UploadWithMipmaps(t, gpu);
+        else
+            fixed (byte* p = t.RawPixels)
             {
-                Rlgl.UpdateTexture(gpu.Texture.Id, 0, 0, w, h, PixelFormat.UncompressedR8G8B8A8, p);
+                if (gpu.Texture.Id != 0 && gpu.Texture.Width == w && gpu.Texture.Height == h && gpu.Texture.Mipmaps == 1)
+                {
+                    Rlgl.UpdateTexture(gpu.Texture.Id, 0, 0, w, h, PixelFormat.UncompressedR8G8B8A8, p);
+                }
+                else
+                {
+                    if (gpu.Texture.Id != 0) Rlgl.UnloadTexture(gpu.Texture.Id);
+                    // Engine rows run bottom-up, which is also OpenGL's order: v = 0 is the bottom row.
+                    uint id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+                    gpu.Texture = new RTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                }
             }
-            else
-            {
-                if (gpu.Texture.Id != 0) Rlgl.UnloadTexture(gpu.Texture.Id);
-                // Engine rows run bottom-up, which is also OpenGL's order: v = 0 is the bottom row.
-                uint id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-                gpu.Texture = new RTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            }
-        }
         gpu.Version = t.contentVersion;
-        if (gpu.WantsMips) MakeMipmaps(t, gpu);
-        else ApplySampling(t, gpu);
+        ApplySampling(t, gpu);
         t.MarkUploaded();
     }
 
-    static void MakeMipmaps(EngineTexture2D t, Gpu gpu)
+    /// <summary>Uploads the picture with its whole mipmap chain, made on the CPU (<see cref="MipChain"/>).</summary>
+    void UploadWithMipmaps(EngineTexture2D t, Gpu gpu)
+    {
+        int w = t.width, h = t.height;
+        var levels = chain.Make(t.RawPixels, w, h, out int count);
+        if (gpu.Texture.Id != 0) Rlgl.UnloadTexture(gpu.Texture.Id);
+        fixed (byte* p = levels)
+        {
+            uint id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, count);
+            gpu.Texture = new RTexture { Id = id, Width = w, Height = h, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+    }
+
+    void MakeMipmaps(EngineTexture2D t, Gpu gpu)
     {
         // A 1×1 picture has no smaller level to make.
         if (gpu.Texture.Width > 1 || gpu.Texture.Height > 1)
         {
-            var tex = gpu.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            gpu.Texture = tex;
+            if (!t.PixelsReleased) UploadWithMipmaps(t, gpu);
+            else
+            {
+                var tex = gpu.Texture;
+                Raylib.GenTextureMipmaps(ref tex);
+                gpu.Texture = tex;
+            }
         }
         ApplySampling(t, gpu);
     }
