@@ -8,17 +8,19 @@ namespace Kito.Bench.Modes;
 
 /// <summary>
 /// Start-up of the real game in a window (on a private Xvfb when there is no display): from the
-/// process start to the log line "Main screen ready", beside a bare Raylib-cs window opened by this
-/// program's hidden `--bare-window` mode in the same run (process start to its first drawn frame).
-/// Goal: startup at most twice the bare window plus one second. The logo sequence itself runs a set
-/// number of frames at 25 a second; its time and what start-up takes beyond it are printed too.
-/// While the game then visits every
-/// menu mode, its peak resident memory is read from /proc (goal: at most 300 MB).
+/// process start to the main screen's first frame on the window (the log line "Scene Main shown"),
+/// beside a bare Raylib-cs window opened by this program's hidden `--bare-window` mode in the same
+/// run (process start to its first drawn frame). Goal: startup at most twice the bare window plus
+/// one second. The logo sequence runs a set number of frames at 25 a second (`startup-intro`);
+/// `startup-beyond-intro` is what the main screen then takes to show, from "Logo sequence ended"
+/// to "Scene Main shown" on the log's own clock (goal: at most 150 ms). While the game then visits
+/// every menu mode, its peak resident memory is read from /proc (goal: at most 300 MB).
 /// </summary>
 public sealed class StartupBench : IBenchMode
 {
     public const string BareFlag = "--bare-window";
     const string BareReady = "bare window drawn";
+    const string LogoEnded = "INFO  Logo sequence ended", MainShown = "INFO  Scene Main shown";
     const int Width = 540, Height = 960;
 
     public string Name => "startup";
@@ -34,18 +36,20 @@ public sealed class StartupBench : IBenchMode
         int runs = shortRun ? 3 : 5;
         var starts = new List<double>();
         var intros = new List<double>();
+        var beyond = new List<double>();
         var bares = new List<double>();
         long peak = 0;
         try
         {
             // One of each first, uncounted, so both find the runtime and the libraries in the disk cache.
             TimeBare(bench);
-            TimeGame(game, script, out _, out _);
+            TimeGame(game, script, out _, out _, out _);
             for (int i = 0; i < runs; i++)
             {
                 bares.Add(TimeBare(bench));
-                starts.Add(TimeGame(game, script, out long rss, out int frame));
-                intros.Add(frame * 1000.0 / 25);
+                starts.Add(TimeGame(game, script, out long rss, out var logo, out var shown));
+                intros.Add(logo.Frame * 1000.0 / 25);
+                beyond.Add(shown.Ms - logo.Ms);
                 peak = Math.Max(peak, rss);
             }
         }
@@ -56,9 +60,10 @@ public sealed class StartupBench : IBenchMode
         report.Add("startup", Math.Round(start), "ms", atMost: limit);
         report.Add("startup-bare", Math.Round(bare), "ms");
         // The logo sequence runs for a set number of frames at 25 a second whatever the machine;
-        // what start-up costs beyond that paced run is the part code can make faster.
+        // what the main screen takes after it is the part code can make faster.
         report.Add("startup-intro", Math.Round(intro), "ms");
-        report.Add("startup-beyond-intro", Math.Round(start - intro), "ms", atMost: limit);
+        report.Note($"startup-beyond-intro: from \"Logo sequence ended\" to \"Scene Main shown\", runs {string.Join(", ", beyond.Select(b => Math.Round(b)))} ms");
+        report.Add("startup-beyond-intro", Math.Round(Median(beyond)), "ms", atMost: 150);
         report.Add("rss", Math.Round(peak / 1024.0 / 1024.0, 1), "MB", atMost: 300);
     }
 
@@ -91,18 +96,29 @@ public sealed class StartupBench : IBenchMode
         return ms;
     }
 
-    /// <summary>Milliseconds from start to "Main screen ready"; the peak resident set over the tour that follows.</summary>
-    static double TimeGame(string game, string script, out long peakBytes, out int readyFrame)
+    /// <summary>A log line's milliseconds since the process started and its frame (the game logs with --log-times).</summary>
+    readonly record struct Stamp(double Ms, int Frame)
+    {
+        public static Stamp Of(string log, string text)
+        {
+            var line = log.Split('\n').FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal))
+                ?? throw new InvalidOperationException($"The game never logged '{text}':\n{log}");
+            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            return new Stamp(double.Parse(words[0], CultureInfo.InvariantCulture), int.Parse(words[1], CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Milliseconds from start to the main screen's first frame; the peak resident set over the tour that follows.</summary>
+    static double TimeGame(string game, string script, out long peakBytes, out Stamp logoEnded, out Stamp mainShown)
     {
         var dir = Directory.CreateTempSubdirectory("kito-startup-").FullName;
         var log = Path.Combine(dir, "game.log");
         var psi = Dotnet(game);
-        foreach (var a in new[] { "--data-dir", Path.Combine(dir, "data"), "--log", log, "--microphone", "allow", "--script", script })
+        foreach (var a in new[] { "--data-dir", Path.Combine(dir, "data"), "--log", log, "--log-times", "--microphone", "allow", "--script", script })
             psi.ArgumentList.Add(a);
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         peakBytes = 0;
-        readyFrame = 0;
         try
         {
             var watch = Stopwatch.StartNew();
@@ -114,7 +130,7 @@ public sealed class StartupBench : IBenchMode
             double ready = -1;
             while (!p.HasExited && watch.Elapsed.TotalSeconds < 120)
             {
-                if (ready < 0 && File.Exists(log) && ReadShared(log).Contains("INFO  Main screen ready", StringComparison.Ordinal))
+                if (ready < 0 && File.Exists(log) && ReadShared(log).Contains(MainShown, StringComparison.Ordinal))
                     ready = watch.Elapsed.TotalMilliseconds;
                 peakBytes = Math.Max(peakBytes, PeakRss(p.Id));
                 Thread.Sleep(ready < 0 ? 2 : 20);
@@ -122,10 +138,8 @@ public sealed class StartupBench : IBenchMode
             if (!p.HasExited) { p.Kill(entireProcessTree: true); throw new TimeoutException("The game did not end its tour within 120 s."); }
             var text = ReadShared(log);
             if (p.ExitCode != 0 || ready < 0) throw new InvalidOperationException($"The game ended with {p.ExitCode} before its main screen:\n{text}");
-            // Log lines start with their frame number.
-            var line = text.Split('\n').First(l => l.Contains("INFO  Main screen ready", StringComparison.Ordinal));
-            var trimmed = line.Trim();
-            readyFrame = int.Parse(trimmed[..trimmed.IndexOf(' ')], CultureInfo.InvariantCulture);
+            logoEnded = Stamp.Of(text, LogoEnded);
+            mainShown = Stamp.Of(text, MainShown);
             return ready;
         }
         finally { Directory.Delete(dir, true); }

@@ -21,6 +21,7 @@ public sealed class DesktopHost : GameHost, IFrameDriver
     WindowInput? input;
     X11Pointer? sampler;
     bool windowOpen, closeSeen, vsyncOn, windowFocused = true;
+    string? sceneToShow;
 
     public override bool IsHeadless => false;
     public bool IsWindowOpen => windowOpen;
@@ -34,6 +35,8 @@ public sealed class DesktopHost : GameHost, IFrameDriver
         Services.Set<IScreenCapture>(target);
         Services.Set<IScreenSaver>(new DesktopScreenSaver(WindowId, Log));
         DrawPasses.For(this);
+        // "Scene Main shown": when a child first sees a scene, for start-up timing.
+        SceneManager.sceneLoaded += scene => sceneToShow = scene.name;
     }
 
     /// <summary>Opens the window; false (with the reason) when no display can be had.</summary>
@@ -166,6 +169,11 @@ public sealed class DesktopHost : GameHost, IFrameDriver
         }
         pendingShots.Clear();
         target.Present();
+        if (sceneToShow is { } shown)
+        {
+            sceneToShow = null;
+            Log.Write(LogLevel.Info, $"Scene {shown} shown");
+        }
         // A poll right after the swap, which can take a while on a software renderer.
         PollWindow();
     }

@@ -27,6 +27,7 @@ public class Intro : Behaviour
     /// <summary>Second stage, bound to the end of the logo sequence.</summary>
     public void LoadUserData()
     {
+        Debug.Log("Logo sequence ended");
         SSaveLoad.loadFinish += SetupSystems;
         SSaveLoad.load(true);
     }
