@@ -42,7 +42,7 @@ public sealed class LatencyBench : IBenchMode
             throw new InvalidOperationException("The latency bench never reached the main screen.");
         var main = EngineObject.FindObjectOfType<Main>()!;
         var random = new System.Random(23);
-        int presses = shortRun ? 10 : 30;
+        int presses = shortRun ? 5 : 30;
 
         var touch = Touches(host, game, device, random, presses, report);
         Figures(report, "touch-latency", touch, presses, period);
