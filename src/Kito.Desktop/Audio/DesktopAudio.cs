@@ -26,8 +26,8 @@ public static class DesktopAudio
             host.Log.Write(LogLevel.Info, $"Audio: no sound device ({device.Problem}); playing on a silent device.");
         var output = new SoundFlowOutput(device);
         host.Services.Set<IAudioOutput>(output);
-        host.Services.Set<IMicrophoneDevice>(new SoundFlowMicrophone(device));
-        host.GetSystem<AudioSystem>();
+        var audio = host.GetSystem<AudioSystem>();
+        host.Services.Set<IMicrophoneDevice>(new VoiceProcessedMicrophone(new SoundFlowMicrophone(device), () => audio.Mixer.OutputPeak));
         if (!device.IsSilent)
             host.Log.Write(LogLevel.Info, $"Audio: {output.DeviceName} at {output.SampleRate} Hz, {output.PeriodSeconds * 1000:0} ms periods.");
     }

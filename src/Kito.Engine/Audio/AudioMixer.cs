@@ -119,8 +119,16 @@ public sealed class AudioMixer
             if (v.State == VoiceState.Playing) Mix(ref v, output, frames);
         }
         Limit(output);
+        float peak = 0f;
+        foreach (var x in output) peak = MathF.Max(peak, MathF.Abs(x));
+        Volatile.Write(ref lastPeak, peak);
         Publish();
     }
+
+    float lastPeak;
+
+    /// <summary>The largest sample of the stretch rendered last (a microphone's processing knows from it what the speakers play).</summary>
+    public float OutputPeak => Volatile.Read(ref lastPeak);
 
     void Apply(in VoiceCommand c)
     {
