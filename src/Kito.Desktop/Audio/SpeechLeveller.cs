@@ -5,7 +5,9 @@ namespace Kito.Desktop.Audio;
 /// the microphone: a desktop microphone delivers a child a metre away at a tenth of the level a phone
 /// held near the mouth does. Only sound that goes on like speech is lifted (a syllable lasts about a
 /// tenth of a second; a click or a knock is gone sooner), and only above a noise floor that follows the
-/// room's quietest level, so a fan's hiss stays where it was.
+/// room's quietest level, so a fan's hiss stays where it was. The sound leaves a little later than
+/// it came (<see cref="LookaheadSeconds"/>), so the gain is up by the time a sentence's first syllable
+/// leaves, though it takes that syllable to tell speech from a knock.
 /// </summary>
 internal sealed class SpeechLeveller
 {
@@ -21,6 +23,7 @@ internal sealed class SpeechLeveller
     /// up to this is not lifted while they play, so Kito never hears himself.
     /// </summary>
     public const float EchoDb = -6f;
+    public const float LookaheadSeconds = 0.15f;
 
     /// <summary>A line this quiet carries no sound at all (a muted device, a test's silence): the quietest room there is.</summary>
     const float NoSignalDb = -80f, NothingPlaysDb = -200f;
@@ -32,6 +35,8 @@ internal sealed class SpeechLeveller
     int stretch, stretchAt;
     float stretchMin = float.MaxValue;
     float playbackDb = NothingPlaysDb;
+    readonly float[] delay;
+    int delayAt;
     float power, slowPower, activity, noiseDb = float.NaN, speechDb = float.NaN, gainDb;
     int quietFor, heardFor;
     bool voice;
@@ -51,6 +56,7 @@ internal sealed class SpeechLeveller
         Array.Fill(stretchMinima, float.MaxValue);
         hangoverSamples = (int)(0.35f * sampleRate);
         settleSamples = (int)(0.3f * sampleRate);
+        delay = new float[(int)(LookaheadSeconds * sampleRate)];
     }
 
     /// <summary>Below this nothing is lifted: the room's background, or the echo of what the speakers play (dBFS).</summary>
@@ -70,6 +76,8 @@ internal sealed class SpeechLeveller
         voice = false;
         quietFor = 0;
         gainDb = 0;
+        Array.Clear(delay); // the last recording's end is no part of this one
+        delayAt = 0;
     }
 
     void FollowNoise(float db)
@@ -116,7 +124,10 @@ internal sealed class SpeechLeveller
             }
             float want = voice && !float.IsNaN(speechDb) ? Math.Clamp(TargetDb - speechDb, 0f, MaxGainDb) : 0f;
             gainDb += (want > gainDb ? gainUp : gainDown) * (want - gainDb);
-            samples[i] = x * MathF.Pow(10f, gainDb / 20f);
+            float late = delay[delayAt];
+            delay[delayAt] = x;
+            if (++delayAt == delay.Length) delayAt = 0;
+            samples[i] = late * MathF.Pow(10f, gainDb / 20f);
         }
     }
 }

@@ -83,8 +83,8 @@ public sealed class TalkBackSpeechTests : IDisposable
         var (lead, _) = SpeechFixtures.SpeechSpan(clean, SpeechFixtures.Rate);
         // The next frame's pump starts delivering it, one frame from now.
         float onset = Time.time + host.FrameStep + lead;
-        // Where the sentence lands in the recording: from the next write on.
-        float inRecording = Microphone.GetPosition(null) / (float)SpeechFixtures.Rate + lead;
+        // Where the sentence lands in the recording: from the next write on, as late as the processing holds sound back.
+        float inRecording = Microphone.GetPosition(null) / (float)SpeechFixtures.Rate + SpeechLeveller.LookaheadSeconds + lead;
         room.Say(sentence);
         room.Pause(1f);
 
