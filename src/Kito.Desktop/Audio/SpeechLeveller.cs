@@ -3,16 +3,17 @@ namespace Kito.Desktop.Audio;
 /// <summary>
 /// Automatic gain toward a steady speech level, as a phone's voice processing does before an app sees
 /// the microphone: a desktop microphone delivers a child a metre away at a tenth of the level a phone
-/// held near the mouth does. Only sound that goes on like speech is lifted (a syllable lasts about a
-/// tenth of a second; a click or a knock is gone sooner), and only above a noise floor that follows the
-/// room's quietest level, so a fan's hiss stays where it was. The sound leaves a little later than
+/// held near the mouth does. Only sound that goes on and falls away like speech is lifted (a syllable
+/// lasts about a tenth of a second, and the next one comes after a dip; a click or a knock is gone
+/// sooner, a fan or a vacuum cleaner never dips), and only above a noise floor that follows the room's
+/// quietest level, so a fan's hiss stays where it was. The sound leaves a little later than
 /// it came (<see cref="LookaheadSeconds"/>), so the gain is up by the time a sentence's first syllable
 /// leaves, though it takes that syllable to tell speech from a knock.
 /// </summary>
 internal sealed class SpeechLeveller
 {
     /// <summary>RMS level speech is brought toward (its peaks land about 10 dB higher).</summary>
-    public const float TargetDb = -12f;
+    public const float TargetDb = -9f;
     public const float MaxGainDb = 24f;
     /// <summary>The floor is never below this: sound quieter than a whisper across the room is never lifted.</summary>
     public const float LowestFloorDb = -46f;
@@ -23,13 +24,15 @@ internal sealed class SpeechLeveller
     /// up to this is not lifted while they play, so Kito never hears himself.
     /// </summary>
     public const float EchoDb = -6f;
-    public const float LookaheadSeconds = 0.15f;
+    public const float LookaheadSeconds = 0.25f;
+    /// <summary>How far the level falls between syllables, at least, and how soon the next dip comes in speech.</summary>
+    public const float DipDb = 9f, DipWithinSeconds = 0.5f;
 
     /// <summary>A line this quiet carries no sound at all (a muted device, a test's silence): the quietest room there is.</summary>
     const float NoSignalDb = -80f, NothingPlaysDb = -200f;
 
     readonly float levelCoeff, slowCoeff, activityCoeff, speechUp, speechDown, gainUp, gainDown, playbackFall;
-    readonly int hangoverSamples, settleSamples, stretchSamples;
+    readonly int hangoverSamples, settleSamples, stretchSamples, dipWithin;
     // The quietest level of each quarter second over the last two: a pause anywhere in them shows the room.
     readonly float[] stretchMinima = new float[8];
     int stretch, stretchAt;
@@ -38,7 +41,8 @@ internal sealed class SpeechLeveller
     readonly float[] delay;
     int delayAt;
     float power, slowPower, activity, noiseDb = float.NaN, speechDb = float.NaN, gainDb;
-    int quietFor, heardFor;
+    int quietFor, heardFor, sinceDip = int.MaxValue;
+    float peakSinceDip = float.MinValue;
     bool voice;
 
     public SpeechLeveller(int sampleRate)
@@ -55,6 +59,7 @@ internal sealed class SpeechLeveller
         playbackFall = 20f / (0.3f * sampleRate); // a sound's echo dies down over a third of a second: 20 dB in that time
         Array.Fill(stretchMinima, float.MaxValue);
         hangoverSamples = (int)(0.35f * sampleRate);
+        dipWithin = (int)(DipWithinSeconds * sampleRate);
         settleSamples = (int)(0.3f * sampleRate);
         delay = new float[(int)(LookaheadSeconds * sampleRate)];
     }
@@ -75,6 +80,8 @@ internal sealed class SpeechLeveller
         activity = 0;
         voice = false;
         quietFor = 0;
+        sinceDip = int.MaxValue;
+        peakSinceDip = float.MinValue;
         gainDb = 0;
         Array.Clear(delay); // the last recording's end is no part of this one
         delayAt = 0;
@@ -113,9 +120,15 @@ internal sealed class SpeechLeveller
             bool above = levelDb > FloorDb;
             activity += activityCoeff * ((above ? 1f : 0f) - activity);
 
+            // Speech dips between syllables: a steady sound that has not for half a second is no voice.
+            peakSinceDip = MathF.Max(peakSinceDip, levelDb);
+            if (levelDb < peakSinceDip - DipDb) { sinceDip = 0; peakSinceDip = levelDb; }
+            else if (sinceDip < int.MaxValue) sinceDip++;
+            bool dipping = sinceDip < dipWithin;
+
             // A syllable keeps the level up for longer than a rap on a door or a key's click.
-            if (activity > 0.7f) { voice = true; quietFor = 0; }
-            else if (activity < 0.3f && voice && ++quietFor > hangoverSamples) voice = false;
+            if (activity > 0.7f && dipping) { voice = true; quietFor = 0; }
+            else if (voice && (!dipping || (activity < 0.3f && ++quietFor > hangoverSamples))) voice = false;
 
             if (voice && above)
             {

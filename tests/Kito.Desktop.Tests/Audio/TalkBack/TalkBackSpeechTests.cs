@@ -159,6 +159,15 @@ public sealed class TalkBackSpeechTests : IDisposable
     }
 
     [Fact]
+    public void A_fan_switched_on_while_talk_back_waits_starts_no_listen()
+    {
+        UntilListening();
+        room.Background = SpeechFixtures.Load("fan");
+        host.RunSeconds(15);
+        Assert.DoesNotContain(events, e => e.name == "StartListening");
+    }
+
+    [Fact]
     public void The_games_own_sounds_from_the_speakers_start_nothing_and_a_repeat_is_not_repeated()
     {
         UntilListening();
