@@ -138,8 +138,11 @@ public sealed class TalkBackSpeechTests : IDisposable
         string figures = $"talk-back {voice} {peak:0.0}{(fan ? " +fan" : "")}: {heard}; thresholds {talk.Thresholds}";
         output.WriteLine(figures);
         Console.WriteLine(figures);
+        // Within the first word: the processing holds sound back a quarter second, the start test decides every third frame.
         Assert.True(heard.StartLag is >= 0 and <= 0.8f, figures);
-        Assert.True(heard.EndLag is >= 0 and <= 2.2f, figures);
+        // The stop test decides every 30 frames (1.2 s) over the last 30 levels: the decision after the
+        // last word may still hold enough of it, so listening ends at that decision or the next.
+        Assert.True(heard.EndLag is >= 0 and <= 2.45f, figures);
         Assert.True(MathF.Abs(heard.Repeated - heard.Sentence / Pitch) <= 0.1f * heard.Sentence / Pitch, figures);
     }
 
