@@ -28,6 +28,11 @@ internal static class Program
             Console.WriteLine(OptionParser.Usage);
             return ExitCodes.Ok;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.NameAndVersion);
+            return ExitCodes.Ok;
+        }
         try
         {
             return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);

@@ -23,6 +23,8 @@ public sealed class LaunchOptions
     /// <summary>Put the milliseconds since the process started on every line of the log file (to see where start-up goes).</summary>
     public bool LogTimes { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Print the version and quit.</summary>
+    public bool ShowVersion { get; init; }
     /// <summary>A built-in test screen to show instead of the game (hidden option for window tests).</summary>
     public string? TestScene { get; init; }
 }

@@ -23,6 +23,7 @@ public static class OptionParser
           --microphone ask|allow|deny   preset the microphone permission
           --log-input              log every pointer and key transition
           --log-times              start each line of the log file with the milliseconds since the process started
+          --version                print the game's version
           --help                   show this text
         """;
 
@@ -31,7 +32,7 @@ public static class OptionParser
         string? dataDir = null, log = null, script = null, shot = null, testScene = null;
         DeviceLanguage? lang = null;
         int? frames = null;
-        bool headless = false, full = false, help = false, logInput = false, logTimes = false;
+        bool headless = false, full = false, help = false, version = false, logInput = false, logTimes = false;
         MicrophoneChoice? mic = null;
 
         for (int i = 0; i < args.Count; i++)
@@ -98,6 +99,7 @@ public static class OptionParser
                 // Not in the usage text: shows a built-in test screen instead of the game (window tests).
                 case "--test-scene": testScene = Value(); break;
                 case "--help" or "-h" or "-?": NoValue(); help = true; break;
+                case "--version": NoValue(); version = true; break;
                 default:
                     throw new OptionException(a.StartsWith('-')
                         ? $"Unknown option '{a}' (see --help)."
@@ -117,7 +119,7 @@ public static class OptionParser
         return new LaunchOptions
         {
             DataDir = dataDir, Language = lang, LogFile = log, ScriptFile = script, Headless = headless,
-            Frames = frames, ScreenshotFile = shot, FullScreen = full, Microphone = mic, LogInput = logInput, LogTimes = logTimes, ShowHelp = help,
+            Frames = frames, ScreenshotFile = shot, FullScreen = full, Microphone = mic, LogInput = logInput, LogTimes = logTimes, ShowHelp = help, ShowVersion = version,
             TestScene = testScene,
         };
     }

@@ -57,6 +57,7 @@ public sealed class DesktopHost : GameHost, IFrameDriver
             return false;
         }
         windowOpen = true;
+        WindowIcon.Set(Log);
         vsyncOn = VSyncCount > 0;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);

@@ -37,6 +37,10 @@ public static partial class MainScene
 
         CloseButton(c, main);
 
+        // The same words in every language, small along the card's foot, for a parent reporting a problem.
+        var version = UIFactory.CreateText("GameVersion", c, GameVersion.NameAndVersion, 34, TextAnchor.MiddleCenter, Ink.WithAlpha(160).ToColor());
+        version.Rect().SetAnchors(new Vector2(0.08f, 0.005f), new Vector2(0.92f, 0.035f));
+
         BuildSettingsPage(main, screen.transform, microphone);
     }
 

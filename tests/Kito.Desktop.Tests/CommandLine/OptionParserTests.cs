@@ -43,8 +43,16 @@ public class OptionParserTests
     public void Help_is_asked_for_and_names_every_option(string flag)
     {
         Assert.True(OptionParser.Parse([flag]).ShowHelp);
-        foreach (var option in new[] { "--data-dir", "--lang", "--log", "--script", "--headless", "--frames", "--screenshot", "--fullscreen", "--microphone", "--log-input", "--log-times" })
+        foreach (var option in new[] { "--data-dir", "--lang", "--log", "--script", "--headless", "--frames", "--screenshot", "--fullscreen", "--microphone", "--log-input", "--log-times", "--version" })
             Assert.Contains(option, OptionParser.Usage);
+    }
+
+    [Fact]
+    public void Version_is_asked_for_and_takes_no_value()
+    {
+        Assert.True(OptionParser.Parse(["--version"]).ShowVersion);
+        Assert.False(OptionParser.Parse([]).ShowVersion);
+        Assert.Throws<OptionException>(() => OptionParser.Parse(["--version=2"]));
     }
 
     [Fact]

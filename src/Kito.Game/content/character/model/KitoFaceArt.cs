@@ -33,13 +33,22 @@ public static class KitoFaceArt
     {
         c.Scale(100f / PixelsWide);
         c.Clear(Skin);
+        DrawPair(c, state);
+    }, $"KitoEyes{state}");
+
+    /// <summary>
+    /// Both eyes on a canvas laid out in picture pixels (<see cref="PixelsWide"/> × <see cref="PixelsHigh"/>),
+    /// without the skin around them: the eye textures and the game's icon draw them alike.
+    /// </summary>
+    public static void DrawPair(SKCanvas c, KitoRig.Eyes state)
+    {
         foreach (var side in new[] { -1f, 1f })
         {
             float cx = PixelsWide / 2f + side * EyeApart * PerUnit, cy = PixelsHigh / 2f;
             float rx = EyeHalfWidth * PerUnit, ry = EyeHalfHeight * PerUnit;
             DrawEye(c, state, cx, cy, rx, ry, side);
         }
-    }, $"KitoEyes{state}");
+    }
 
     static void DrawEye(SKCanvas c, KitoRig.Eyes state, float cx, float cy, float rx, float ry, float side)
     {
