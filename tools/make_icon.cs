@@ -32,7 +32,7 @@ File.WriteAllBytes(Path.Combine(OutDir, "KitoKickoff.icns"), IconFiles.Icns(icns
 Console.WriteLine($"KitoKickoff.ico: {string.Join(' ', icoSizes)} px; KitoKickoff.icns: {string.Join(' ', icnsImages.Select(i => i.Type))}");
 return 0;
 
-/// <summary>The icon's picture in a 100 × 100 box: a sky badge with a cream ring, Kito's head in his coral kit's collar.</summary>
+/// <summary>The icon's picture in a 100 × 100 box: a sky badge with a cream ring, Kito's head over his shirt's collar.</summary>
 static class IconArt
 {
     static SKColor Sk(Color c) => new((byte)MathF.Round(c.r * 255), (byte)MathF.Round(c.g * 255), (byte)MathF.Round(c.b * 255));
@@ -73,7 +73,7 @@ static class IconArt
         c.DrawCircle(50, 50, R, edge);
     }
 
-    /// <summary>The shoulders of Kito's default shirt, coral with white hoops.</summary>
+    /// <summary>The shoulders of Kito's shirt with its white collar, as the main screen first shows him.</summary>
     static void Collar(SKCanvas c, float outline)
     {
         using var shirt = new SKPath();
@@ -81,14 +81,15 @@ static class IconArt
         shirt.CubicTo(8, 80, 24, 74, 50, 74);
         shirt.CubicTo(76, 74, 92, 80, 96, 100);
         shirt.Close();
-        using (var fill = ArtPen.Fill(Sk(KitoLook.ShirtBase))) c.DrawPath(shirt, fill);
-        c.Save();
-        c.ClipPath(shirt, antialias: true);
-        using (var hoop = ArtPen.Fill(Sk(KitoLook.ShirtPattern)))
-            for (float y = 84; y < 100; y += 11) c.DrawRect(0, y, 100, 5f, hoop);
-        c.Restore();
+        using (var fill = ArtPen.Gradient(Sk(KitoLook.ShirtBase), 74, 100, 0.15f)) c.DrawPath(shirt, fill);
         using var line = ArtPen.Stroke(ArtPalette.Ink, outline);
         c.DrawPath(shirt, line);
+        using var collar = new SKPath();
+        collar.MoveTo(26, 78);
+        collar.QuadTo(50, 97, 74, 78);
+        collar.QuadTo(50, 88, 26, 78);
+        collar.Close();
+        ArtPen.FillAndOutline(c, collar, Sk(KitoLook.Trim), ArtPalette.Ink, outline * 0.7f);
     }
 
     /// <summary>Three feathers on top, the middle one tallest, as the 3D crest stands.</summary>
