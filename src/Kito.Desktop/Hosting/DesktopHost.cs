@@ -42,8 +42,8 @@ public sealed class DesktopHost : GameHost, IFrameDriver
     /// <summary>Opens the window; false (with the reason) when no display can be had.</summary>
     public bool OpenWindow(out string? problem)
     {
-        problem = DisplayProbe.Problem();
-        if (problem is not null) return false;
+        using var probe = DisplayProbe.Open(out problem);
+        if (probe is null) return false;
         // GLFW's own complaints are warnings; the one sentence we print says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;

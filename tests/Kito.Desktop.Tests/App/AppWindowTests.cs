@@ -3,8 +3,8 @@ using Kito.Desktop.Tests.Window;
 
 namespace Kito.Desktop.Tests.App;
 
-/// <summary>The whole game in a real window under Xvfb: start-up, the microphone question, Back.</summary>
-public class AppWindowTests(Xvfb x) : IClassFixture<Xvfb>
+/// <summary>The whole game in a real window, on a server started as xvfb-run starts it: start-up, the microphone question, Back.</summary>
+public class AppWindowTests(XvfbRun x) : IClassFixture<XvfbRun>
 {
     static readonly TimeSpan Run = TimeSpan.FromSeconds(90);
 

@@ -3,8 +3,12 @@ using System.Runtime.InteropServices;
 
 namespace Kito.Desktop.Tests.Window;
 
-/// <summary>A private X server for the window tests, on a display number nobody else uses.</summary>
-public sealed partial class Xvfb : IDisposable
+/// <summary>
+/// A private X server for the window tests, on a display number nobody else uses. It runs with
+/// -noreset, so it stays as it is between the games of a test class; <see cref="XvfbRun"/> is a
+/// server as xvfb-run starts it.
+/// </summary>
+public partial class Xvfb : IDisposable
 {
     public const string InstallHint = "apt-get install -y xvfb xauth xdotool libgl1-mesa-dri";
 
@@ -32,13 +36,17 @@ public sealed partial class Xvfb : IDisposable
         return null;
     }
 
-    public Xvfb()
+    public Xvfb() : this(resetWhenIdle: false) { }
+
+    /// <param name="resetWhenIdle">as X servers do by default: the server resets each time its last client leaves.</param>
+    protected Xvfb(bool resetWhenIdle)
     {
         var exe = Find("Xvfb");
         if (exe is null) { Problem = $"Xvfb is not installed ({InstallHint})"; return; }
         // -displayfd lets the server pick a free display (stale locks included) and say which once it is ready.
         var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        if (!resetWhenIdle) psi.ArgumentList.Add("-noreset");
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
@@ -72,8 +80,15 @@ public sealed partial class Xvfb : IDisposable
     public void Dispose()
     {
         if (process is not null) Stop(process);
+        GC.SuppressFinalize(this);
     }
 }
+
+/// <summary>
+/// An X server started as xvfb-run starts it (without -noreset): with the game as its only client
+/// it resets whenever the game's last connection closes, as a kiosk or remote session does.
+/// </summary>
+public sealed class XvfbRun() : Xvfb(resetWhenIdle: true);
 
 /// <summary>A test that needs a real window under Xvfb, skipped with the reason when the machine cannot give one.</summary>
 public sealed class WindowFactAttribute : FactAttribute
