@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Kito.Engine.Platform;
+using Kito.Engine.Storage;
 
 namespace Kito.Desktop.Permissions;
 
@@ -34,12 +35,15 @@ public sealed class FilePermissionStore : IPermissionStore
 
     void Read()
     {
+        ReplaceFile.RemoveStaleTemp(path);
         if (!File.Exists(path)) return;
         try
         {
             var stored = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new();
+            // Only an answer's own name counts: Enum.TryParse would also take "1" or "Granted, Denied".
             foreach (var (permission, value) in stored)
-                if (Enum.TryParse<PermissionStatus>(value, out var status) && Enum.IsDefined(status)) answers[permission] = status;
+                if (Enum.GetNames<PermissionStatus>().Contains(value, StringComparer.Ordinal)) answers[permission] = Enum.Parse<PermissionStatus>(value);
+                else log.Write(LogLevel.Warning, $"Permission answer for {permission} is not one the game knows ('{value}'), asking again");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -49,12 +53,10 @@ public sealed class FilePermissionStore : IPermissionStore
 
     void Write()
     {
-        var temp = path + ".tmp";
         try
         {
             var json = JsonSerializer.Serialize(answers.ToDictionary(a => a.Key, a => a.Value.ToString()));
-            File.WriteAllText(temp, json);
-            File.Move(temp, path, overwrite: true);
+            ReplaceFile.Write(path, System.Text.Encoding.UTF8.GetBytes(json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Kito.Engine.Storage;
 
 /// <summary>
 /// Writes the registered record to one file in private storage (Base64 of its UTF-8 JSON) and
@@ -30,31 +31,21 @@ public static class SSaveLoad
             return;
         }
         var text = Convert.ToBase64String(StrictUtf8.GetBytes(JsonUtility.ToJson(pkgInstance)));
-        var path = FilePath;
-        var temp = path + ".tmp";
         try
         {
-            if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            // The new file is written whole and flushed beside the old one, then moved over it, so a
-            // crash or power cut leaves either the old file or the new one, never half of one.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encoding.ASCII.GetBytes(text));
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke(temp);
-            File.Move(temp, path, overwrite: true);
+            ReplaceFile.Write(FilePath, Encoding.ASCII.GetBytes(text), BeforeReplace);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Save failed, the previous save file is kept: {e.Message}");
-            TryDelete(temp);
         }
     }
 
     public static void load(bool callback)
     {
         var path = FilePath;
+        // What a process killed in the middle of a save left behind.
+        if (ReplaceFile.RemoveStaleTemp(path)) Debug.Log($"Removed {Path.GetFileName(ReplaceFile.TempPath(path))} left by an interrupted save");
         if (File.Exists(path) && pkgInstance is not null)
         {
             try
@@ -94,22 +85,15 @@ public static class SSaveLoad
     /// <summary>An unreadable file is moved aside, not lost, and the next save writes a fresh one.</summary>
     static void KeepUnreadable(string path, Exception reason)
     {
-        var bad = path + ".bad";
         try
         {
-            File.Move(path, bad, overwrite: true);
-            Debug.LogError($"Save file is unreadable ({reason.Message}); keeping the current values, the file is kept as {Path.GetFileName(bad)}");
+            var kept = UnreadableFiles.KeepAside(path);
+            Debug.LogError($"Save file is unreadable ({reason.Message}); keeping the current values, the file is kept as {Path.GetFileName(kept)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Save file is unreadable ({reason.Message}); keeping the current values, the file could not be moved aside: {e.Message}");
         }
-    }
-
-    static void TryDelete(string path)
-    {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     internal static void ResetStatics()

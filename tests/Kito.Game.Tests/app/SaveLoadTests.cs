@@ -131,6 +131,36 @@ public sealed class SaveLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_second_unreadable_file_is_kept_beside_the_first_one()
+    {
+        SGamePackageSave.GetInstance();
+        File.WriteAllText(SavePath, "first broken");
+        SSaveLoad.load(false);
+        File.WriteAllText(SavePath, "second broken");
+        SSaveLoad.load(false);
+
+        Assert.Equal("first broken", File.ReadAllText(SavePath + ".bad"));
+        Assert.Equal("second broken", File.ReadAllText(SavePath + ".bad-2"));
+        Assert.Contains("SaveGame.dat.bad-2", host.Log.Errors()[1].Message);
+    }
+
+    [Fact]
+    public void A_link_planted_as_the_temporary_file_is_not_followed_by_the_save()
+    {
+        var record = SGamePackageSave.GetInstance();
+        record.CurrentUniform = 5;
+        var outside = Path.Combine(host.Environment.PersistentDataPath, "not-the-games.txt");
+        File.WriteAllText(outside, "someone else's");
+        File.CreateSymbolicLink(SavePath + ".tmp", outside);
+
+        SSaveLoad.save();
+
+        Assert.Equal("someone else's", File.ReadAllText(outside));
+        Assert.Contains("\"CurrentUniform\":5", SaveFileText.Read(SavePath));
+        Assert.Empty(host.Log.Errors());
+    }
+
+    [Fact]
     public void A_write_interrupted_before_the_replace_leaves_the_old_file_whole()
     {
         var record = SGamePackageSave.GetInstance();

@@ -14,6 +14,21 @@ public sealed class StartupTests : IDisposable
     int LogFrame(string text) => host.Log.Recent.First(l => l.Message == text).Frame;
 
     [Fact]
+    public void A_temporary_save_file_left_by_a_killed_process_is_removed_at_start_up()
+    {
+        var temp = Path.Combine(host.Environment.PersistentDataPath, "SaveGame.dat.tmp");
+        File.WriteAllText(temp, "half a save");
+        Permissions.Store(host).Set(MicrophonePermission.RecordAudio, PermissionStatus.Granted);
+
+        GameInstaller.Install(host);
+        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: Main.UIModes.UIMODE_DEFAULT }, 1500));
+
+        Assert.False(File.Exists(temp));
+        Assert.True(host.Log.Contains("Removed SaveGame.dat.tmp left by an interrupted save"));
+        Assert.Empty(host.Log.Errors());
+    }
+
+    [Fact]
     public void Start_up_runs_its_stages_in_order_and_reaches_the_main_scene()
     {
         Permissions.Store(host).Set(MicrophonePermission.RecordAudio, PermissionStatus.Granted);
