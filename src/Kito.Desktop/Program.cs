@@ -42,6 +42,11 @@ internal static class Program
             Console.Error.WriteLine($"Kito Kickoff could not use a file it needs: {e.Message}");
             return ExitCodes.Failure;
         }
+        catch (Exception e) when (Kito.Engine.Storage.UnusableFile.Describe(e) is { } sentence)
+        {
+            Console.Error.WriteLine(sentence);
+            return ExitCodes.Failure;
+        }
     }
 
     static HostEnvironment Environment(LaunchOptions o)

@@ -27,7 +27,7 @@ public sealed class GameSession(GameHost host, IFrameDriver driver)
     public int Run()
     {
         int code = ExitCodes.Ok;
-        while (!host.HasQuit && !host.IsDisposed)
+        while (!host.HasQuit && !host.IsDisposed && host.Unusable is null)
         {
             float delta = driver.WaitForFrame();
             if (Script?.BeforeFrame() == ScriptState.Failed)
@@ -43,6 +43,11 @@ public sealed class GameSession(GameHost host, IFrameDriver driver)
             if (FramesRun >= FrameLimit) break;
         }
         OnEnd?.Invoke();
+        if (host.Unusable is { } sentence)
+        {
+            Console.Error.WriteLine(sentence);
+            return ExitCodes.Failure;
+        }
         return code;
     }
 }

@@ -41,6 +41,8 @@ public abstract class GameHost : IDisposable
     /// <summary>True once the game asked to quit and the quit callbacks ran.</summary>
     public bool HasQuit { get; private set; }
     public bool IsDisposed { get; private set; }
+    /// <summary>Why the game cannot go on, in one sentence, once a failure that no play gets past was caught; the session ends on it.</summary>
+    public string? Unusable { get; private set; }
 
     protected GameHost(HostEnvironment environment, int seed)
     {
@@ -78,6 +80,9 @@ public abstract class GameHost : IDisposable
     public void RequestClose() => closeRequested = true;
 
     internal void RequestQuit() => quitRequested = true;
+
+    /// <summary>Records the first failure that no play gets past (see <see cref="Unusable"/>).</summary>
+    internal void MarkUnusable(string sentence) => Unusable ??= sentence;
 
     /// <summary>
     /// Runs one frame of <paramref name="realDelta"/> seconds, in this order:

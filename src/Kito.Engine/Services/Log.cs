@@ -34,8 +34,17 @@ public sealed class Log
         LineWritten?.Invoke(e);
     }
 
-    public void Exception(Exception e, EngineObject? context = null) =>
+    public void Exception(Exception e, EngineObject? context = null)
+    {
+        if (Storage.UnusableFile.Describe(e) is { } sentence)
+        {
+            // One line, no stack trace: the session ends on it.
+            Write(LogLevel.Error, sentence);
+            host.MarkUnusable(sentence);
+            return;
+        }
         Write(LogLevel.Error, context is null ? e.ToString() : $"{e.GetType().Name} in {context}: {e.Message}\n{e.StackTrace}");
+    }
 
     /// <summary>True when a line contains the text.</summary>
     public bool Contains(string text)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kito.Engine.Storage;
 
 /// <summary>
 /// Reads the translation table from its authoring form: one record per string id with its group
@@ -13,7 +14,17 @@ public static class LanguagesAsset
         using var s = GameAssets.Open(GameAssets.LanguagesPath);
         if (s is null) return null;
         using var reader = new StreamReader(s);
-        return Parse(reader.ReadToEnd());
+        return ParseFile(reader.ReadToEnd(), GameAssets.LanguagesPath);
+    }
+
+    /// <summary>The table in a file's text; a malformed one throws <see cref="ContentFileException"/> naming the file.</summary>
+    public static TranslationData ParseFile(string json, string file)
+    {
+        try { return Parse(json); }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            throw new ContentFileException(file, e.Message, e);
+        }
     }
 
     /// <summary>Builds the table from the authoring JSON; throws <see cref="JsonException"/> when it is malformed.</summary>

@@ -41,4 +41,33 @@ public class LogFileSinkTests
         Assert.True(ms[1] >= ms[0]);
         Assert.EndsWith("     0 WARN  after it", lines[1]);
     }
+
+    /// <summary>A disk that is full (/dev/full refuses every write) and a folder that cannot be made.</summary>
+    [Theory]
+    [InlineData("/dev/full")]
+    [InlineData("/dev/null/kito/game.log")]
+    public void A_log_that_cannot_be_written_is_said_once_and_the_game_goes_on(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var host = new HeadlessHost();
+        var complaints = new StringWriter();
+        host.Log.Write(LogLevel.Info, "before the file");
+        using (new LogFileSink(host.Log, path, complaints: complaints))
+            for (int i = 0; i < 5; i++) host.Log.Write(LogLevel.Info, $"line {i}");
+
+        var said = complaints.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(said);
+        Assert.Contains(path, said[0]);
+        Assert.Contains("playing on without it", said[0]);
+    }
+
+    [Fact]
+    public void The_game_plays_with_its_log_on_a_full_disk()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var (code, g) = Window.GameProcess.Run(null, TimeSpan.FromSeconds(60), "--headless", "--frames", "30", "--log", "/dev/full");
+        using var _ = g;
+        Assert.True(code == 0, $"exit {code}: {g.StdErr}");
+        Assert.Single(g.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("cannot write its log"));
+    }
 }

@@ -22,7 +22,7 @@ public sealed class GameProcess : IDisposable
     /// <summary>The executable the tests run: the copy built beside this test assembly.</summary>
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "KitoKickoff.dll");
 
-    GameProcess(string? display, string[] args, IReadOnlyDictionary<string, string>? environment = null)
+    GameProcess(string? display, string[] args, IReadOnlyDictionary<string, string>? environment = null, string? executable = null)
     {
         Display = display;
         WorkDir = Directory.CreateTempSubdirectory("kito-window-").FullName;
@@ -33,7 +33,7 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, RedirectStandardInput = true,
             WorkingDirectory = WorkDir,
         };
-        psi.ArgumentList.Add(Executable);
+        psi.ArgumentList.Add(executable ?? Executable);
         foreach (var a in new[] { "--data-dir", Path.Combine(WorkDir, "data"), "--log", LogPath }) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display is null) psi.Environment.Remove("DISPLAY"); else psi.Environment["DISPLAY"] = display;
@@ -51,6 +51,13 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Starts the game with extra environment variables.</summary>
     public static GameProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) => new(display, args, environment);
+
+    /// <summary>Runs another build of the game (a copy with a file missing) to its end.</summary>
+    public static (int Code, GameProcess Game) RunExecutable(string executable, string? display, TimeSpan timeout, params string[] args)
+    {
+        var g = new GameProcess(display, args, executable: executable);
+        return (g.WaitForExit(timeout), g);
+    }
 
     /// <summary>Runs the game to its end and returns the exit code.</summary>
     public static (int Code, GameProcess Game) Run(string? display, TimeSpan timeout, params string[] args)
