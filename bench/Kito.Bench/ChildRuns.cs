@@ -2,13 +2,13 @@ namespace Kito.Bench;
 
 /// <summary>
 /// Several modes, each in a process of its own: windows, GL contexts and game statics of one mode
-/// never meet the next one's, and each starts on a clean heap. The start-up mode mostly waits on a
-/// game paced to 25 frames a second on a display of its own, so it runs beside the others (its
-/// figures and theirs come out the same as when run alone) instead of doubling the run's length.
+/// never meet the next one's, and each starts on a clean heap. The start-up and soak modes mostly wait on a
+/// game paced to 25 frames a second on a display of its own, so they run beside the others (their
+/// figures and the others' come out the same as when run alone) instead of doubling the run's length.
 /// </summary>
 static class ChildRuns
 {
-    static readonly string[] RunBeside = ["startup"];
+    static readonly string[] RunBeside = ["startup", "soak"];
 
     /// <summary>Runs the modes and loads their figures in the modes' order; returns how many broke.</summary>
     public static int RunAll(IReadOnlyList<IBenchMode> modes, bool shortRun, BenchReport report)

@@ -30,7 +30,6 @@ public sealed class StartupBench : IBenchMode
     {
         using var display = PrivateDisplay.IfNeeded();
         if (display is { Problem: { } problem }) { report.Note($"startup: skipped, {problem}"); return; }
-        var game = Path.Combine(AppContext.BaseDirectory, "KitoKickoff.dll");
         var bench = Path.Combine(AppContext.BaseDirectory, "Kito.Bench.dll");
         var script = Tour();
         int runs = shortRun ? 3 : 5;
@@ -43,11 +42,11 @@ public sealed class StartupBench : IBenchMode
         {
             // One of each first, uncounted, so both find the runtime and the libraries in the disk cache.
             TimeBare(bench);
-            TimeGame(game, script, out _, out _, out _);
+            TimeGame(script, out _, out _, out _);
             for (int i = 0; i < runs; i++)
             {
                 bares.Add(TimeBare(bench));
-                starts.Add(TimeGame(game, script, out long rss, out var logo, out var shown));
+                starts.Add(TimeGame(script, out long rss, out var logo, out var shown));
                 intros.Add(logo.Frame * 1000.0 / 25);
                 beyond.Add(shown.Ms - logo.Ms);
                 peak = Math.Max(peak, rss);
@@ -109,34 +108,25 @@ public sealed class StartupBench : IBenchMode
     }
 
     /// <summary>Milliseconds from start to the main screen's first frame; the peak resident set over the tour that follows.</summary>
-    static double TimeGame(string game, string script, out long peakBytes, out Stamp logoEnded, out Stamp mainShown)
+    static double TimeGame(string script, out long peakBytes, out Stamp logoEnded, out Stamp mainShown)
     {
         var dir = Directory.CreateTempSubdirectory("kito-startup-").FullName;
-        var log = Path.Combine(dir, "game.log");
-        var psi = Dotnet(game);
-        foreach (var a in new[] { "--data-dir", Path.Combine(dir, "data"), "--log", log, "--log-times", "--microphone", "allow", "--script", script })
-            psi.ArgumentList.Add(a);
-        psi.RedirectStandardOutput = true;
-        psi.RedirectStandardError = true;
+        var log = ChildProcess.LogPath(dir);
         peakBytes = 0;
         try
         {
             var watch = Stopwatch.StartNew();
-            using var p = Process.Start(psi)!;
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
+            using var p = ChildProcess.StartGame(dir, script, extraArgs: ["--log-times"]);
             double ready = -1;
             while (!p.HasExited && watch.Elapsed.TotalSeconds < 120)
             {
-                if (ready < 0 && File.Exists(log) && ReadShared(log).Contains(MainShown, StringComparison.Ordinal))
+                if (ready < 0 && File.Exists(log) && ChildProcess.ReadShared(log).Contains(MainShown, StringComparison.Ordinal))
                     ready = watch.Elapsed.TotalMilliseconds;
-                peakBytes = Math.Max(peakBytes, PeakRss(p.Id));
+                peakBytes = Math.Max(peakBytes, ChildProcess.StatusBytes(p.Id, "VmHWM"));
                 Thread.Sleep(ready < 0 ? 2 : 20);
             }
             if (!p.HasExited) { p.Kill(entireProcessTree: true); throw new TimeoutException("The game did not end its tour within 120 s."); }
-            var text = ReadShared(log);
+            var text = ChildProcess.ReadShared(log);
             if (p.ExitCode != 0 || ready < 0) throw new InvalidOperationException($"The game ended with {p.ExitCode} before its main screen:\n{text}");
             logoEnded = Stamp.Of(text, LogoEnded);
             mainShown = Stamp.Of(text, MainShown);
@@ -152,45 +142,13 @@ public sealed class StartupBench : IBenchMode
         return psi;
     }
 
-    /// <summary>VmHWM, the peak resident set of a process, in bytes (0 once it is gone).</summary>
-    static long PeakRss(int pid)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) * 1024;
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        return 0;
-    }
-
-    static string ReadShared(string path)
-    {
-        using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(s).ReadToEnd();
-    }
-
     /// <summary>A script that waits for the main screen, then visits every menu mode and quits (positions read off the headless scene).</summary>
     static string Tour()
     {
         var lines = new List<string> { "waitlog Main screen ready", "wait 1" };
-        using (var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = Width, ScreenHeight = Height }))
-        {
-            GameInstaller.Install(host);
-            SceneManager.LoadScene(GameInstaller.MainScene);
-            if (!host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: Main.UIModes.UIMODE_DEFAULT }, 300))
-                throw new InvalidOperationException("The main scene did not start on the headless host.");
-            host.RunSeconds(0.5f);
-            string At(string name)
-            {
-                var p = host.ScreenPointOf(GameObject.Find(name)!);
-                return string.Create(CultureInfo.InvariantCulture, $"{p.X / Width:0.000} {1 - p.Y / Height:0.000}");
-            }
-            foreach (var m in new[] { "MenuInstruments", "MenuBall", "MenuDances", "MenuWardrobe", "MenuCamera" })
-                lines.AddRange([$"click {At(m)}", "wait 2", $"click {At(m == "MenuCamera" ? m : "MenuHome")}", "wait 1"]);
-        }
+        using (var places = new MainScreenPlaces())
+            foreach (var m in MainScreenPlaces.Modes)
+                lines.AddRange([$"click {places.At(m)}", "wait 2", $"click {places.At(m == "MenuCamera" ? m : "MenuHome")}", "wait 1"]);
         lines.Add("quit");
         var file = Path.Combine(Path.GetTempPath(), $"kito-startup-tour-{Guid.NewGuid():N}.txt");
         File.WriteAllLines(file, lines);

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Kito.Bench.Modes;
+
+/// <summary>
+/// The window soak: the real game in a window (on a private Xvfb when there is no display) plays
+/// a long random game: every menu mode in turn with random taps and drags in it, two photos in
+/// each camera visit, then the plain screen again. Its resident memory is read from /proc at the
+/// end of each tour. Goals: at most 300 MB, and at most 10 MB above its value after the first
+/// tour. 20 minutes by default, 5 in a short run (CI); KITO_WINDOW_SOAK_MINUTES sets it.
+/// </summary>
+public sealed class SoakBench : IBenchMode
+{
+    public const string MinutesVariable = "KITO_WINDOW_SOAK_MINUTES";
+    // Each tour ends on the plain screen with this wait, which nothing else in the script uses.
+    const string TourEndWait = "wait 2.5";
+    const string TourEnd = "script: " + TourEndWait;
+
+    public string Name => "soak";
+    public string Description => $"a long random play with photos in a window under Xvfb; resident memory and its growth after the first tour ({MinutesVariable})";
+
+    public void Run(BenchReport report, bool shortRun)
+    {
+        using var display = PrivateDisplay.IfNeeded();
+        if (display is { Problem: { } problem }) { report.Note($"soak: skipped, {problem}"); return; }
+        double minutes = double.TryParse(Environment.GetEnvironmentVariable(MinutesVariable), CultureInfo.InvariantCulture, out var m) && m > 0
+            ? m : shortRun ? 5 : 20;
+        var dir = Directory.CreateTempSubdirectory("kito-soak-").FullName;
+        try
+        {
+            var script = Path.Combine(dir, "soak.txt");
+            File.WriteAllLines(script, SoakScript(minutes, new System.Random(19)));
+            var tours = Play(dir, script, TimeSpan.FromMinutes(minutes * 3 + 2), out var photos);
+            if (tours.Count < 2) throw new InvalidOperationException("The soak ended before its second tour.");
+            double first = tours[0].Mb, growth = tours.Skip(1).Max(t => t.Mb) - first;
+            report.Note(string.Create(CultureInfo.InvariantCulture,
+                $"soak: {tours.Count} tours in {tours[^1].Minutes:0.0} min, {photos} photos; MB at tour ends: {string.Join(' ', Sample(tours).Select(t => $"{t.Minutes:0.0}m={t.Mb:0.0}"))}"));
+            report.Add("rss", Math.Round(tours.Max(t => t.Mb), 1), "MB", atMost: 300);
+            report.Add("rss-growth", Math.Round(growth, 1), "MB", atMost: 10);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    /// <summary>Every tenth tour or so, the first and the last among them.</summary>
+    static IEnumerable<(double Minutes, double Mb)> Sample(List<(double Minutes, double Mb)> tours)
+    {
+        int step = Math.Max(1, tours.Count / 10);
+        for (int i = 0; i < tours.Count; i++)
+            if (i % step == 0 || i == tours.Count - 1) yield return tours[i];
+    }
+
+    /// <summary>Runs the game on the script; the resident memory at the end of each tour.</summary>
+    static List<(double Minutes, double Mb)> Play(string dir, string script, TimeSpan timeout, out int photos)
+    {
+        var log = ChildProcess.LogPath(dir);
+        var pictures = Path.Combine(dir, "pictures");
+        var tours = new List<(double, double)>();
+        var watch = Stopwatch.StartNew();
+        // The photos go to a folder of the run, not the user's pictures.
+        using var p = ChildProcess.StartGame(dir, script, new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures });
+        int seen = 0;
+        while (!p.WaitForExit(250) && watch.Elapsed < timeout)
+        {
+            int ends = ChildProcess.ReadShared(log).Split('\n').Count(l => l.Contains(TourEnd, StringComparison.Ordinal));
+            if (ends > seen) tours.Add((watch.Elapsed.TotalMinutes, ChildProcess.StatusBytes(p.Id, "VmRSS") / 1024.0 / 1024.0));
+            seen = Math.Max(seen, ends);
+        }
+        if (!p.HasExited) { p.Kill(entireProcessTree: true); throw new TimeoutException($"The soak did not end within {timeout.TotalMinutes:0} min."); }
+        if (p.ExitCode != 0) throw new InvalidOperationException($"The game ended with {p.ExitCode}:\n{string.Join('\n', File.ReadLines(log).TakeLast(30))}");
+        photos = Directory.Exists(pictures) ? Directory.EnumerateFiles(pictures, "*.png", SearchOption.AllDirectories).Count() : 0;
+        return tours;
+    }
+
+    /// <summary>
+    /// Tours until the minutes are played: each mode with random taps and drags on the stage (not
+    /// the menu bar or the information button), two photos in the camera, the plain screen to end.
+    /// </summary>
+    static List<string> SoakScript(double minutes, System.Random random)
+    {
+        using var places = new MainScreenPlaces();
+        var at = MainScreenPlaces.Modes.Append("MenuHome").ToDictionary(n => n, places.At);
+        places.Open("MenuCamera");
+        var shutter = places.At("Shutter");
+        string Spot() => string.Create(CultureInfo.InvariantCulture, $"{0.05 + random.NextDouble() * 0.9:0.000} {0.12 + random.NextDouble() * 0.72:0.000}");
+        string Pause() => string.Create(CultureInfo.InvariantCulture, $"wait {0.2 + random.NextDouble() * 0.5:0.00}");
+
+        var lines = new List<string> { "timeout 120", "waitlog Main screen ready", "wait 1" };
+        var tour = new List<string>();
+        double seconds = 0, tourSeconds = 0;
+        while (seconds < minutes * 60)
+        {
+            tour.Clear();
+            foreach (var mode in MainScreenPlaces.Modes)
+            {
+                tour.AddRange([$"click {at[mode]}", "wait 1.5"]);
+                for (int i = 0; i < 8; i++)
+                {
+                    if (random.Next(3) == 0) tour.AddRange([$"down {Spot()}", "wait 0.1", $"move {Spot()}", "wait 0.1", $"up {Spot()}"]);
+                    else tour.Add($"click {Spot()}");
+                    tour.Add(Pause());
+                }
+                if (mode == "MenuCamera") tour.AddRange([$"click {shutter}", "wait 1.5", $"click {shutter}", "wait 1.5"]);
+                tour.AddRange([$"click {at[mode == "MenuCamera" ? mode : "MenuHome"]}", "wait 1"]);
+            }
+            tour.Add(TourEndWait);
+            tourSeconds = tour.Where(l => l.StartsWith("wait ", StringComparison.Ordinal))
+                .Sum(l => double.Parse(l[5..], CultureInfo.InvariantCulture));
+            seconds += tourSeconds;
+            lines.AddRange(tour);
+        }
+        lines.Add("quit");
+        return lines;
+    }
+}
