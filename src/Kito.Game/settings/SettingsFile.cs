@@ -1,4 +1,5 @@
 using System.Text;
+using Kito.Engine.Storage;
 
 /// <summary>
 /// The settings in "settings.json" beside the save file. A file that is empty, broken or holds a
@@ -42,33 +43,17 @@ public static class SettingsFile
         return settings;
     }
 
-    /// <summary>
-    /// Writes the settings whole: into a new temporary file, flushed, then moved over the old one,
-    /// so a crash leaves the old file or the new one. The temporary file is made afresh and never
-    /// through a link planted in its place.
-    /// </summary>
+    /// <summary>Writes the settings whole, through <see cref="ReplaceFile"/>; false (logged) when it cannot.</summary>
     public static bool Save(string folder, GameSettings settings)
     {
-        var path = PathIn(folder);
-        var temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            // Deleting removes a stale file or a planted link itself, never what a link points to.
-            File.Delete(temp);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encoding.UTF8.GetBytes(SettingsJson.Write(settings)));
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke(temp);
-            File.Move(temp, path, overwrite: true);
+            ReplaceFile.Write(PathIn(folder), Encoding.UTF8.GetBytes(SettingsJson.Write(settings)), BeforeReplace);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Settings could not be stored, they hold until the game ends: {e.Message}");
-            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }
