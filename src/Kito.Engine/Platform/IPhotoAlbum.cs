@@ -69,13 +69,20 @@ public class FolderPhotoAlbum : IPhotoAlbum
             callbacks.Post(() => onDone?.Invoke(false, ""));
             return PermissionStatus.Granted;
         }
-        var pixels = image.RawPixels.ToArray();
+        // A pooled copy: photo after photo reuses the same screen-sized buffer instead of leaving one
+        // on the large-object heap each time.
+        int size = image.RawPixels.Length;
+        var pixels = System.Buffers.ArrayPool<byte>.Shared.Rent(size);
+        image.RawPixels.CopyTo(pixels);
         int w = image.width, h = image.height;
         bool alpha = image.format == TextureFormat.RGBA32;
         string folder = Path.Combine(Root, album);
         void Work()
         {
-            var (ok, path, problem) = Write(folder, fileName, () => PngEncoder.Encode(pixels, w, h, alpha));
+            (bool ok, string path, string? problem) result;
+            try { result = Write(folder, fileName, file => PngEncoder.Encode(file, pixels.AsSpan(0, size), w, h, alpha)); }
+            finally { System.Buffers.ArrayPool<byte>.Shared.Return(pixels); }
+            var (ok, path, problem) = result;
             callbacks.Post(() =>
             {
                 if (problem is not null) host.Log.Write(LogLevel.Warning, "Photo not saved: " + problem);
@@ -88,12 +95,11 @@ public class FolderPhotoAlbum : IPhotoAlbum
     }
 
     /// <summary>Writes the file under the first free name; the outcome, the path and what went wrong.</summary>
-    internal static (bool ok, string path, string? problem) Write(string folder, string fileName, Func<byte[]> encode)
+    internal static (bool ok, string path, string? problem) Write(string folder, string fileName, Action<Stream> encode)
     {
         string path = Path.Combine(folder, fileName);
         try
         {
-            var png = encode();
             Directory.CreateDirectory(folder);
             string stem = Path.GetFileNameWithoutExtension(fileName), ext = Path.GetExtension(fileName);
             for (int n = 1; n <= MaxSuffix; n++)
@@ -104,7 +110,7 @@ public class FolderPhotoAlbum : IPhotoAlbum
                 catch (IOException) when (File.Exists(path) || Directory.Exists(path)) { continue; }
                 try
                 {
-                    using (file) file.Write(png);
+                    using (file) encode(file);
                     return (true, path, null);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)

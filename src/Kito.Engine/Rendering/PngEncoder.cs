@@ -9,30 +9,83 @@ public static class PngEncoder
     /// <summary>Encodes bottom-up RGBA pixels (as <see cref="Texture2D"/> keeps them) to PNG bytes.</summary>
     public static byte[] Encode(ReadOnlySpan<byte> rgbaBottomUp, int width, int height, bool withAlpha)
     {
-        int channels = withAlpha ? 4 : 3;
-        var raw = new byte[(width * channels + 1) * height];
-        int o = 0;
-        for (int y = height - 1; y >= 0; y--)
-        {
-            raw[o++] = 0; // filter: none
-            var row = rgbaBottomUp.Slice(y * width * 4, width * 4);
-            if (withAlpha) { row.CopyTo(raw.AsSpan(o)); o += width * 4; }
-            else for (int x = 0; x < width; x++) { raw[o++] = row[x * 4]; raw[o++] = row[x * 4 + 1]; raw[o++] = row[x * 4 + 2]; }
-        }
         using var ms = new MemoryStream();
-        ms.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        Encode(ms, rgbaBottomUp, width, height, withAlpha);
+        return ms.ToArray();
+    }
+
+    /// <summary>
+    /// Writes the PNG to a stream row by row, the compressed data in chunks of a set size: a photo
+    /// costs a row and a chunk of memory, not several screen-sized buffers, however often it is taken.
+    /// </summary>
+    public static void Encode(Stream output, ReadOnlySpan<byte> rgbaBottomUp, int width, int height, bool withAlpha)
+    {
+        int channels = withAlpha ? 4 : 3;
+        output.Write([137, 80, 78, 71, 13, 10, 26, 10]);
         Span<byte> ihdr = stackalloc byte[13];
         BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
         BinaryPrimitives.WriteInt32BigEndian(ihdr[4..], height);
         ihdr[8] = 8; ihdr[9] = (byte)(withAlpha ? 6 : 2); ihdr[10] = 0; ihdr[11] = 0; ihdr[12] = 0;
-        Chunk(ms, "IHDR", ihdr);
-        using (var z = new MemoryStream())
+        Chunk(output, "IHDR", ihdr);
+        var line = System.Buffers.ArrayPool<byte>.Shared.Rent(width * channels + 1);
+        try
         {
-            using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true)) zs.Write(raw);
-            Chunk(ms, "IDAT", z.ToArray());
+            using var idat = new IdatChunks(output);
+            using (var zs = new ZLibStream(idat, CompressionLevel.Fastest, leaveOpen: true))
+                for (int y = height - 1; y >= 0; y--)
+                {
+                    line[0] = 0; // filter: none
+                    var row = rgbaBottomUp.Slice(y * width * 4, width * 4);
+                    if (withAlpha) row.CopyTo(line.AsSpan(1));
+                    else for (int x = 0, o = 1; x < width; x++) { line[o++] = row[x * 4]; line[o++] = row[x * 4 + 1]; line[o++] = row[x * 4 + 2]; }
+                    zs.Write(line, 0, width * channels + 1);
+                }
         }
-        Chunk(ms, "IEND", ReadOnlySpan<byte>.Empty);
-        return ms.ToArray();
+        finally { System.Buffers.ArrayPool<byte>.Shared.Return(line); }
+        Chunk(output, "IEND", ReadOnlySpan<byte>.Empty);
+    }
+
+    /// <summary>The compressed stream cut into IDAT chunks of up to 32 KB, as PNG allows.</summary>
+    sealed class IdatChunks(Stream output) : Stream
+    {
+        readonly byte[] buffer = new byte[32 * 1024];
+        int used;
+
+        public override void Write(byte[] data, int offset, int count) => Write(data.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> data)
+        {
+            while (data.Length > 0)
+            {
+                int n = Math.Min(data.Length, buffer.Length - used);
+                data[..n].CopyTo(buffer.AsSpan(used));
+                used += n;
+                data = data[n..];
+                if (used == buffer.Length) Flush();
+            }
+        }
+
+        public override void Flush()
+        {
+            if (used == 0) return;
+            Chunk(output, "IDAT", buffer.AsSpan(0, used));
+            used = 0;
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) Flush();
+            base.Dispose(disposing);
+        }
+
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
     }
 
     static void Chunk(Stream s, string type, ReadOnlySpan<byte> data)
