@@ -36,7 +36,7 @@ public sealed class SoakBench : IBenchMode
             double first = tours[0].Mb, growth = tours.Skip(1).Max(t => t.Mb) - first;
             report.Note(string.Create(CultureInfo.InvariantCulture,
                 $"soak: {tours.Count} tours in {tours[^1].Minutes:0.0} min, {photos} photos; MB at tour ends: {string.Join(' ', Sample(tours).Select(t => $"{t.Minutes:0.0}m={t.Mb:0.0}"))}"));
-            report.Add("rss", Math.Round(tours.Max(t => t.Mb), 1), "MB", atMost: 300);
+            report.Add("soak-rss", Math.Round(tours.Max(t => t.Mb), 1), "MB", atMost: 300);
             report.Add("rss-growth", Math.Round(growth, 1), "MB", atMost: 10);
         }
         finally { Directory.Delete(dir, true); }
