@@ -39,6 +39,7 @@ public class TalkListen : Behaviour
     int delay;
     readonly float[] window = new float[WindowSize];
     WaitUntil? untilCalibrated, untilAllowed, untilSpeech, untilSilence;
+    Coroutine? measurement, cycle;
 
     internal static void ResetStatics() => instance = null;
 
@@ -69,8 +70,24 @@ public class TalkListen : Behaviour
         untilAllowed = new WaitUntil(() => allowListen && SPermanetVariables.isMicrophonePermitted);
         untilSpeech = new WaitUntil(() => detectStartActivity() == 1 || disabled);
         untilSilence = new WaitUntil(() => detectStopActivity() == 0 || disabled);
-        StartCoroutine(Calibrate());
-        StartCoroutine(TalkingLoop());
+        measurement = StartCoroutine(Calibrate());
+        cycle = StartCoroutine(TalkingLoop());
+    }
+
+    /// <summary>
+    /// The microphone has just been allowed while the game runs (the main screen's button, or any other
+    /// place that asks): talk-back starts as after a start with the permission granted. The one
+    /// measurement of the background ended at once without the permission, so it runs now, then the
+    /// cycle listens.
+    /// </summary>
+    public void MicrophoneAllowed()
+    {
+        SPermanetVariables.isMicrophonePermitted = true;
+        // Not yet started: its first activation measures and listens.
+        enabled = true;
+        if (measurement is null || !isActiveAndEnabled) return;
+        if (!isCalibrated && measurement.IsDone) measurement = StartCoroutine(Calibrate());
+        if (cycle is { IsDone: true }) cycle = StartCoroutine(TalkingLoop());
     }
 
     public void EnableTalking()

@@ -103,8 +103,7 @@ public class UIMicrophoneMain : Behaviour
 
     void Permitted()
     {
-        // Its first activation measures the background and starts listening.
-        if (talkListener is not null) talkListener.enabled = true;
-        SPermanetVariables.isMicrophonePermitted = true;
+        if (talkListener is not null) talkListener.MicrophoneAllowed();
+        else SPermanetVariables.isMicrophonePermitted = true;
     }
 }

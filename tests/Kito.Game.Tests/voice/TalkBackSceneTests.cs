@@ -1,0 +1,48 @@
+using Kito.Engine.Platform;
+using Kito.Engine.Testing;
+
+/// <summary>Talk-back on the built main scene: Kito listens and repeats whenever the microphone is allowed.</summary>
+public sealed class TalkBackSceneTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly KitoOnScene kito;
+
+    public TalkBackSceneTests() => kito = new KitoOnScene(host);
+
+    public void Dispose() => host.Dispose();
+
+    void Allow() => Permissions.Store(host).Set(MicrophonePermission.RecordAudio, PermissionStatus.Granted);
+
+    /// <summary>Words said to an idle Kito come back at the raised pitch.</summary>
+    void AssertRepeated(string when)
+    {
+        kito.WaitForIdle();
+        Assert.True(host.RunUntil(() => KitoOnScene.Talk.IsCalibrated, 100), $"{when}: the background was never measured");
+        kito.Say(1.5f);
+        Assert.True(host.RunUntil(() => KitoOnScene.RepeatHeard, 400), $"{when}: Kito never repeated the words");
+        Assert.True(KitoOnScene.Repeating);
+    }
+
+    [Fact]
+    public void Allowed_before_start_up_Kito_repeats()
+    {
+        Allow();
+        host.StartMainScene();
+        AssertRepeated("allowed before start-up");
+    }
+
+    [Fact]
+    public void Allowed_later_from_the_main_screen_button_Kito_measures_the_room_then_repeats()
+    {
+        host.StartMainScene();
+        kito.WaitForIdle();
+        host.RunSeconds(1f); // the measurement's one chance has passed without the permission
+        host.GetSystem<ScriptedPermissionDialog>().AutoAnswer = true;
+
+        host.Click(MainSceneStart.Named("MicrophoneButton"));
+        host.RunSeconds(0.5f);
+
+        Assert.True(SPermanetVariables.isMicrophonePermitted);
+        AssertRepeated("allowed later");
+    }
+}
