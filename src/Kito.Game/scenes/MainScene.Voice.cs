@@ -43,7 +43,7 @@ public static partial class MainScene
     static UISound Bank(GameObject owner, string name, string[] clipNames)
     {
         var sound = owner.AddComponent<UISound>();
-        sound.soundData = SoundsData.From(name, clipNames.Select(n => Resources.Load<AudioClip>(n)).ToArray());
+        sound.UseWholeList(SoundsData.From(name, clipNames.Select(n => Resources.Load<AudioClip>(n)).ToArray()));
         return sound;
     }
 }

@@ -13,6 +13,13 @@ public class UISound : ListSound
 
     protected override int EntryCount => soundIndex.Count;
 
+    /// <summary>Plays a list as it stands: position n is the list's clip n.</summary>
+    public void UseWholeList(SoundsData? data)
+    {
+        soundData = data;
+        soundIndex = Enumerable.Range(0, data?.sounds.Count ?? 0).ToList();
+    }
+
     protected override void PlayEntry(int position)
     {
         var clip = soundData?.getAudioClip(soundIndex[position]);

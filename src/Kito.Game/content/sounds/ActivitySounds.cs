@@ -63,8 +63,7 @@ public static class ActivitySounds
         var go = new GameObject("Bank" + name);
         go.transform.SetParent(parent, false);
         var bank = go.AddComponent<UISound>();
-        bank.soundData = Resources.Load<SoundsData>(list);
-        bank.soundIndex = Enumerable.Range(0, bank.soundData?.sounds.Count ?? 0).ToList();
+        bank.UseWholeList(Resources.Load<SoundsData>(list));
         bank.PlayOnLoop = loop;
         bank.isMusic = music;
         return bank;
