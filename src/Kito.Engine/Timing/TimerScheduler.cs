@@ -33,6 +33,15 @@ public sealed class TimerScheduler
 
     public int PendingCount => entries.Count;
 
+    /// <summary>How many calls of one name a behaviour has pending (more than one means it was armed twice).</summary>
+    public int PendingCalls(Behaviour owner, string name)
+    {
+        int n = 0;
+        foreach (var e in entries)
+            if (e.Owner == owner && e.Name == name) n++;
+        return n;
+    }
+
     internal void Arm(Behaviour owner, string name, float delay, float rate)
     {
         var call = MessageDispatch.ResolveNoArg(owner.GetType(), name);

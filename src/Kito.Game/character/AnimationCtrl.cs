@@ -38,6 +38,8 @@ public class AnimationCtrl : Behaviour
     Main.UIModes _uiMode = Main.UIModes.UIMODE_DEFAULT;
     Main.UIModes _lastUIMode = Main.UIModes.UIMODE_DEFAULT;
     bool welcome = true;
+    /// <summary>The repeat animation runs: between StartRepeat and EndRepeat.</summary>
+    bool repeating;
 
     internal Main.UIModes UIMode => _uiMode;
     internal bool WelcomePending => welcome;
@@ -128,8 +130,22 @@ public class AnimationCtrl : Behaviour
     public void PlayChestTouch() => StartReaction("LaunchTorsoPlay", chest: true);
     public void PlayInactivity() => StartReaction("LaunchInactivity");
 
+    /// <summary>The triggers that start an animation which ends back in idle through <see cref="PlayDefaultEnded"/>.</summary>
+    static readonly string[] ReactionTriggers = ["Welcome", "LaunchHeadPlay", "LaunchToePlay", "LaunchHandPlay", "LaunchTorsoPlay", "LaunchInactivity"];
+
+    /// <summary>A reaction is asked for but has not started: Kito passes through idle on his way to it.</summary>
+    bool ReactionWaiting()
+    {
+        if (KitoAnimator is null) return false;
+        foreach (var t in ReactionTriggers)
+            if (KitoAnimator.GetBool(t)) return true;
+        return false;
+    }
+
     void StartReaction(string trigger, bool chest = false)
     {
+        // A touch during the repeat ends it (talk-back's disabling below silences its sound).
+        StopRepeatAnimation();
         EndEvent?.EnterAnimation.AddListener(onDefaultEnded);
         Trigger(trigger);
         if (chest) Invoke(nameof(PlayChestCameraShake), 2f);
@@ -145,6 +161,8 @@ public class AnimationCtrl : Behaviour
 
     public void PlayDefaultEnded()
     {
+        // Back in idle only to leave it for the reaction just asked for: its end is the one to answer.
+        if (ReactionWaiting()) return;
         EndEvent?.EnterAnimation.RemoveListener(onDefaultEnded);
         TalkListen.instance?.EnableTalking();
         Raycaster(true);
@@ -159,7 +177,10 @@ public class AnimationCtrl : Behaviour
 
     public void NotInMainScreen()
     {
-        if (_uiMode == Main.UIModes.UIMODE_DEFAULT) CancelIdleTimers();
+        if (_uiMode != Main.UIModes.UIMODE_DEFAULT) return;
+        // The overlay switches talk-back off, which drops the repeat's end: the repeat ends here.
+        StopRepeatAnimation();
+        CancelIdleTimers();
     }
 
     public void BackToMainScreen()
@@ -192,13 +213,23 @@ public class AnimationCtrl : Behaviour
 
     public void StartRepeat()
     {
+        repeating = true;
         KitoAnimator?.SetBool("Repeat", true);
         Raycaster(false);
     }
 
     public void EndRepeat()
     {
+        repeating = false;
         EndEvent?.EnterAnimation.AddListener(onRepeatEnded);
+        KitoAnimator?.SetBool("Repeat", false);
+    }
+
+    /// <summary>Ends a repeat that talk-back will not end any more; whoever stopped it takes Kito on from idle.</summary>
+    void StopRepeatAnimation()
+    {
+        if (!repeating) return;
+        repeating = false;
         KitoAnimator?.SetBool("Repeat", false);
     }
 
@@ -252,6 +283,8 @@ public class AnimationCtrl : Behaviour
             if (lastInstrument >= 0) uiChanged.Invoke();
         }
         Raycaster(false);
+        // The new controller starts without the repeat.
+        repeating = false;
         switch (_uiMode)
         {
             case Main.UIModes.UIMODE_DEFAULT: SetDefaultAnimator(); break;

@@ -96,12 +96,16 @@ public class TalkListen : Behaviour
         disabled = false;
     }
 
-    /// <summary>Switches talk-back off: waits for speech or silence end at once, a scheduled StopSpeak is dropped.</summary>
+    /// <summary>
+    /// Switches talk-back off: waits for speech or silence end at once, a scheduled StopSpeak is dropped
+    /// and a repeat still playing stops, so nothing of it goes on under what comes next.
+    /// </summary>
     public void DisableTalking()
     {
         allowListen = false;
         disabled = true;
         CancelInvoke();
+        audioSource?.Stop();
     }
 
     /// <summary>

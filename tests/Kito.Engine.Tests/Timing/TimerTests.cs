@@ -26,8 +26,11 @@ public class TimerTests
         using var _ = host;
         t.Invoke(nameof(Ticker.Ping), 0.1f);
         t.Invoke(nameof(Ticker.Ping), 0.1f);
+        t.Invoke(nameof(Ticker.Pong), 0.1f);
+        Assert.Equal(2, host.Timers.PendingCalls(t, nameof(Ticker.Ping)));
         host.RunSeconds(0.2f);
-        Assert.Equal(2, t.Fired.Count);
+        Assert.Equal(2, t.Fired.Count(f => f.name == "Ping"));
+        Assert.Equal(0, host.Timers.PendingCalls(t, nameof(Ticker.Ping)));
     }
 
     [Fact]

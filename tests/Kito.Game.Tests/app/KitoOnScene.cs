@@ -29,6 +29,14 @@ sealed class KitoOnScene
 
     public static bool Repeating => Ctrl.KitoAnimator!.GetBool("Repeat");
 
+    /// <summary>Kito's body plays (or fades into) a state whose name starts with <paramref name="prefix"/>.</summary>
+    public static bool InState(string prefix)
+    {
+        var a = Ctrl.KitoAnimator!;
+        return a.GetCurrentAnimatorStateInfo(0).name.StartsWith(prefix, StringComparison.Ordinal)
+               || a.IsInTransition(0) && a.GetNextAnimatorStateInfo(0).name.StartsWith(prefix, StringComparison.Ordinal);
+    }
+
     /// <summary>The recording playing back at the raised pitch.</summary>
     public static bool RepeatHeard => RepeatSource is { isPlaying: true } s && s.pitch == Talk.pitch;
 

@@ -45,4 +45,28 @@ public sealed class TalkBackSceneTests : IDisposable
         Assert.True(SPermanetVariables.isMicrophonePermitted);
         AssertRepeated("allowed later");
     }
+
+    [Fact]
+    public void A_touch_during_the_repeat_ends_it_plays_the_reaction_and_Kito_is_idle_and_listening_again()
+    {
+        Allow();
+        host.StartMainScene();
+        AssertRepeated("before the touch");
+        host.RunSeconds(0.3f);
+        var ctrl = KitoOnScene.Ctrl;
+        Assert.True(ctrl.raycaster!.enabled); // the repeat takes touches
+
+        kito.Touch(Main.TouchAnimation.TA_HEAD);
+        host.RunFrames(2);
+
+        Assert.False(KitoOnScene.RepeatSource.isPlaying, "the repeat played on under the reaction");
+        Assert.True(host.RunUntil(() => KitoOnScene.InState("HeadPlay"), 25), "the head reaction did not play");
+        Assert.True(host.RunUntil(() => KitoOnScene.Idle, 250), "Kito stayed busy after the reaction");
+        Assert.False(KitoOnScene.Repeating);
+        Assert.Equal(1, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayBlink)));
+        Assert.Equal(1, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayInactivity)));
+
+        kito.Say(1.5f);
+        Assert.True(host.RunUntil(() => KitoOnScene.RepeatHeard, 400), "talk-back did not come back after the touch");
+    }
 }
