@@ -77,6 +77,17 @@ public class AnimationCtrl : Behaviour
 
     AnimatorEndEvent? EndEvent => KitoAnimator?.GetBehaviour<AnimatorEndEvent>();
 
+    /// <summary>
+    /// Subscribes an end handler to the end-event behaviour's entry, once: a touch during the welcome
+    /// would otherwise add the handler a second time and every end would run it twice.
+    /// </summary>
+    void AnswerNextEnd(Action handler)
+    {
+        if (EndEvent is not { } end) return;
+        end.EnterAnimation.RemoveListener(handler);
+        end.EnterAnimation.AddListener(handler);
+    }
+
     void Trigger(string name) => KitoAnimator?.SetTrigger(name);
 
     void Raycaster(bool on)
@@ -86,8 +97,10 @@ public class AnimationCtrl : Behaviour
 
     static float Between(Vector2 range) => Random.Range(range.X, range.Y);
 
+    /// <summary>Arms the blink and the inactivity, each once: a second call of a pending name would blink twice as often.</summary>
     void ArmIdleTimers()
     {
+        CancelIdleTimers();
         Invoke(nameof(PlayBlink), Between(BlinkTime));
         Invoke(nameof(PlayInactivity), Between(InactivityTime));
     }
@@ -113,7 +126,7 @@ public class AnimationCtrl : Behaviour
         if (welcome)
         {
             welcome = false;
-            EndEvent?.EnterAnimation.AddListener(onDefaultEnded);
+            AnswerNextEnd(onDefaultEnded);
             Trigger("Welcome");
             TalkListen.instance?.DisableTalking();
         }
@@ -146,7 +159,7 @@ public class AnimationCtrl : Behaviour
     {
         // A touch during the repeat ends it (talk-back's disabling below silences its sound).
         StopRepeatAnimation();
-        EndEvent?.EnterAnimation.AddListener(onDefaultEnded);
+        AnswerNextEnd(onDefaultEnded);
         Trigger(trigger);
         if (chest) Invoke(nameof(PlayChestCameraShake), 2f);
         TalkListen.instance?.DisableTalking();
@@ -199,7 +212,7 @@ public class AnimationCtrl : Behaviour
 
     public void EndListen()
     {
-        EndEvent?.EnterAnimation.AddListener(onListenEnded);
+        AnswerNextEnd(onListenEnded);
         KitoAnimator?.SetBool("Listen", false);
     }
 
@@ -221,7 +234,7 @@ public class AnimationCtrl : Behaviour
     public void EndRepeat()
     {
         repeating = false;
-        EndEvent?.EnterAnimation.AddListener(onRepeatEnded);
+        AnswerNextEnd(onRepeatEnded);
         KitoAnimator?.SetBool("Repeat", false);
     }
 
@@ -334,6 +347,7 @@ public class AnimationCtrl : Behaviour
             Debug.LogError($"AnimationCtrl: controller {KitoAnimator?.runtimeAnimatorController?.name} has no AnimatorEndEvent.");
             return false;
         }
+        end.ExitAnimationEnded.RemoveListener(onExitEnded);
         end.ExitAnimationEnded.AddListener(onExitEnded);
         return true;
     }
@@ -374,7 +388,7 @@ public class AnimationCtrl : Behaviour
 
     public void PlayBallGameResult(bool succes)
     {
-        EndEvent?.EnterAnimation.AddListener(onAnimalEnded);
+        AnswerNextEnd(onAnimalEnded);
         Trigger(succes ? "play" : "fail");
     }
 

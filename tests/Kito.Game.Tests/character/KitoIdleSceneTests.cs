@@ -1,0 +1,49 @@
+using Kito.Engine.Testing;
+
+/// <summary>Kito's blink and inactivity timers on the built main scene, whatever the child touches when.</summary>
+public sealed class KitoIdleSceneTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly KitoOnScene kito;
+
+    public KitoIdleSceneTests()
+    {
+        kito = new KitoOnScene(host);
+        host.StartMainScene();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>Blinks seen on the face layer over some seconds (a blink lasts four frames).</summary>
+    int CountBlinks(float seconds)
+    {
+        var face = KitoOnScene.Ctrl.KitoAnimator!;
+        int blinks = 0;
+        bool was = false;
+        for (int i = 0; i < seconds / host.FrameStep; i++)
+        {
+            host.RunFrame();
+            bool now = face.GetCurrentAnimatorStateInfo(1).IsName("Blink");
+            if (now && !was) blinks++;
+            was = now;
+        }
+        return blinks;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Timers_are_armed_once_even_after_a_touch_during_the_welcome(bool touchDuringWelcome)
+    {
+        host.RunSeconds(0.5f);
+        Assert.False(KitoOnScene.Idle); // the welcome plays
+        if (touchDuringWelcome) kito.Touch(Main.TouchAnimation.TA_HAND);
+        kito.WaitForIdle();
+
+        var ctrl = KitoOnScene.Ctrl;
+        // One blink every 1.5 to 1.75 s: 7 in 12 s (a second chain would make it about 14).
+        Assert.InRange(CountBlinks(12f), 6, 8);
+        Assert.Equal(1, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayBlink)));
+        Assert.Equal(1, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayInactivity)));
+    }
+}
