@@ -126,6 +126,9 @@ public partial class Main : Behaviour
         // A ball-game panel still waiting for the character belongs to the mode being left.
         partners.RemoveCharacterUiChanged(ShowBallGameStep);
         partners.StopAllBankSounds();
+        // Every bank is silent now: a panel's own stop after this (also one its slide starts) could
+        // only cut the pick-up or put-down sound that the character starts for this change.
+        partners.HoldBankStops();
         partners.SetCharacterMode(uiMode);
         HidePanelsOf(LastUIMode, uiMode);
         ShowPanelsOf(uiMode, LastUIMode);

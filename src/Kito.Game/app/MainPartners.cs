@@ -9,6 +9,8 @@ public interface IMainPartners
 {
     void StopAllBankSounds();
     void StopBank(string bank);
+    /// <summary>Bank stops do nothing for the rest of the frame, so they keep what a mode change starts playing.</summary>
+    void HoldBankStops();
     void PlayBank(string bank, int clip);
     void SetCharacterMode(Main.UIModes mode);
     void AddCharacterUiChanged(Action listener);
@@ -31,6 +33,8 @@ public sealed class GameMainPartners : IMainPartners
     public void StopAllBankSounds() => SoundBank_B.instance?.StopAllSounds();
     /// <summary>SoundBank_B.StopAll(bank) (sound banks).</summary>
     public void StopBank(string bank) => SoundBank_B.instance?.StopAll(bank);
+    /// <summary>SoundBank_B.HoldStopsThisFrame() (sound banks).</summary>
+    public void HoldBankStops() => SoundBank_B.instance?.HoldStopsThisFrame();
     /// <summary>SoundBank_B.Play(bank, clip) (sound banks).</summary>
     public void PlayBank(string bank, int clip) => SoundBank_B.instance?.Play(bank, clip);
     /// <summary>AnimationCtrl.instance.SetUIMode(mode) (character).</summary>

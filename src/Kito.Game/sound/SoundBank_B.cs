@@ -17,6 +17,9 @@ public class SoundBank_B : Behaviour
 
     public List<SoundBankItem> BankItems = new();
     Dictionary<string, UISound> Banks = new();
+    /// <summary>Stops do nothing in this frame (-1: none held).</summary>
+    int stopsHeldInFrame = -1;
+    bool StopsHeld => stopsHeldInFrame == Time.frameCount;
 
     protected override void Awake()
     {
@@ -36,12 +39,23 @@ public class SoundBank_B : Behaviour
     /// <summary>Plays a position drawn evenly from <paramref name="startIdx"/> to <paramref name="endIdx"/>, both included.</summary>
     public void PlayRange(string bankName, int startIdx, int endIdx) => Find(bankName)?.Play(Random.Range(startIdx, endIdx + 1));
 
-    public void StopAll(string bankName) => Find(bankName)?.StopAll();
+    public void StopAll(string bankName)
+    {
+        if (!StopsHeld) Find(bankName)?.StopAll();
+    }
 
     public void StopAllSounds()
     {
+        if (StopsHeld) return;
         foreach (var bank in Banks.Values) bank.StopAll();
     }
+
+    /// <summary>
+    /// Stopping does nothing for the rest of this frame: the caller has just silenced every bank, so a
+    /// later stop of the same change (a panel's, also one its slide starts this frame) could only cut
+    /// a sound that the change itself starts.
+    /// </summary>
+    public void HoldStopsThisFrame() => stopsHeldInFrame = Time.frameCount;
 
     public void MuteAudio() => SSoundManager.GetInstance().mute_all();
 }

@@ -9,6 +9,7 @@ sealed class RecordingPartners : IMainPartners
 
     public void StopAllBankSounds() => Calls.Add("stop all");
     public void StopBank(string bank) => Calls.Add("stop " + bank);
+    public void HoldBankStops() { }
     public void PlayBank(string bank, int clip) => Calls.Add($"play {bank} {clip}");
     public void SetCharacterMode(Main.UIModes mode) => Calls.Add("mode " + mode);
     public void AddCharacterUiChanged(Action listener) { UiChanged.Add(listener); Calls.Add("wait uiChanged"); }

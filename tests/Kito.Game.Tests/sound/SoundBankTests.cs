@@ -140,6 +140,22 @@ public sealed class SoundBankTests : IDisposable
     }
 
     [Fact]
+    public void Held_stops_keep_what_plays_for_the_rest_of_the_frame_only()
+    {
+        var reg = MakeRegistry();
+        reg.StopAllSounds();
+        reg.HoldStopsThisFrame();
+        reg.Play("Game", 0);
+        reg.StopAll("Celebration");
+        reg.StopAllSounds();
+        Assert.StartsWith("game0", Channels());
+
+        host.RunFrame();
+        reg.StopAll("Celebration");
+        Assert.Equal("-,-,-", Channels());
+    }
+
+    [Fact]
     public void A_repeated_bank_name_keeps_the_first()
     {
         var go = new GameObject("SoundBank_B");
