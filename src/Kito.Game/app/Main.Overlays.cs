@@ -23,7 +23,10 @@ public partial class Main
         partners.DisableTalking();
     }
 
-    /// <summary>Closes the topmost overlay; with none open, saves the record and quits.</summary>
+    /// <summary>
+    /// Answers an open question as its cancel button does, or closes the topmost overlay; with none
+    /// open, saves the record and quits.
+    /// </summary>
     public void Back()
     {
         if (MicrophoneMain is { AdviceShown: true })
@@ -31,6 +34,8 @@ public partial class Main
             MicrophoneMain.closeKitoBalloon();
             return;
         }
+        // Quitting would keep an answer the child never gave (the wardrobe's unconfirmed edit).
+        if (CancelOnBack.AnswerOpenQuestion()) return;
         if (PopupOpen)
         {
             ParentalControlPopup!.SetActive(false);

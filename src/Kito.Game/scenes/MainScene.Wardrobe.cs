@@ -268,7 +268,8 @@ public static partial class MainScene
     {
         var (popup, card) = PopupCard("SavePopup", parent, TextIds.WardrobeSaveQuestion);
         AnswerButton("Keep", card, Pitch, UiSprites.Yes(), TextIds.WardrobeKeep, -220, ctrl.SaveAndDoSetEditTap);
-        AnswerButton("Discard", card, Coral, UiSprites.No(), TextIds.WardrobeDiscard, 220, ctrl.ReverseAndDoSetEditTap);
+        var discard = AnswerButton("Discard", card, Coral, UiSprites.No(), TextIds.WardrobeDiscard, 220, ctrl.ReverseAndDoSetEditTap);
+        popup.AddComponent<CancelOnBack>().cancel = discard;
         return popup;
     }
 
@@ -276,7 +277,8 @@ public static partial class MainScene
     static GameObject NotEditablePopup(Transform parent, CustomizeControl2 ctrl)
     {
         var (popup, card) = PopupCard("NoEditablePopup", parent, TextIds.WardrobeNotEditable);
-        AnswerButton("Ok", card, Pitch, UiSprites.Yes(), null, 0, ctrl.CloseNoEditablePopup);
+        var ok = AnswerButton("Ok", card, Pitch, UiSprites.Yes(), null, 0, ctrl.CloseNoEditablePopup);
+        popup.AddComponent<CancelOnBack>().cancel = ok;
         return popup;
     }
 
@@ -293,16 +295,17 @@ public static partial class MainScene
         return (popup, card.transform);
     }
 
-    static void AnswerButton(string name, Transform card, SKColor colour, Sprite icon, string? label, float x, Action onClick)
+    static Button AnswerButton(string name, Transform card, SKColor colour, Sprite icon, string? label, float x, Action onClick)
     {
         var b = UIFactory.CreateButton(name, card, UiSprites.Button(colour), onClick);
         b.Rect().Place(Anchor.Bottom, new Vector2(x, 50), new Vector2(340, 230));
         var i = UIFactory.CreateImage("Icon", b.transform, icon);
         i.raycastTarget = false;
         i.preserveAspect = true;
-        if (label is null) { i.Rect().Stretch(30); return; }
+        if (label is null) { i.Rect().Stretch(30); return b; }
         i.Rect().SetAnchors(new Vector2(0.3f, 0.38f), new Vector2(0.7f, 0.95f));
         var t = Localised("Label", b.transform, label, 44, TextAnchor.MiddleCenter, Color.white);
         t.Rect().SetAnchors(new Vector2(0.04f, 0.08f), new Vector2(0.96f, 0.4f));
+        return b;
     }
 }
