@@ -15,12 +15,14 @@ sealed class GameRun : IDisposable
     public HeadlessHost Host { get; }
     public string DataDir { get; }
 
-    public GameRun(string dataDir, int seed, IPermissionStore answers, bool allowMicrophone, List<string> problems)
+    /// <param name="microphone">What the game hears; the host's silent microphone when null.</param>
+    public GameRun(string dataDir, int seed, IPermissionStore answers, bool allowMicrophone, List<string> problems, IMicrophoneDevice? microphone = null)
     {
         DataDir = dataDir;
         this.problems = problems;
         Host = new HeadlessHost(new HeadlessOptions { DataPath = dataDir, Seed = seed });
         Host.Services.Set(answers);
+        if (microphone is not null) Host.Services.Set(microphone);
         Host.Log.LineWritten += e =>
         {
             if (e.Level == LogLevel.Error) problems.Add($"frame {e.Frame}: {e.Message}");

@@ -6,9 +6,9 @@ using Xunit.Abstractions;
 
 /// <summary>
 /// A child let loose on the game: random touches and drags all over the screen (more of them on the
-/// menu, the buttons and Kito) and Back presses, in every mode, on a clock that runs as fast as the
-/// machine does. Quitting starts the game again on the same data. It fails on any error line, on a
-/// stuck screen and on a save file that does not load back.
+/// menu, the buttons and Kito) and Back presses, in every mode, while talking to Kito now and then, on
+/// a clock that runs as fast as the machine does. Quitting starts the game again on the same data. It
+/// fails on any error line, on a stuck screen or a stuck Kito, and on a save file that does not load back.
 /// </summary>
 public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
 {
@@ -43,26 +43,43 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
         monkey.Run();
 
         string summary = $"monkey: seed {seed}: {monkey.Events} events, {monkey.Launches} launches, {monkey.GameSeconds:0} s of game time, " +
-                         $"modes seen {string.Join(",", monkey.ModesSeen.Order())}";
+                         $"modes seen {string.Join(",", monkey.ModesSeen.Order())}; {monkey.Voice.Bursts} bursts of voice, " +
+                         $"Kito listened {monkey.Liveness.Listens} times and repeated {monkey.Liveness.Repeats}";
         output.WriteLine(summary);
         Console.WriteLine(summary);
         Assert.True(monkey.Problems.Count == 0,
             $"seed {seed}: {monkey.Problems.Count} problems, the first ones:\n{string.Join("\n", monkey.Problems.Take(10))}");
         Assert.True(monkey.Launches > 1, "the monkey never quit the game");
+        // A long run talks to Kito often enough, with the microphone allowed in some launches, to be heard.
+        if (events >= 10_000) Assert.True(monkey.Liveness.Repeats > 0, "Kito never repeated what the monkey said");
     }
 }
 
 /// <summary>The random player; every choice comes from one seeded generator, so a seed replays a run.</summary>
-sealed class Monkey(string dataDir, int seed, int eventCount)
+sealed class Monkey
 {
     const float Width = 1080, Height = 1920;
-    readonly System.Random rng = new(seed);
+    readonly string dataDir;
+    readonly int seed, eventCount;
+    readonly System.Random rng;
     readonly MemoryPermissionStore answers = new();
     GameRun? run;
     readonly Dictionary<UIPositionTween, (Vector2 pos, float still)> panels = new();
     float touchesOff;
+    string lastEvent = "the start";
 
     public List<string> Problems { get; } = new();
+    public MonkeyVoice Voice { get; }
+    public KitoLiveness Liveness { get; }
+
+    public Monkey(string dataDir, int seed, int eventCount)
+    {
+        (this.dataDir, this.seed, this.eventCount) = (dataDir, seed, eventCount);
+        rng = new System.Random(seed);
+        // A generator of its own: the voice does not change which touches a seed makes.
+        Voice = new MonkeyVoice(new System.Random(~seed));
+        Liveness = new KitoLiveness(Problems);
+    }
     public int Events { get; private set; }
     public int Launches { get; private set; }
     public double GameSeconds { get; private set; }
@@ -84,9 +101,10 @@ sealed class Monkey(string dataDir, int seed, int eventCount)
     {
         Launches++;
         // Yes or no to the microphone, as a parent might answer.
-        run = new GameRun(dataDir, seed + Launches, answers, rng.Next(2) == 0, Problems);
+        run = new GameRun(dataDir, seed + Launches, answers, rng.Next(2) == 0, Problems, Voice.Mic);
         panels.Clear();
         touchesOff = 0;
+        Liveness.Reset();
     }
 
     void Relaunch()
@@ -115,6 +133,7 @@ sealed class Monkey(string dataDir, int seed, int eventCount)
             host.Input.QueueKey(KeyCode.Escape, true);
             host.Input.QueueKey(KeyCode.Escape, false);
             Events++;
+            Note("Escape");
             Frames(1 + rng.Next(8));
             return;
         }
@@ -126,9 +145,11 @@ sealed class Monkey(string dataDir, int seed, int eventCount)
         {
             host.PointerUp(p); // a touch inside one frame
             Events++;
+            Note($"a quick tap at {p:0}");
         }
         else if (g < 0.75)
         {
+            Note($"a press at {p:0}");
             Frames(1 + rng.Next(3));
             host.PointerUp(p);
             Events++;
@@ -137,6 +158,7 @@ sealed class Monkey(string dataDir, int seed, int eventCount)
         {
             // A drag or a swipe, sometimes off the screen's edge.
             var to = Uniform();
+            Note($"a drag from {p:0} to {to:0}");
             int steps = 2 + rng.Next(6);
             for (int i = 1; i <= steps && !host.HasQuit; i++)
             {
@@ -152,6 +174,9 @@ sealed class Monkey(string dataDir, int seed, int eventCount)
         double pause = rng.NextDouble();
         Frames(pause < 0.008 ? 125 + rng.Next(625) : rng.Next(4));
     }
+
+    /// <summary>Keeps the event just made, with the game time, for a problem's report.</summary>
+    void Note(string what) => lastEvent = $"event {Events} ({what}, launch {Launches} at {Time.time:0.0} s, mode {run!.Main?.LastUIMode})";
 
     Vector2 Uniform() => new((float)(rng.NextDouble() * 1.04 - 0.02) * Width, (float)(rng.NextDouble() * 1.04 - 0.02) * Height);
 
@@ -178,6 +203,7 @@ sealed class Monkey(string dataDir, int seed, int eventCount)
         var host = run!.Host;
         for (int i = 0; i < n && !host.HasQuit && Problems.Count == 0; i++)
         {
+            Voice.Frame(host.FrameStep);
             host.RunFrame();
             Check(host.FrameStep);
         }
@@ -191,6 +217,7 @@ sealed class Monkey(string dataDir, int seed, int eventCount)
         ModesSeen.Add((int)main.LastUIMode);
         var ctrl = AnimationCtrl.instance;
         bool plain = main.LastUIMode == Main.UIModes.UIMODE_DEFAULT && !run.OverlayOpen;
+        Liveness.Check(dt, plain, $"{lastEvent}, {Voice.Now}", $"seed {seed}, launch {Launches}, frame {Time.frameCount}");
         if (plain && ctrl?.raycaster is { enabled: false })
         {
             touchesOff += dt;
