@@ -157,6 +157,7 @@ public class AnimationCtrl : Behaviour
 
     void StartReaction(string trigger, bool chest = false)
     {
+        Debug.Log("Kito reacts: " + trigger);
         // A touch during the repeat ends it (talk-back's disabling below silences its sound).
         StopRepeatAnimation();
         AnswerNextEnd(onDefaultEnded);
@@ -205,6 +206,7 @@ public class AnimationCtrl : Behaviour
 
     public void StartListen()
     {
+        Debug.Log("Kito listens");
         KitoAnimator?.SetBool("Listen", true);
         CancelIdleTimers();
         Raycaster(false);
@@ -226,6 +228,7 @@ public class AnimationCtrl : Behaviour
 
     public void StartRepeat()
     {
+        Debug.Log("Kito repeats");
         repeating = true;
         KitoAnimator?.SetBool("Repeat", true);
         Raycaster(false);
