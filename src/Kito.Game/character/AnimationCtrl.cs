@@ -38,8 +38,10 @@ public class AnimationCtrl : Behaviour
     Main.UIModes _uiMode = Main.UIModes.UIMODE_DEFAULT;
     Main.UIModes _lastUIMode = Main.UIModes.UIMODE_DEFAULT;
     bool welcome = true;
-    /// <summary>The repeat animation runs: between StartRepeat and EndRepeat.</summary>
-    bool repeating;
+    /// <summary>The listening and the repeat animations run: between StartListen and EndListen, StartRepeat and EndRepeat.</summary>
+    bool listening, repeating;
+    /// <summary>An overlay ended the listening or the repeat: Kito takes touches again when it closes.</summary>
+    bool talkInterrupted;
 
     internal Main.UIModes UIMode => _uiMode;
     internal bool WelcomePending => welcome;
@@ -192,14 +194,19 @@ public class AnimationCtrl : Behaviour
     public void NotInMainScreen()
     {
         if (_uiMode != Main.UIModes.UIMODE_DEFAULT) return;
-        // The overlay switches talk-back off, which drops the repeat's end: the repeat ends here.
+        // The overlay switches talk-back off, which drops the listening's or the repeat's end: they end here.
+        talkInterrupted |= listening || repeating;
+        StopListenAnimation();
         StopRepeatAnimation();
         CancelIdleTimers();
     }
 
     public void BackToMainScreen()
     {
-        if (_uiMode == Main.UIModes.UIMODE_DEFAULT) ArmIdleTimers();
+        if (_uiMode != Main.UIModes.UIMODE_DEFAULT) return;
+        ArmIdleTimers();
+        if (talkInterrupted) Raycaster(true);
+        talkInterrupted = false;
     }
 
     // ---- talk-back ----
@@ -207,6 +214,7 @@ public class AnimationCtrl : Behaviour
     public void StartListen()
     {
         Debug.Log("Kito listens");
+        listening = true;
         KitoAnimator?.SetBool("Listen", true);
         CancelIdleTimers();
         Raycaster(false);
@@ -214,6 +222,7 @@ public class AnimationCtrl : Behaviour
 
     public void EndListen()
     {
+        listening = false;
         AnswerNextEnd(onListenEnded);
         KitoAnimator?.SetBool("Listen", false);
     }
@@ -239,6 +248,14 @@ public class AnimationCtrl : Behaviour
         repeating = false;
         AnswerNextEnd(onRepeatEnded);
         KitoAnimator?.SetBool("Repeat", false);
+    }
+
+    /// <summary>Ends a listening that talk-back has abandoned without its end; Kito goes back to idle.</summary>
+    void StopListenAnimation()
+    {
+        if (!listening) return;
+        listening = false;
+        KitoAnimator?.SetBool("Listen", false);
     }
 
     /// <summary>Ends a repeat that talk-back will not end any more; whoever stopped it takes Kito on from idle.</summary>
@@ -299,8 +316,8 @@ public class AnimationCtrl : Behaviour
             if (lastInstrument >= 0) uiChanged.Invoke();
         }
         Raycaster(false);
-        // The new controller starts without the repeat.
-        repeating = false;
+        // The new controller starts without the listening and the repeat.
+        listening = repeating = talkInterrupted = false;
         switch (_uiMode)
         {
             case Main.UIModes.UIMODE_DEFAULT: SetDefaultAnimator(); break;

@@ -69,4 +69,29 @@ public sealed class TalkBackSceneTests : IDisposable
         kito.Say(1.5f);
         Assert.True(host.RunUntil(() => KitoOnScene.RepeatHeard, 400), "talk-back did not come back after the touch");
     }
+
+    [Theory]
+    [InlineData("listening")]
+    [InlineData("repeating")]
+    public void The_information_screen_opened_while_Kito_listens_or_repeats_leaves_him_idle_and_listening_when_it_closes(string when)
+    {
+        Allow();
+        host.StartMainScene();
+        kito.WaitForIdle();
+        Assert.True(host.RunUntil(() => KitoOnScene.Talk.IsCalibrated, 100));
+        kito.Say(2f);
+        bool Listening() => KitoOnScene.Ctrl.KitoAnimator!.GetBool("Listen");
+        Assert.True(host.RunUntil(when == "listening" ? Listening : () => KitoOnScene.RepeatHeard, 400), $"Kito never started {when}");
+
+        host.Click(MainSceneStart.Named("Info"));
+        host.RunSeconds(1f);
+        host.PressKey(KeyCode.Escape);
+
+        Assert.True(host.RunUntil(() => KitoOnScene.Idle, 100), $"Kito stayed busy after the information screen closed over his {when}");
+        Assert.False(KitoOnScene.RepeatSource.isPlaying);
+        Assert.False(Listening() || KitoOnScene.Repeating);
+        kito.Mic.ClearFeed();
+        kito.Say(1.5f);
+        Assert.True(host.RunUntil(() => KitoOnScene.RepeatHeard, 400), "talk-back did not come back");
+    }
 }
