@@ -5,7 +5,9 @@ using Kito.Engine.Audio;
 /// over 30 s on the plain main screen, a timer armed twice, a repeat playing on for over 2 s past
 /// the recording it repeats. Each problem names what happened just before it began.
 /// </summary>
-sealed class KitoLiveness(List<string> problems)
+/// <param name="lastEvent">The monkey's last event and what the child was doing.</param>
+/// <param name="where">The seed, the launch and the frame.</param>
+sealed class KitoLiveness(List<string> problems, Func<string> lastEvent, Func<string> where)
 {
     public const float StuckSecondsLimit = 30, RepeatOverrunLimit = 2;
 
@@ -15,7 +17,7 @@ sealed class KitoLiveness(List<string> problems)
     float stuck;
     string stuckSince = "";
     float listenedAt = -1, recording, speakingAt = -1;
-    string speakingSince = "", lastEvent = "";
+    string speakingSince = "";
     bool timerReported;
 
     public int Repeats { get; private set; }
@@ -31,15 +33,13 @@ sealed class KitoLiveness(List<string> problems)
     }
 
     /// <param name="plain">The default mode with no overlay open.</param>
-    /// <param name="lastEvent">The monkey's last event and what the child was saying, for the report.</param>
-    public void Check(float dt, bool plain, string lastEvent, string where)
+    public void Check(float dt, bool plain)
     {
-        this.lastEvent = lastEvent;
         if (AnimationCtrl.instance is not { } ctrl || TalkListen.instance is not { } talk) return;
         Watch(talk);
-        CheckStuck(ctrl, dt, plain, where);
-        CheckTimers(ctrl, talk, where);
-        CheckRepeat(talk, where);
+        CheckStuck(ctrl, dt, plain);
+        CheckTimers(ctrl, talk);
+        CheckRepeat(talk);
     }
 
     void Watch(TalkListen talk)
@@ -51,24 +51,24 @@ sealed class KitoLiveness(List<string> problems)
         talk.StartSpeaking.AddListener(() =>
         {
             speakingAt = Time.time;
-            speakingSince = lastEvent;
+            speakingSince = lastEvent();
             Repeats++;
         });
     }
 
-    void CheckStuck(AnimationCtrl ctrl, float dt, bool plain, string where)
+    void CheckStuck(AnimationCtrl ctrl, float dt, bool plain)
     {
         var body = ctrl.KitoAnimator;
         bool idle = body is not null && !body.IsInTransition(0) && body.GetCurrentAnimatorStateInfo(0).IsName(KitoControllers.States.Idle);
         if (!plain || ctrl.raycaster is not { enabled: false } || idle) { stuck = 0; return; }
-        if (stuck == 0) stuckSince = lastEvent;
+        if (stuck == 0) stuckSince = lastEvent();
         stuck += dt;
         if (stuck > StuckSecondsLimit)
-            problems.Add($"{where}: Kito has been out of idle with touches refused for {stuck:0} s on the main screen " +
-                         $"(in {body?.GetCurrentAnimatorStateInfo(0).name}); it began after {stuckSince}; the last event was {lastEvent}");
+            problems.Add($"{where()}: Kito has been out of idle with touches refused for {stuck:0} s on the main screen " +
+                         $"(in {body?.GetCurrentAnimatorStateInfo(0).name}); it began after {stuckSince}; the last event was {lastEvent()}");
     }
 
-    void CheckTimers(AnimationCtrl ctrl, TalkListen talk, string where)
+    void CheckTimers(AnimationCtrl ctrl, TalkListen talk)
     {
         if (timerReported) return;
         var timers = GameHost.Current.Timers;
@@ -79,18 +79,18 @@ sealed class KitoLiveness(List<string> problems)
         void Report(string name)
         {
             timerReported = true;
-            problems.Add($"{where}: the timer {name} is armed twice, after {lastEvent}");
+            problems.Add($"{where()}: the timer {name} is armed twice, after {lastEvent()}");
         }
     }
 
-    void CheckRepeat(TalkListen talk, string where)
+    void CheckRepeat(TalkListen talk)
     {
         if (speakingAt < 0) return;
         bool playing = talk.GetComponent<AudioSource>() is { isPlaying: true } || AnimationCtrl.instance!.KitoAnimator!.GetBool("Repeat");
         if (!playing) { speakingAt = -1; return; }
         float over = Time.time - speakingAt - recording;
         if (over <= RepeatOverrunLimit) return;
-        problems.Add($"{where}: the repeat of a {recording:0.0} s recording has gone on {over:0.0} s past it; it began after {speakingSince}; the last event was {lastEvent}");
+        problems.Add($"{where()}: the repeat of a {recording:0.0} s recording has gone on {over:0.0} s past it; it began after {speakingSince}; the last event was {lastEvent()}");
         speakingAt = -1;
     }
 }

@@ -55,7 +55,7 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
     }
 }
 
-/// <summary>The random player; every choice comes from one seeded generator, so a seed replays a run.</summary>
+/// <summary>The random player; every choice comes from generators seeded with one number, so a seed replays a run.</summary>
 sealed class Monkey
 {
     const float Width = 1080, Height = 1920;
@@ -71,6 +71,10 @@ sealed class Monkey
     public List<string> Problems { get; } = new();
     public MonkeyVoice Voice { get; }
     public KitoLiveness Liveness { get; }
+    public int Events { get; private set; }
+    public int Launches { get; private set; }
+    public double GameSeconds { get; private set; }
+    public HashSet<int> ModesSeen { get; } = new();
 
     public Monkey(string dataDir, int seed, int eventCount)
     {
@@ -78,12 +82,8 @@ sealed class Monkey
         rng = new System.Random(seed);
         // A generator of its own: the voice does not change which touches a seed makes.
         Voice = new MonkeyVoice(new System.Random(~seed));
-        Liveness = new KitoLiveness(Problems);
+        Liveness = new KitoLiveness(Problems, () => $"{lastEvent}, {Voice.Now}", () => $"seed {seed}, launch {Launches}, frame {Time.frameCount}");
     }
-    public int Events { get; private set; }
-    public int Launches { get; private set; }
-    public double GameSeconds { get; private set; }
-    public HashSet<int> ModesSeen { get; } = new();
 
     public void Run()
     {
@@ -217,7 +217,7 @@ sealed class Monkey
         ModesSeen.Add((int)main.LastUIMode);
         var ctrl = AnimationCtrl.instance;
         bool plain = main.LastUIMode == Main.UIModes.UIMODE_DEFAULT && !run.OverlayOpen;
-        Liveness.Check(dt, plain, $"{lastEvent}, {Voice.Now}", $"seed {seed}, launch {Launches}, frame {Time.frameCount}");
+        Liveness.Check(dt, plain);
         if (plain && ctrl?.raycaster is { enabled: false })
         {
             touchesOff += dt;
