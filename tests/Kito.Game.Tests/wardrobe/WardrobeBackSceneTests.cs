@@ -31,7 +31,7 @@ public sealed class WardrobeBackSceneTests : IDisposable
     }
 
     [Fact]
-    public void Escape_on_keep_the_changes_undoes_them_as_its_no_button_does_and_the_game_stays_open()
+    public void Escape_on_keep_the_changes_undoes_them_as_its_undo_button_does_and_the_game_stays_open()
     {
         Tap("Tab1");
         int before = Record.CustomIdx[0];
@@ -45,7 +45,7 @@ public sealed class WardrobeBackSceneTests : IDisposable
         Assert.False(host.HasQuit);
         Assert.False(wardrobe.SavePopup.activeSelf);
         Assert.Equal(before, Record.CustomIdx[0]);
-        Assert.Equal(2, wardrobe.pre_tap); // on to the tab that was asked for, as after "no"
+        Assert.Equal(2, wardrobe.pre_tap); // on to the tab that was asked for, as after "undo"
         Assert.Equal(savedBefore, SavedJson());
     }
 
