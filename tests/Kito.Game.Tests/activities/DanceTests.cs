@@ -45,6 +45,8 @@ public sealed class DanceTests : IDisposable
         var confetti = new GameObject("Bits");
         confetti.SetActive(true);
         bailes.Conffetti = confetti;
+        // Kito's welcome is heard first.
+        Assert.True(Host.RunUntil(() => ActivityScene.SoundsPlaying().Length == 0, 250), "the welcome's sounds never ended");
         bailes.SetDance(1);
         Assert.Empty(Calls);
         Assert.Empty(ActivityScene.SoundsPlaying());
