@@ -10,7 +10,10 @@ sealed class MonkeyVoice(System.Random rng)
     const int Rate = FakeMicrophone.FeedRate;
 
     public readonly FakeMicrophone Mic = new();
-    float burstLeft, silenceLeft = 2f, level, pitch;
+    /// <summary>Talk with no pause of a breath in it ends in one: a child talks on for some seconds, not for ever.</summary>
+    const float LongestTalk = 10f, Breath = 3f;
+
+    float burstLeft, silenceLeft = 2f, lastSilence = 2f, level, pitch, talking;
     double phase;
     float[] buffer = new float[1024];
 
@@ -27,7 +30,7 @@ sealed class MonkeyVoice(System.Random rng)
         var span = buffer.AsSpan(0, n);
         if (burstLeft > 0) Speak(span);
         else span.Clear();
-        if (burstLeft > 0) burstLeft -= seconds;
+        if (burstLeft > 0) { burstLeft -= seconds; talking += seconds; }
         else if ((silenceLeft -= seconds) <= 0) Next();
         // Only while Kito's microphone is open; a feed left over from a closed one is stale.
         if (!Mic.IsRecording) { Mic.ClearFeed(); return; }
@@ -38,6 +41,7 @@ sealed class MonkeyVoice(System.Random rng)
     void Next()
     {
         Bursts++;
+        if (lastSilence >= Breath) talking = 0;
         double r = rng.NextDouble();
         // A word, a sentence, or a long chatter; quiet mumbles to shouts.
         burstLeft = r < 0.3 ? 0.1f + 0.5f * (float)rng.NextDouble() : r < 0.85 ? 0.6f + 3f * (float)rng.NextDouble() : 3.6f + 6f * (float)rng.NextDouble();
@@ -45,6 +49,8 @@ sealed class MonkeyVoice(System.Random rng)
         pitch = 180f + 250f * (float)rng.NextDouble();
         double s = rng.NextDouble();
         silenceLeft = s < 0.7 ? 0.2f + 1.8f * (float)rng.NextDouble() : s < 0.95 ? 2f + 4f * (float)rng.NextDouble() : 15f + 25f * (float)rng.NextDouble();
+        if (talking + burstLeft > LongestTalk) silenceLeft = MathF.Max(silenceLeft, Breath);
+        lastSilence = silenceLeft;
     }
 
     /// <summary>Syllables: a tone whose loudness rises and falls four times a second around the burst's level.</summary>

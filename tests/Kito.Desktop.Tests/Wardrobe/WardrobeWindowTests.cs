@@ -36,10 +36,13 @@ public class WardrobeWindowTests(Xvfb x) : IClassFixture<Xvfb>
         var (code2, second) = GameProcess.RunScript(x.Display, Run,
         [
             "waitlog Main screen ready", "wait 0.5", $"click {WardrobeMenu}", "wait 1.2", "screenshot again.png",
-            $"click {ShirtTab}", "wait 0.8", "screenshot not-editable.png", "key Escape",
+            $"click {ShirtTab}", "wait 0.8", "screenshot not-editable.png",
+            // Escape closes the note as its OK button does; with nothing asking, it saves and quits.
+            "key Escape", "wait 0.5", "screenshot note-closed.png", "key Escape",
         ], "--microphone", "allow", "--data-dir", Path.Combine(g1.WorkDir, "data"));
         using var g2 = second;
         Assert.True(code2 == 0, $"exit {code2}: {g2.StdErr}\n{g2.Log}");
+        Assert.True(File.Exists(Path.Combine(g2.WorkDir, "note-closed.png")), "the first Escape quit the game:\n" + g2.Log);
         // The team kit is worn and marked at start; its tabs can't open.
         Assert.Contains("INFO  Setting team 3", g2.Log);
         Assert.DoesNotContain("Setting equipenmnt 0", g2.Log);
@@ -48,6 +51,7 @@ public class WardrobeWindowTests(Xvfb x) : IClassFixture<Xvfb>
         Assert.Equal(saved.custom, again.custom);
         Artifacts.KeepScreenshot(Path.Combine(g2.WorkDir, "again.png"), "wardrobe-next-start.png");
         Artifacts.KeepScreenshot(Path.Combine(g2.WorkDir, "not-editable.png"), "wardrobe-team-not-editable.png");
+        Artifacts.KeepScreenshot(Path.Combine(g2.WorkDir, "note-closed.png"), "wardrobe-team-note-closed.png");
     }
 
     static (int uniform, int[] custom) Saved(string dataDir) => SaveFileText.Kit(Path.Combine(dataDir, SaveFileText.FileName));
