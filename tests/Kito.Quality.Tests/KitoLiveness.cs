@@ -90,7 +90,9 @@ sealed class KitoLiveness(List<string> problems, Func<string> lastEvent, Func<st
         if (!playing) { speakingAt = -1; return; }
         float over = Time.time - speakingAt - recording;
         if (over <= RepeatOverrunLimit) return;
-        problems.Add($"{where()}: the repeat of a {recording:0.0} s recording has gone on {over:0.0} s past it; it began after {speakingSince}; the last event was {lastEvent()}");
+        var body = AnimationCtrl.instance!.KitoAnimator!;
+        problems.Add($"{where()}: the repeat of a {recording:0.0} s recording has gone on {over:0.0} s past it (Kito in {body.GetCurrentAnimatorStateInfo(0).name}, " +
+                     $"sound {(talk.GetComponent<AudioSource>()!.isPlaying ? "playing" : "stopped")}); it began after {speakingSince}; the last event was {lastEvent()}");
         speakingAt = -1;
     }
 }

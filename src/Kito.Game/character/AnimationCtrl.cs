@@ -42,6 +42,8 @@ public class AnimationCtrl : Behaviour
     bool listening, repeating;
     /// <summary>An overlay ended the listening or the repeat: Kito takes touches again when it closes.</summary>
     bool talkInterrupted;
+    /// <summary>An overlay covers the default mode: an animation ending under it leaves talk-back and the idle timers to its closing.</summary>
+    bool away;
 
     internal Main.UIModes UIMode => _uiMode;
     internal bool WelcomePending => welcome;
@@ -180,9 +182,15 @@ public class AnimationCtrl : Behaviour
         // Back in idle only to leave it for the reaction just asked for: its end is the one to answer.
         if (ReactionWaiting()) return;
         EndEvent?.EnterAnimation.RemoveListener(onDefaultEnded);
-        TalkListen.instance?.EnableTalking();
+        BackToIdle();
+    }
+
+    /// <summary>Idle again: touches, and unless an overlay covers the screen, talk-back and the idle timers.</summary>
+    void BackToIdle()
+    {
+        if (!away) TalkListen.instance?.EnableTalking();
         Raycaster(true);
-        ArmIdleTimers();
+        if (!away) ArmIdleTimers();
     }
 
     public void PlayBlink()
@@ -194,6 +202,7 @@ public class AnimationCtrl : Behaviour
     public void NotInMainScreen()
     {
         if (_uiMode != Main.UIModes.UIMODE_DEFAULT) return;
+        away = true;
         // The overlay switches talk-back off, which drops the listening's or the repeat's end: they end here.
         talkInterrupted |= listening || repeating;
         StopListenAnimation();
@@ -204,6 +213,7 @@ public class AnimationCtrl : Behaviour
     public void BackToMainScreen()
     {
         if (_uiMode != Main.UIModes.UIMODE_DEFAULT) return;
+        away = false;
         ArmIdleTimers();
         if (talkInterrupted) Raycaster(true);
         talkInterrupted = false;
@@ -230,8 +240,9 @@ public class AnimationCtrl : Behaviour
     public void ListenAnimEnded()
     {
         EndEvent?.EnterAnimation.RemoveListener(onListenEnded);
+        // Under an overlay the words are let go: the repeat would play behind it.
+        if (!away) TalkListen.instance?.Speak();
         // Speak starts the repeat at once, which switches the ray-caster off; it comes back on here.
-        TalkListen.instance?.Speak();
         Raycaster(true);
     }
 
@@ -269,9 +280,7 @@ public class AnimationCtrl : Behaviour
     public void RepeatAnimEnded()
     {
         EndEvent?.EnterAnimation.RemoveListener(onRepeatEnded);
-        TalkListen.instance?.EnableTalking();
-        ArmIdleTimers();
-        Raycaster(true);
+        BackToIdle();
     }
 
     // ---- modes ----
@@ -317,7 +326,7 @@ public class AnimationCtrl : Behaviour
         }
         Raycaster(false);
         // The new controller starts without the listening and the repeat.
-        listening = repeating = talkInterrupted = false;
+        listening = repeating = talkInterrupted = away = false;
         switch (_uiMode)
         {
             case Main.UIModes.UIMODE_DEFAULT: SetDefaultAnimator(); break;

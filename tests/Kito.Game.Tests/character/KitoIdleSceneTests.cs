@@ -46,4 +46,25 @@ public sealed class KitoIdleSceneTests : IDisposable
         Assert.Equal(1, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayBlink)));
         Assert.Equal(1, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayInactivity)));
     }
+
+    [Fact]
+    public void A_reaction_ending_under_the_information_screen_leaves_talk_back_and_the_timers_for_its_closing()
+    {
+        kito.WaitForIdle();
+        var ctrl = KitoOnScene.Ctrl;
+        kito.Touch(Main.TouchAnimation.TA_HAND);
+        host.Click(MainSceneStart.Named("Info"));
+
+        Assert.True(host.RunUntil(() => ctrl.raycaster!.enabled, 250), "the reaction never ended");
+        host.RunSeconds(1f);
+        Assert.False(KitoOnScene.Talk.allowListen);
+        Assert.Equal(0, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayBlink)));
+        Assert.Equal(0, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayInactivity)));
+
+        host.PressKey(KeyCode.Escape);
+
+        Assert.True(KitoOnScene.Idle);
+        Assert.Equal(1, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayBlink)));
+        Assert.Equal(1, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayInactivity)));
+    }
 }
