@@ -100,8 +100,8 @@ sealed class Monkey
     void Launch()
     {
         Launches++;
-        // Yes or no to the microphone, as a parent might answer.
-        run = new GameRun(dataDir, seed + Launches, answers, rng.Next(2) == 0, Problems, Voice.Mic);
+        // Yes or no to the microphone, as a parent might answer; mostly yes, so that Kito hears the child.
+        run = new GameRun(dataDir, seed + Launches, answers, rng.Next(4) != 0, Problems, Voice.Mic);
         panels.Clear();
         touchesOff = 0;
         Liveness.Reset();
@@ -128,6 +128,15 @@ sealed class Monkey
     void Act()
     {
         var host = run!.Host;
+        if (run.Main is { LastUIMode: Main.UIModes.UIMODE_DEFAULT } && !run.OverlayOpen && rng.NextDouble() < 0.04)
+        {
+            // Now and then the child stops touching and talks to Kito for a while.
+            Events++;
+            Note("talking to Kito without touching");
+            Voice.StartTalking();
+            Frames(100 + rng.Next(200));
+            return;
+        }
         if (rng.NextDouble() < 0.006)
         {
             host.Input.QueueKey(KeyCode.Escape, true);

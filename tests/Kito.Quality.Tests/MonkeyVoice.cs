@@ -10,10 +10,13 @@ sealed class MonkeyVoice(System.Random rng)
     const int Rate = FakeMicrophone.FeedRate;
 
     public readonly FakeMicrophone Mic = new();
-    /// <summary>Talk with no pause of a breath in it ends in one: a child talks on for some seconds, not for ever.</summary>
+    /// <summary>
+    /// Talk with no pause for breath in it ends in one: a child talks on for some seconds, not for ever.
+    /// A breath is longer than two of talk-back's stop decisions, so one of them hears only silence.
+    /// </summary>
     const float LongestTalk = 10f, Breath = 3f;
 
-    float burstLeft, silenceLeft = 2f, lastSilence = 2f, level, pitch, talking;
+    float burstLeft, silenceLeft = 2f, lastSilence = 2f, silentFor, level, pitch, talking;
     double phase;
     float[] buffer = new float[1024];
 
@@ -30,18 +33,32 @@ sealed class MonkeyVoice(System.Random rng)
         var span = buffer.AsSpan(0, n);
         if (burstLeft > 0) Speak(span);
         else span.Clear();
-        if (burstLeft > 0) { burstLeft -= seconds; talking += seconds; }
-        else if ((silenceLeft -= seconds) <= 0) Next();
+        // Words and the short pauses between them count as talk; a pause for breath ends it.
+        if (burstLeft > 0 || lastSilence < Breath) talking += seconds;
+        if (burstLeft > 0) burstLeft -= seconds;
+        else
+        {
+            silentFor += seconds;
+            if ((silenceLeft -= seconds) <= 0) Next();
+        }
         // Only while Kito's microphone is open; a feed left over from a closed one is stale.
         if (!Mic.IsRecording) { Mic.ClearFeed(); return; }
         if (Mic.PendingSamples > 4 * n) Mic.ClearFeed();
         Mic.Feed(span);
     }
 
+    /// <summary>The child turns to Kito: a silence ends now, once it has lasted a breath.</summary>
+    public void StartTalking()
+    {
+        if (burstLeft > 0 || lastSilence < Breath) return;
+        silenceLeft = MathF.Min(silenceLeft, MathF.Max(0.1f, Breath - silentFor));
+    }
+
     void Next()
     {
         Bursts++;
         if (lastSilence >= Breath) talking = 0;
+        silentFor = 0;
         double r = rng.NextDouble();
         // A word, a sentence, or a long chatter; quiet mumbles to shouts.
         burstLeft = r < 0.3 ? 0.1f + 0.5f * (float)rng.NextDouble() : r < 0.85 ? 0.6f + 3f * (float)rng.NextDouble() : 3.6f + 6f * (float)rng.NextDouble();
