@@ -15,12 +15,13 @@ public class TalkBackWindowTests(Xvfb x, ITestOutputHelper output) : IClassFixtu
     const float Said = 500f, SaidLater = 600f, Pitch = 1.4f;
     static readonly TimeSpan Run = TimeSpan.FromSeconds(180);
 
-    /// <summary>Kito's head and the microphone button as script places, read off the headless main scene.</summary>
-    static (string head, string microphone) Places()
+    /// <summary>Kito's belly (once the welcome is over) and the microphone button as script places, read off the headless main scene.</summary>
+    static (string belly, string microphone) Places()
     {
         using var layout = new GameLayout();
-        var head = EngineObject.FindObjectsOfType<KitoTouchZone>().First(z => z.zone == Main.TouchAnimation.TA_HEAD).GetComponent<Collider>()!;
-        return (ScriptPlace.FromScreen(layout.Host.ScreenPointOf(head), GameLayout.Width, GameLayout.Height), layout.Place("MicrophoneButton"));
+        layout.Host.RunSeconds(6f);
+        var belly = EngineObject.FindObjectsOfType<KitoTouchZone>().First(z => z.zone == Main.TouchAnimation.TA_TORSO).GetComponent<Collider>()!;
+        return (ScriptPlace.FromScreen(layout.Host.ScreenPointOf(belly), GameLayout.Width, GameLayout.Height), layout.Place("MicrophoneButton"));
     }
 
     static string Dialog(Func<PermissionDialogLayout, RectF> button) =>
@@ -65,21 +66,21 @@ public class TalkBackWindowTests(Xvfb x, ITestOutputHelper output) : IClassFixtu
     public void Allowed_before_start_up_words_come_back_raised_and_after_a_touch_mid_repeat_the_next_words_too()
     {
         using var room = Room();
-        var (head, _) = Places();
+        var (belly, _) = Places();
         var (g, heard) = Play(room,
-            ["waitlog Main screen ready", "waitlog Kito repeats", "waitlog Kito repeats", "wait 0.5", $"click {head}",
-             "waitlog Kito reacts: LaunchHeadPlay", "waitlog Kito repeats", "waitlog Kito repeats", "wait 3", "quit"],
+            ["waitlog Main screen ready", "waitlog Kito repeats", "waitlog Kito repeats", "wait 0.5", $"click {belly}",
+             "waitlog Kito reacts: LaunchTorsoPlay", "waitlog Kito repeats", "waitlog Kito repeats", "wait 3", "quit"],
             game =>
             {
                 // The words said after the touch are another tone, so their repeat is told apart.
-                Assert.True(game.WaitForLog("Kito reacts: LaunchHeadPlay", Run), game.Log);
+                Assert.True(game.WaitForLog("Kito reacts: LaunchTorsoPlay", Run), game.Log);
                 room.Speak(SaidLater);
             },
             "--microphone", "allow");
         using var _ = g;
 
         var lines = g.Log.Split('\n');
-        int touched = Array.FindIndex(lines, l => l.Contains("INFO  Kito reacts: LaunchHeadPlay", StringComparison.Ordinal));
+        int touched = Array.FindIndex(lines, l => l.Contains("INFO  Kito reacts: LaunchTorsoPlay", StringComparison.Ordinal));
         Assert.True(lines.Take(touched).Count(l => l.Contains("INFO  Kito repeats", StringComparison.Ordinal)) >= 2, g.Log);
         AssertRepeated(heard, Said, "allowed before start-up");
         AssertRepeated(heard, SaidLater, "after the touch during the repeat");
