@@ -98,13 +98,6 @@ internal sealed class PulseNullSink : IDisposable
         if (!recorder.WaitForExit(5000)) recorder.Kill();
     }
 
-    /// <summary>Runs a pactl command on this server; the error output when it fails, else null.</summary>
-    public string? Control(string args)
-    {
-        var (code, err) = Run("pactl", args, runtimeDir);
-        return code == 0 ? null : $"pactl {args}: {err.Trim()}";
-    }
-
     static (int code, string err) Run(string file, string args, string dir)
     {
         var (code, _, err) = Call(file, args, dir);
