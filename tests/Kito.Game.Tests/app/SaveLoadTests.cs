@@ -112,6 +112,7 @@ public sealed class SaveLoadTests : IDisposable
     [MemberData(nameof(Unreadable))]
     public void An_unreadable_file_keeps_the_values_finishes_the_load_and_is_kept_aside(string kind, string content)
     {
+        ErrorLineGuard.Expect("Save file is unreadable (");
         var record = SGamePackageSave.GetInstance();
         record.CurrentUniform = 2;
         File.WriteAllText(SavePath, content);
@@ -130,9 +131,31 @@ public sealed class SaveLoadTests : IDisposable
         Assert.Contains("SaveGame.dat.bad", host.Log.Errors()[0].Message);
     }
 
+    [Theory]
+    [MemberData(nameof(UnreadableFile.Ways), MemberType = typeof(UnreadableFile))]
+    public void A_file_that_cannot_be_read_keeps_the_values_finishes_the_load_and_stays_where_it_is(string how)
+    {
+        ErrorLineGuard.Expect("Save file could not be read, keeping the current values");
+        WriteFile("{\"CurrentUniform\":5}");
+        var record = SGamePackageSave.GetInstance();
+        record.CurrentUniform = 2;
+        int finished = 0;
+        SSaveLoad.loadFinish += () => finished++;
+
+        using (new UnreadableFile(SavePath, how)) SSaveLoad.load(true);
+
+        Assert.Equal(1, finished);
+        Assert.Equal(2, record.CurrentUniform);
+        Assert.Equal(new int[21], record.CustomIdx);
+        Assert.Single(host.Log.Errors());
+        Assert.Equal("{\"CurrentUniform\":5}", SaveFileText.Read(SavePath));
+        Assert.False(File.Exists(SavePath + ".bad"));
+    }
+
     [Fact]
     public void A_second_unreadable_file_is_kept_beside_the_first_one()
     {
+        ErrorLineGuard.Expect("Save file is unreadable (");
         SGamePackageSave.GetInstance();
         File.WriteAllText(SavePath, "first broken");
         SSaveLoad.load(false);
@@ -163,6 +186,7 @@ public sealed class SaveLoadTests : IDisposable
     [Fact]
     public void A_write_interrupted_before_the_replace_leaves_the_old_file_whole()
     {
+        ErrorLineGuard.Expect("Save failed, the previous save file is kept: power cut");
         var record = SGamePackageSave.GetInstance();
         record.CurrentUniform = 1;
         SSaveLoad.save();
@@ -190,6 +214,7 @@ public sealed class SaveLoadTests : IDisposable
     [Fact]
     public void A_write_into_an_unwritable_place_logs_one_line_and_keeps_the_record()
     {
+        ErrorLineGuard.Expect("Save failed, the previous save file is kept:");
         var record = SGamePackageSave.GetInstance();
         record.CurrentUniform = 6;
         Directory.CreateDirectory(SavePath); // a folder where the file should be: the move cannot replace it

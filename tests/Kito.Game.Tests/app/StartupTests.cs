@@ -72,6 +72,22 @@ public sealed class StartupTests : IDisposable
         Assert.Empty(host.Log.Errors());
     }
 
+    [Theory]
+    [MemberData(nameof(UnreadableFile.Ways), MemberType = typeof(UnreadableFile))]
+    public void A_save_file_that_cannot_be_read_still_lets_the_game_past_the_logo(string how)
+    {
+        ErrorLineGuard.Expect("Save file could not be read");
+        Permissions.Store(host).Set(MicrophonePermission.RecordAudio, PermissionStatus.Granted);
+        WriteSave("{\"CurrentUniform\":3}");
+        using var unreadable = new UnreadableFile(Path.Combine(host.Environment.PersistentDataPath, "SaveGame.dat"), how);
+        GameInstaller.Install(host);
+
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Main", 600), "start-up stopped before the main scene");
+        Assert.True(host.RunUntil(() => EngineObject.FindObjectOfType<Main>() is { LastUIMode: Main.UIModes.UIMODE_DEFAULT }, 300));
+        Assert.Equal(0, SGamePackageSave.current!.CurrentUniform);
+        Assert.Equal(1, host.Log.Count("GotoNextScene"));
+    }
+
     [Fact]
     public void A_first_run_shows_the_balloon_then_the_dialog_and_goes_on_after_the_answer()
     {

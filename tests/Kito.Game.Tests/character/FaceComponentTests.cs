@@ -146,6 +146,8 @@ public class FaceComponentTests
     [Fact]
     public void Set_up_failures_log_their_line_once_and_leave_the_component_off()
     {
+        ErrorLineGuard.Expect("Error in AnimatedBlendShape: ");
+        ErrorLineGuard.Expect("Error in AnimatedTextureOffset: ");
         using var host = Host();
         var lines = new List<string>();
         host.Log.LineWritten += l => lines.Add(l.Message);

@@ -15,6 +15,7 @@ public sealed class BrokenTableTests : IDisposable
     [InlineData("[1,2]")]
     public void A_table_the_game_cannot_read_stops_start_up_with_one_line_naming_the_file(string table)
     {
+        ErrorLineGuard.Expect("Kito Kickoff cannot go on: its file languages.json cannot be read");
         Permissions.Store(host).Set(MicrophonePermission.RecordAudio, PermissionStatus.Granted);
         GameInstaller.Install(host);
         host.Assets.Register(Translation.ResourceName, () => LanguagesAsset.ParseFile(table, GameAssets.LanguagesPath));

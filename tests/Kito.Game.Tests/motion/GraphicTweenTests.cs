@@ -146,6 +146,7 @@ public class GraphicTweenTests
     [Fact]
     public void Image_lerp_stores_the_clamped_value_and_an_empty_list_disables_it()
     {
+        ErrorLineGuard.Expect("ImageLerp on empty needs an image and at least one sprite.");
         using var host = Host();
         var go = GameObject.CreateUI("meter");
         go.AddComponent<Image>();

@@ -185,6 +185,7 @@ public class NumberTweenTests
     [Fact]
     public void Slider_lerp_without_time_or_speed_logs_and_jumps_to_the_target()
     {
+        ErrorLineGuard.Expect("Time and Speed is 0 or less");
         using var host = Host();
         var go = GameObject.CreateUI("loading");
         var slider = Bar(go, 0f, 1f);

@@ -101,6 +101,7 @@ public class SmallUtilitiesTests
     [Fact]
     public void Snap_scroll_without_items_logs_and_disables_itself()
     {
+        ErrorLineGuard.Expect("SimpleSnapScroll on SimpleSnapScroll needs a viewport");
         using var host = Host();
         var (scroll, _) = Row(items: 0, active: 0, viewportWidth: 300);
         host.RunFrames(2);

@@ -90,6 +90,7 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void A_write_that_fails_keeps_the_old_file_and_says_so()
     {
+        ErrorLineGuard.Expect("Settings could not be stored, they hold until the game ends: disk full");
         SettingsFile.Save(Folder, new GameSettings("it", true, true));
         SettingsFile.BeforeReplace = _ => throw new IOException("disk full");
 
