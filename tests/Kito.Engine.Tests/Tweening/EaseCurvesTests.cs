@@ -57,4 +57,18 @@ public class EaseCurvesTests
         Assert.True(samples.Max() > 1.05f);
         Assert.InRange(samples[90], 0.97f, 1.03f);
     }
+
+    [Fact]
+    public void The_spring_rises_smoothly_to_one_overshoot_swings_back_below_and_settles()
+    {
+        var v = Enumerable.Range(0, 201).Select(i => EaseCurves.Evaluate(Ease.Spring, i / 200f)).ToArray();
+        int peak = Array.IndexOf(v, v[..100].Max());
+        Assert.InRange(peak / 200f, 0.2f, 0.35f);   // the first swing is the big one, early
+        Assert.InRange(v[peak], 1.1f, 1.3f);
+        for (int i = 1; i <= peak; i++) Assert.True(v[i] > v[i - 1], $"the rise falls back at {i / 200f}");
+        float dip = v[peak..160].Min();
+        Assert.InRange(dip, 0.95f, 0.99f);           // swings back below, by less than it overshot
+        Assert.All(v[160..], x => Assert.InRange(x, 0.99f, 1.01f));
+        for (int i = 1; i < v.Length; i++) Assert.True(MathF.Abs(v[i] - v[i - 1]) < 0.05f, $"a jump at {i / 200f}");
+    }
 }

@@ -5,7 +5,8 @@ namespace Kito.Engine.Tests.Tweening;
 
 public class TweenTests
 {
-    static (HeadlessHost host, GameObject go, TweenRecorder rec) Make(float frameStep = 0.04f)
+    /// <summary>A host whose clock takes long frames whole, and an object with a recorder, one frame in.</summary>
+    internal static (HeadlessHost host, GameObject go, TweenRecorder rec) Make(float frameStep = 0.04f)
     {
         var host = new HeadlessHost(new HeadlessOptions { FrameStep = frameStep });
         host.Clock.MaximumDeltaTime = 1f;
