@@ -16,9 +16,6 @@ public abstract class ClipStateMachine : StateMachineBehaviour
 
     float timeToStartNormalize;
     bool isSoundLaunched;
-    bool isAnimationFinish;
-
-    internal bool IsAnimationFinished => isAnimationFinish;
 
     /// <summary>A clip picked for one play or stop; null plays and stops nothing.</summary>
     protected abstract AudioClip? PickClip();
@@ -29,7 +26,6 @@ public abstract class ClipStateMachine : StateMachineBehaviour
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         isSoundLaunched = false;
-        isAnimationFinish = false;
         if (timeToStart > 0f)
         {
             timeToStartNormalize = NormalizedStart(stateInfo);
@@ -41,7 +37,6 @@ public abstract class ClipStateMachine : StateMachineBehaviour
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         if (stateInfo.normalizedTime >= timeToStartNormalize && !isSoundLaunched) Launch();
-        else if (stateInfo.normalizedTime > 1f && !isAnimationFinish) isAnimationFinish = true;
     }
 
     public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)

@@ -44,7 +44,6 @@ public sealed class SoundCueTests : IDisposable
         }
         Assert.Single(played);
         Assert.InRange(played[0], 0.95f, 1.1f);
-        Assert.True(anim.GetBehaviour<SoundStateMachine>()!.IsAnimationFinished);
     }
 
     [Fact]
