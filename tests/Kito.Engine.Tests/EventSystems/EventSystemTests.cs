@@ -166,6 +166,46 @@ public sealed class EventSystemTests : IDisposable
         Assert.DoesNotContain(log, l => l.EndsWith(":click"));
     }
 
+    [Theory]
+    [InlineData(6f, true)]   // a small child's tap wobbles a little: still a tap on the item
+    [InlineData(9f, true)]
+    [InlineData(25f, false)] // a real swipe scrolls the list instead
+    public void A_press_that_moves_less_than_the_drag_threshold_still_clicks_the_item_in_a_list(float wobble, bool clicks)
+    {
+        var canvas = UIFactory.CreateCanvas();
+        var list = UiKit.Box("list", canvas.transform, 0, 0, 1000, 400);
+        list.gameObject.AddComponent<DragRecorder>().log = log;
+        var item = Watched("item", list.transform, 100, 100, 200, 200);
+
+        var at = host.ScreenPointOf(item.gameObject);
+        host.PointerDown(at);
+        host.RunFrame();
+        host.PointerMove(at + new Vector2(wobble * 0.6f, wobble * 0.8f));
+        host.RunFrame();
+        host.PointerUp(at + new Vector2(wobble * 0.6f, wobble * 0.8f));
+        host.RunFrame();
+        Assert.Equal(clicks, log.Contains("item:click"));
+        Assert.Equal(!clicks, log.Contains("list:begindrag"));
+        Assert.Equal(!clicks, log.Contains("list:enddrag"));
+    }
+
+    /// <summary>An element that answers clicks and nothing else, as a plain button may.</summary>
+    sealed class ClickOnly : Behaviour, IPointerClickHandler
+    {
+        public int clicks;
+        public void OnPointerClick(PointerEventData e) => clicks++;
+    }
+
+    [Fact]
+    public void An_element_that_only_answers_clicks_gets_the_click()
+    {
+        var canvas = UIFactory.CreateCanvas();
+        var box = UiKit.Box("plain", canvas.transform, 0, 0, 300, 300);
+        var plain = box.gameObject.AddComponent<ClickOnly>();
+        host.Tap(new Vector2(150, 150));
+        Assert.Equal(1, plain.clicks);
+    }
+
     [Fact]
     public void A_second_finger_is_ignored_while_the_first_is_down()
     {
