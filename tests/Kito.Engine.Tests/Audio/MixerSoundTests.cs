@@ -68,9 +68,9 @@ public class MixerSoundTests
         foreach (int channel in new[] { 0, 1 })
         {
             var tone = Channel(output.Captured, 4800, 4800 + 48000, channel);
-            double measured = ToneFrequency(tone, 48000);
+            double measured = ToneMeasure.Frequency(tone, 48000);
             Assert.InRange(measured, expected * 0.99, expected * 1.01);
-            double distortion = Distortion(tone, 48000, measured);
+            double distortion = ToneMeasure.Residue(tone, 48000, measured);
             Assert.True(distortion < 0.01, $"{distortion:P3} of the signal is not the tone");
             Assert.InRange(tone.Max(), 0.49f, 0.51f);
         }
@@ -90,10 +90,10 @@ public class MixerSoundTests
         host.RunFrames(30);
         var left = Channel(output.Captured, 4800, 52800, 0);
         var right = Channel(output.Captured, 4800, 52800, 1);
-        Assert.InRange(ToneFrequency(left, 48000), 300 * pitch * 0.99, 300 * pitch * 1.01);
-        Assert.InRange(ToneFrequency(right, 48000), 800 * pitch * 0.99, 800 * pitch * 1.01);
-        Assert.True(Distortion(left, 48000, 300 * pitch) < 0.01);
-        Assert.True(Distortion(right, 48000, 800 * pitch) < 0.01);
+        Assert.InRange(ToneMeasure.Frequency(left, 48000), 300 * pitch * 0.99, 300 * pitch * 1.01);
+        Assert.InRange(ToneMeasure.Frequency(right, 48000), 800 * pitch * 0.99, 800 * pitch * 1.01);
+        Assert.True(ToneMeasure.Residue(left, 48000, 300 * pitch) < 0.01);
+        Assert.True(ToneMeasure.Residue(right, 48000, 800 * pitch) < 0.01);
         Assert.InRange(left.Max(), 0.39f, 0.41f);
         Assert.InRange(right.Max(), 0.39f, 0.41f);
     }

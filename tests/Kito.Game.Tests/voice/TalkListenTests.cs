@@ -183,6 +183,33 @@ public sealed class TalkListenTests : IDisposable
     }
 
     [Fact]
+    public void The_repeat_is_the_childs_voice_one_point_four_times_higher_and_undistorted()
+    {
+        Calibrate(5);
+        talk.EnableTalking();
+        FeedLevel(0, 10);
+        var hum = new float[3 * FakeMicrophone.FeedRate]; // a sung 300 Hz "aaa", loud enough to be heard
+        for (int i = 0; i < hum.Length; i++) hum[i] = 0.6f * MathF.Sin(2 * MathF.PI * 300 * i / FakeMicrophone.FeedRate);
+        mic.Feed(hum);
+        FeedLevel(0, 60);
+        Assert.True(host.RunUntil(() => events.Contains("StopListening"), 400));
+
+        var output = (HeadlessAudioOutput)host.GetSystem<AudioSystem>().Output;
+        output.Capture = true;
+        talk.Speak();
+        host.RunSeconds(3f);
+        var mix = output.Captured;
+        int start = Enumerable.Range(0, mix.Count / 2).First(f => Math.Abs(mix[2 * f]) > 0.3f) + 2400;
+        foreach (int channel in new[] { 0, 1 })
+        {
+            var tone = Enumerable.Range(start, 24000).Select(f => mix[2 * f + channel]).ToArray();
+            double hz = ToneMeasure.Frequency(tone, output.SampleRate);
+            Assert.InRange(hz, 420 * 0.99, 420 * 1.01);
+            Assert.True(ToneMeasure.Residue(tone, output.SampleRate, hz) < 0.01, "the repeat is distorted");
+        }
+    }
+
+    [Fact]
     public void Listening_again_stops_the_repeat_and_records_over_silence()
     {
         RepeatHello();
