@@ -138,4 +138,36 @@ public sealed class SoundManagerTests : IDisposable
         host.RunFrames(5);
         Assert.InRange(output.Peak, 0.25f, 0.31f);
     }
+
+    [Fact]
+    public void Volume_settings_turn_down_what_is_playing_at_once_in_the_mix()
+    {
+        var output = (Kito.Engine.Audio.HeadlessAudioOutput)host.GetSystem<Kito.Engine.Audio.AudioSystem>().Output;
+        output.Capture = true;
+        var m = SSoundManager.GetInstance();
+        m.playMusic(Clip("song", 5), true);
+        m.playSoundFX(Clip("cheer", 5), true, 1f);
+        host.RunFrames(3);
+        float both = Level(output, 2);
+        Assert.InRange(both, 0.59f, 0.61f); // 0.3 each
+
+        m.setVolumeMusic(0.5f);
+        host.RunFrames(2);
+        Assert.InRange(Level(output, 1), 0.44f, 0.46f);
+        m.setVolumeFX(0.25f);
+        host.RunFrames(2);
+        Assert.InRange(Level(output, 1), 0.22f, 0.23f); // 0.15 + 0.075
+        Assert.Equal(0.5f, m.GetMusicVolume());
+        Assert.Equal(0.25f, m.GetFxVolume());
+    }
+
+    /// <summary>Peak of the left channel over the last frames of the capture.</summary>
+    static float Level(Kito.Engine.Audio.HeadlessAudioOutput output, int frames)
+    {
+        var c = output.Captured;
+        int from = c.Count / 2 - frames * 1920 + 200;
+        float p = 0;
+        for (int f = from; f < c.Count / 2; f++) p = MathF.Max(p, MathF.Abs(c[2 * f]));
+        return p;
+    }
 }
