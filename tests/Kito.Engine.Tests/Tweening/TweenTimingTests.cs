@@ -126,6 +126,7 @@ public class TweenTimingTests
         Tween.Value(go, "from", Vector3.Zero, "to", new Vector3(3, 4, 0), "speed", 2.5f, "onupdate", "Vector3Update"); // 5 units: 2 s
         Tween.Value(go, "from", 10, "to", 2, "speed", 4f, "onupdate", "IntUpdate");                                    // 8 units: 2 s
         Tween.Value(go, "from", 0f, "to", 100f, "speed", 1f, "time", 1f, "onupdate", "OnTweenUpdate");                // the time holds
+        Tween.Value(go, "from", 6f, "to", -4f, "speed", 5f, "onupdate", "XUpdate");                                    // 10 units: 2 s
         host.RunFrame();
         Assert.Equal(new Vector3(0.75f, 1f, 0f), rec.LastVector3);
         Assert.Equal([8], rec.Ints);
@@ -134,6 +135,7 @@ public class TweenTimingTests
         Assert.Equal(new Vector3(3, 4, 0), rec.LastVector3);
         Assert.Equal([8, 6, 4, 2], rec.Ints);
         Assert.Equal([50f, 100f], rec.Floats);
+        Assert.Equal(["x=3.5", "x=1", "x=-1.5", "x=-4"], rec.Calls.Where(c => c.StartsWith("x=")));
     }
 
     [Fact]
