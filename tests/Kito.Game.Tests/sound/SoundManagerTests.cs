@@ -161,6 +161,23 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(0.25f, m.GetFxVolume());
     }
 
+    [Fact]
+    public void Stop_all_leaves_the_mix_silent_from_the_next_frame()
+    {
+        var output = (Kito.Engine.Audio.HeadlessAudioOutput)host.GetSystem<Kito.Engine.Audio.AudioSystem>().Output;
+        output.Capture = true;
+        var m = SSoundManager.GetInstance();
+        m.playMusic(Clip("song", 5), true);
+        m.playSoundFX(Clip("cheer", 5), true, 1f);
+        m.playSoundFX(Clip("drum", 5), false, 1f);
+        host.RunFrames(3);
+        Assert.True(Level(output, 1) > 0.5f);
+        m.StopAll();
+        host.RunFrame(); // fades out in 2 ms
+        host.RunFrames(2);
+        Assert.Equal(0f, Level(output, 2));
+    }
+
     /// <summary>Peak of the left channel over the last frames of the capture.</summary>
     static float Level(Kito.Engine.Audio.HeadlessAudioOutput output, int frames)
     {
