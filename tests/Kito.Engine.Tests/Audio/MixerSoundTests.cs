@@ -14,6 +14,14 @@ public class MixerSoundTests
 
     static int Mark(HeadlessAudioOutput output) => output.Captured.Count / 2;
 
+    /// <summary>A 48 kHz clip at level 0.2 that steps up to 0.7 at <paramref name="at"/> seconds, so a level tells where playback is.</summary>
+    static AudioClip Step(float at, float seconds)
+    {
+        var data = new float[(int)(48000 * seconds)];
+        for (int i = 0; i < data.Length; i++) data[i] = i < at * 48000 ? 0.2f : 0.7f;
+        return AudioClip.Create("steps", data, 1, 48000);
+    }
+
     /// <summary>How a sound is silenced, whether its one-shots end with it, and in which period after the request silence starts.</summary>
     public static TheoryData<string, bool, int> Silencers => new()
     {
@@ -123,7 +131,7 @@ public class MixerSoundTests
     {
         using var host = new HeadlessHost();
         var output = Capture(host);
-        var fading = Source(Constant(0.5f, 5f, name: "fading"), "fading");
+        var fading = Source(Constant(0.5f, 20f, name: "fading"), "fading"); // long: every tail would outlast the forty rounds
         var ticks = Source(Constant(0.3f, 1f, name: "tick"), "ticks");
         var tick = ticks.clip;
         for (int round = 0; round < 40; round++)
@@ -192,9 +200,7 @@ public class MixerSoundTests
     {
         using var host = new HeadlessHost();
         var output = Capture(host);
-        var data = new float[48000 * 2];
-        for (int i = 0; i < data.Length; i++) data[i] = i < 12000 ? 0.2f : 0.7f; // the level changes at 0.25 s
-        var s = Source(AudioClip.Create("steps", data, 1, 48000));
+        var s = Source(Step(0.25f, 2f));
         s.Play();
         host.RunFrames(5); // 0.2 s in
         s.Pause();
@@ -256,5 +262,76 @@ public class MixerSoundTests
         float loud = Peak(output.Captured, from, to, loudSide), quiet = Peak(output.Captured, from, to, 1 - loudSide);
         Assert.InRange(loud, AudioMixer.Ceiling - 0.01f, AudioMixer.Ceiling);
         Assert.InRange(quiet / loud, 0.333f - 0.005f, 0.333f + 0.005f);
+    }
+
+    [Fact]
+    public void Forty_sounds_stopped_in_one_frame_fade_out_and_the_next_sound_is_heard()
+    {
+        using var host = new HeadlessHost();
+        var output = Capture(host);
+        var many = Enumerable.Range(0, 40).Select(i => Source(Constant(0.02f, 5f, name: "crowd"), "crowd" + i)).ToList();
+        foreach (var s in many) s.Play();
+        host.RunFrames(2);
+        foreach (var s in many) s.Stop(); // more tails than spare voices
+        host.RunFrame();
+        var next = Source(Constant(0.3f, 2f, name: "next"), "next");
+        next.Play();
+        int mark = Mark(output);
+        host.RunFrames(2);
+        Assert.InRange(Peak(output.Captured, mark + Ramp + 1, Mark(output)), 0.29f, 0.31f);
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Sources_made_and_destroyed_all_session_long_leave_voices_for_new_sounds()
+    {
+        using var host = new HeadlessHost();
+        var output = Capture(host);
+        for (int i = 0; i < AudioMixer.SourceVoices + 20; i++)
+        {
+            var s = Source(Constant(0.4f, 1f, name: "pop"), "pop" + i);
+            s.Play();
+            int mark = Mark(output);
+            host.RunFrame();
+            Assert.True(Peak(output.Captured, mark + Ramp + 1, Mark(output)) > 0.39f, $"sound {i + 1} was not heard");
+            EngineObject.Destroy(s.gameObject);
+            host.RunFrames(2);
+        }
+        Assert.False(host.Log.Contains("Every mixer voice is in use"));
+    }
+
+    [Theory]
+    [InlineData(true, 0.6f)]
+    [InlineData(false, 0f)]
+    public void A_source_plays_when_its_object_turns_on_only_if_it_plays_on_awake(bool playOnAwake, float level)
+    {
+        using var host = new HeadlessHost();
+        var output = Capture(host);
+        var s = Source(Constant(0.6f, 3f));
+        s.gameObject.SetActive(false);
+        s.playOnAwake = playOnAwake;
+        s.gameObject.SetActive(true);
+        int mark = Mark(output);
+        host.RunFrames(2);
+        Assert.Equal(playOnAwake, s.isPlaying);
+        Assert.InRange(Peak(output.Captured, mark + Ramp + 1, Mark(output)), level - 0.01f, level + 0.01f);
+    }
+
+    [Theory]
+    [InlineData("while playing")]
+    [InlineData("while paused")]
+    public void Play_again_starts_the_clip_over_from_its_beginning(string when)
+    {
+        using var host = new HeadlessHost();
+        var output = Capture(host);
+        var s = Source(Step(0.5f, 3f));
+        s.Play();
+        host.RunFrames(20); // 0.8 s in: the high part
+        if (when == "while paused") { s.Pause(); host.RunFrames(3); }
+        s.Play();
+        int mark = Mark(output);
+        host.RunFrames(3);
+        Assert.InRange(s.time, 0.11f, 0.13f);
+        Assert.InRange(Peak(output.Captured, mark + Ramp + 1, Mark(output)), 0.19f, 0.21f);
     }
 }
