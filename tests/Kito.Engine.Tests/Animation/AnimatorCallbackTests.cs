@@ -194,6 +194,7 @@ public class AnimatorCallbackTests
     [Fact]
     public void A_failing_behaviour_is_logged_and_the_others_still_run()
     {
+        ErrorLineGuard.Expect("InvalidOperationException in Throwing (Throwing): boom");
         using var host = Host();
         var j = new Journal();
         var c = new AnimatorController("C");

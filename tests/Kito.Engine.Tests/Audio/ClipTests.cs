@@ -132,6 +132,7 @@ public class ClipTests
     [InlineData("adpcm.wav", "not supported")]
     public void A_broken_or_unsupported_file_gives_one_log_line_and_no_clip(string file, string message)
     {
+        ErrorLineGuard.Expect("could not be read: ");
         using var host = new HeadlessHost();
         string path = Fixture(file);
         if (file == "notes.txt") { path = Path.Combine(host.Environment.PersistentDataPath, file); File.WriteAllText(path, "not sound"); }

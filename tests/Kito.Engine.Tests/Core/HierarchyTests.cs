@@ -145,6 +145,7 @@ public class HierarchyTests
     [Fact]
     public void SendMessage_calls_by_name_on_every_component_and_logs_when_nobody_has_it()
     {
+        ErrorLineGuard.Expect("SendMessage Nope has no receiver on g.");
         using var host = new HeadlessHost();
         var go = new GameObject("g");
         var a = go.AddComponent<Receiver>();

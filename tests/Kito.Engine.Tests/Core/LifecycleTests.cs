@@ -163,6 +163,7 @@ public class LifecycleTests
     [Fact]
     public void An_exception_in_one_Update_is_logged_and_the_frame_goes_on()
     {
+        ErrorLineGuard.Expect("InvalidOperationException in bad (Thrower): boom");
         using var host = new HeadlessHost();
         var calls = new List<string>();
         new GameObject("bad").AddComponent<Thrower>();

@@ -118,6 +118,7 @@ public class FrameLoopFastPathTests
     [Fact]
     public void An_exception_in_an_update_skips_only_that_behaviour()
     {
+        ErrorLineGuard.Expect("InvalidOperationException in a (Probe): boom");
         using var host = new HeadlessHost();
         var a = Make("a");
         var b = Make("b");

@@ -123,6 +123,7 @@ public class TimerTests
     [Fact]
     public void An_unknown_name_is_a_loud_error()
     {
+        ErrorLineGuard.Expect("couldn't be called.");
         var (host, t) = Make();
         using var _ = host;
         t.Invoke("NoSuchMethod", 0.1f);

@@ -309,6 +309,7 @@ public class TweenTests
     [Fact]
     public void A_throwing_handler_ends_only_its_own_tween_and_is_logged()
     {
+        ErrorLineGuard.Expect("InvalidOperationException in tweened (GameObject): boom");
         var (host, go, rec) = Make();
         using var _ = host;
         rec.OnUpdateAction = _ => throw new InvalidOperationException("boom");

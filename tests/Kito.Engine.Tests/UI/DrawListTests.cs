@@ -123,6 +123,7 @@ public class DrawListTests
     [Fact]
     public void A_graphic_on_an_object_without_a_rect_transform_is_reported_once_and_the_rest_still_draws()
     {
+        ErrorLineGuard.Expect("needs a RectTransform");
         using var host = new HeadlessHost();
         var canvas = UIFactory.CreateCanvas();
         UiKit.Box("good", canvas.transform, 0, 0, 10, 10);
