@@ -42,6 +42,25 @@ public class ShakeTests
     }
 
     [Fact]
+    public void Every_axis_with_an_amount_shakes_within_it_and_the_shake_dies_down()
+    {
+        var (host, go, _) = Make();
+        using var __ = host;
+        var amount = new Vector3(0.5f, 1.5f, 0.25f);
+        Tween.ShakePosition(go, "amount", amount, "time", 1f);
+        var seen = Vector3.Zero;
+        for (int i = 1; i <= 24; i++)
+        {
+            host.RunFrame();
+            var d = Vector3.Abs(go.transform.localPosition);
+            var bound = amount * (1f - i * 0.04f + 1e-4f);
+            Assert.True(d.X <= bound.X && d.Y <= bound.Y && d.Z <= bound.Z, $"{d} is outside {bound} at frame {i}");
+            seen = Vector3.Max(seen, d);
+        }
+        Assert.True(seen.X > 0.1f && seen.Y > 0.3f && seen.Z > 0.05f, $"an axis hardly moved: {seen}");
+    }
+
+    [Fact]
     public void Rotation_and_scale_shakes_side_by_side_end_at_their_rest_values()
     {
         var (host, go, _) = Make();
