@@ -99,6 +99,8 @@ public sealed class SoundManagerTests : IDisposable
         m.setVolumeMusic(0.6f);
         m.playMusic(Clip("song1"), true);
         m.playMusic(Clip("song2"), false);
+        m.playMusic(null, true); // ignored: the song plays on
+        Assert.True(m.m_SourceMusic!.isPlaying);
         Assert.Equal("song2", m.m_SourceMusic!.clip!.name);
         Assert.False(m.m_SourceMusic.loop);
         Assert.Equal(0.6f, m.m_SourceMusic.volume);
