@@ -198,6 +198,7 @@ public sealed class KitEditorTests
 
     [Theory]
     [InlineData(42)]
+    [InlineData(9)] // one past the last team kit
     [InlineData(-2)]
     public void A_stored_kit_outside_the_kit_list_wears_kit_0(int kit)
     {

@@ -117,6 +117,46 @@ public sealed class WardrobeOnMainSceneTests : IDisposable
         Assert.Equal(1, ctrl.pre_tap);
     }
 
+    [Theory]
+    [InlineData(3)] // the first team kit
+    [InlineData(8)] // the last
+    public void A_team_kit_cannot_be_edited_from_any_tab(int kit)
+    {
+        WearKit(kit);
+        foreach (var tab in new[] { "Tab1", "Tab2", "Tab3" })
+        {
+            Tap(tab);
+            Assert.True(ctrl.NoEditablePopup!.activeSelf, $"{tab} opened for team kit {kit}");
+            Tap("Ok");
+        }
+        Assert.Equal(new int[21], Record.CustomIdx);
+    }
+
+    [Fact]
+    public void Every_list_item_shows_its_own_picture_and_crests_share_one_chosen_frame()
+    {
+        foreach (var (group, entries) in new[] { (ctrl.PatternsGroup!, Data.Patterns), (ctrl.ShieldsGroup!, Data.Shields), (ctrl.SnikersGroup!, Data.Sneakers) })
+        {
+            var items = group.GetComponentsInChildren<WadrobeItem>().OrderBy(i => i.transform.GetSiblingIndex()).ToList();
+            Assert.Equal(entries.Count, items.Count);
+            for (int i = 0; i < items.Count; i++) Assert.Same(entries[i].ui_image, items[i].element!.sprite);
+        }
+        Assert.All(ctrl.ShieldsGroup!.GetComponentsInChildren<WadrobeItem>(), i => Assert.Same(ctrl.SelectedSprite, i.selected!.sprite));
+    }
+
+    [Fact]
+    public void Choosing_a_sneaker_design_turns_the_switch_to_its_colour_and_the_next_colour_goes_there()
+    {
+        Tap("Tab3");
+        Assert.True(ctrl.SneakerBaseColor!.isOn);
+        Pick(ctrl.SnikersGroup!, 1);
+        Assert.False(ctrl.SneakerBaseColor.isOn);
+        PickColour(8);
+        Assert.Equal(Data.ColorAt(8), ctrl.LegsMaterial!.GetColor("_PatternColor"));
+        Assert.Equal(8, Record.CustomIdx[6]);
+        Assert.Equal(0, Record.CustomIdx[4]);
+    }
+
     public static TheoryData<string, string> Edits => new()
     {
         { "shirt colour", "Shirt" },
