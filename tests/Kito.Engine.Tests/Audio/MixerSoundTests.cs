@@ -287,13 +287,16 @@ public class MixerSoundTests
     {
         using var host = new HeadlessHost();
         var output = Capture(host);
+        var song = Source(Constant(0.1f, 1f, name: "song"), "song"); // holds a voice all along, as the music does
+        song.loop = true;
+        song.Play();
         for (int i = 0; i < AudioMixer.SourceVoices + 20; i++)
         {
-            var s = Source(Constant(0.4f, 1f, name: "pop"), "pop" + i);
+            var s = Source(Constant(0.3f, 1f, name: "pop"), "pop" + i);
             s.Play();
             int mark = Mark(output);
             host.RunFrame();
-            Assert.True(Peak(output.Captured, mark + Ramp + 1, Mark(output)) > 0.39f, $"sound {i + 1} was not heard");
+            Assert.True(Peak(output.Captured, mark + Ramp + 1, Mark(output)) > 0.39f, $"sound {i + 1} was not heard"); // 0.3 over the song's 0.1
             EngineObject.Destroy(s.gameObject);
             host.RunFrames(2);
         }
