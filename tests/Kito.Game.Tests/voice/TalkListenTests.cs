@@ -238,6 +238,28 @@ public sealed class TalkListenTests : IDisposable
     }
 
     [Fact]
+    public void Nothing_is_listened_to_before_the_game_enables_talking()
+    {
+        Calibrate(5);
+        SayHello();
+        host.RunFrames(150);
+        Assert.DoesNotContain("StartListening", events);
+        Assert.False(Microphone.IsRecording(null));
+    }
+
+    [Fact]
+    public void A_child_who_waits_over_a_minute_before_speaking_is_still_heard()
+    {
+        Calibrate(5);
+        talk.EnableTalking();
+        mic.FeedSilence(75f); // longer than the recording clip: the microphone must go round it
+        host.RunSeconds(75f);
+        Assert.True(Microphone.IsRecording(null));
+        SayHello(0);
+        Assert.True(host.RunUntil(() => events.Contains("StartListening"), 150), "the voice after a long wait was not heard");
+    }
+
+    [Fact]
     public void Disable_talking_abandons_the_wait_for_speech_and_for_silence()
     {
         Calibrate(5);
