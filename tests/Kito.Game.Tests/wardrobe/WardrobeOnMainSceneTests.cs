@@ -133,6 +133,32 @@ public sealed class WardrobeOnMainSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_team_kit_put_on_over_a_coloured_own_kit_shows_none_of_its_colours()
+    {
+        Tap("Tab1");
+        PickColour(7);
+        Pick(ctrl.PatternsGroup!, 3);
+        PickColour(2);
+        Tap("Tab3");
+        Tap("Keep");
+        PickColour(9);
+        Pick(ctrl.SnikersGroup!, 1);
+        PickColour(4);
+        Tap("Tab0");
+        Tap("Keep");
+
+        WearKit(4);
+        var team = Data.Teams[1];
+        Assert.Equal(Color.white, Body.GetColor("_BaseColor"));
+        Assert.Same(team.shirtPattern, Body.GetTexture("_PatternMask"));
+        Assert.Equal(Color.white, Body.GetColor("_PatternColor"));
+        Assert.Null(Body.GetTexture("_Shield"));
+        Assert.Equal(Color.white, ctrl.LegsMaterial!.GetColor("_BaseColor"));
+        Assert.Same(team.sneakerPattern, ctrl.LegsMaterial.GetTexture("_Shield"));
+        Assert.Equal(Color.white, ctrl.LegsMaterial.GetColor("_PatternColor"));
+    }
+
+    [Fact]
     public void Every_list_item_shows_its_own_picture_and_crests_share_one_chosen_frame()
     {
         foreach (var (group, entries) in new[] { (ctrl.PatternsGroup!, Data.Patterns), (ctrl.ShieldsGroup!, Data.Shields), (ctrl.SnikersGroup!, Data.Sneakers) })
