@@ -25,6 +25,8 @@ public sealed class DesktopPermissionDialog : PermissionDialogSystem, IInputCapt
     protected override void OnOpened()
     {
         pressed = Choice.None;
+        // A permission decided for good answers by itself: nothing is drawn, so nothing takes the input or says it was shown.
+        if (!IsShowing) return;
         Host.Input.Capture = this;
         Host.Log.Write(LogLevel.Info, $"Permission dialog shown for {Permission}");
     }

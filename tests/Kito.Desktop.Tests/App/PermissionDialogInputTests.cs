@@ -131,4 +131,20 @@ public sealed class PermissionDialogInputTests : IDisposable
         Assert.True(l.Deny.Y + l.Deny.Height <= l.Card.Y + l.Card.Height);
         Assert.True(l.Allow.Height >= Math.Min(w, h) * 0.05f);
     }
+
+    [Theory]
+    [InlineData(PermissionStatus.Granted)]
+    [InlineData(PermissionStatus.DeniedAlways)]
+    public void A_permission_decided_for_good_answers_without_showing_or_taking_the_input(PermissionStatus decided)
+    {
+        Permissions.Store(host).Set(Mic, decided);
+
+        Permissions.Request(Mic);
+        Assert.NotSame(dialog, host.Input.Capture);
+        host.RunFrames(2);
+
+        Assert.False(dialog.IsOpen);
+        Assert.True(host.IsFocused);
+        Assert.False(host.Log.Contains("Permission dialog shown"));
+    }
 }
