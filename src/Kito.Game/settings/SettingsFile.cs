@@ -4,7 +4,8 @@ using Kito.Engine.Storage;
 /// <summary>
 /// The settings in "settings.json" beside the save file. A file that is empty, broken or holds a
 /// value the game cannot use gives the defaults for those values; it is kept as "settings.json.bad"
-/// and written back whole, so it is read cleanly next time.
+/// (a later one as "settings.json.bad-2", and so on, as the save's) and written back whole, so it is
+/// read cleanly next time.
 /// </summary>
 public static class SettingsFile
 {
@@ -29,10 +30,9 @@ public static class SettingsFile
         }
         var settings = SettingsJson.Read(text, out var problems);
         if (problems.Count == 0) return settings;
-        var bad = path + ".bad";
         try
         {
-            File.Move(path, bad, overwrite: true);
+            var bad = UnreadableFiles.KeepAside(path);
             Debug.LogWarning($"Settings file: {string.Join(", ", problems)}; the defaults stand in for those, the file is kept as {Path.GetFileName(bad)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

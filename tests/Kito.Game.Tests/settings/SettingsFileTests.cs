@@ -53,6 +53,20 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_second_broken_file_is_kept_beside_the_first_not_over_it()
+    {
+        File.WriteAllText(Path_, "first");
+        SettingsFile.Load(Folder);
+        File.WriteAllText(Path_, "second");
+
+        SettingsFile.Load(Folder);
+
+        Assert.Equal("first", File.ReadAllText(Path_ + ".bad"));
+        Assert.Equal("second", File.ReadAllText(Path_ + ".bad-2"));
+        Assert.True(host.Log.Contains("kept as settings.json.bad-2"));
+    }
+
+    [Fact]
     public void No_file_gives_the_defaults_and_writes_nothing_until_something_is_chosen()
     {
         Assert.Equal(GameSettings.Defaults, SettingsFile.Load(Folder));
