@@ -159,9 +159,17 @@ public class AnimationCtrl : Behaviour
         return false;
     }
 
+    // Each trigger's log line is made once, so a reaction allocates nothing in play.
+    static readonly Dictionary<string, string> reactionLines = new();
+    static string ReactionLine(string trigger)
+    {
+        if (!reactionLines.TryGetValue(trigger, out var line)) reactionLines[trigger] = line = "Kito reacts: " + trigger;
+        return line;
+    }
+
     void StartReaction(string trigger, bool chest = false)
     {
-        Debug.Log("Kito reacts: " + trigger);
+        Debug.Log(ReactionLine(trigger));
         // A touch during the repeat ends it (talk-back's disabling below silences its sound).
         StopRepeatAnimation();
         AnswerNextEnd(onDefaultEnded);
