@@ -61,6 +61,10 @@ sealed class WardrobeFixture : IDisposable
 
     public int Marked(ToggleGroup group) => group.GetFirstActiveToggle()?.transform.GetSiblingIndex() ?? -1;
 
+    /// <summary>The places of every toggle on in the group: a list shows one mark, so one place.</summary>
+    public static int[] AllMarked(ToggleGroup group) =>
+        group.Toggles.Where(t => t.isOn).Select(t => t.transform.GetSiblingIndex()).ToArray();
+
     public int[] Kit(int k) => Record.CustomIdx.Skip(7 * k).Take(7).ToArray();
 
     /// <summary>The saved file's kit number and choices, or null when nothing was written.</summary>

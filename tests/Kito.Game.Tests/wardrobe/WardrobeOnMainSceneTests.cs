@@ -183,6 +183,53 @@ public sealed class WardrobeOnMainSceneTests : IDisposable
         Assert.Equal(0, Record.CustomIdx[4]);
     }
 
+    [Fact]
+    public void Putting_a_kit_on_marks_its_own_pattern_crest_and_sneaker_design_in_the_lists()
+    {
+        WearKit(1);
+        Tap("Tab1");
+        Pick(ctrl.PatternsGroup!, 3);
+        Tap("Tab2");
+        Tap("Keep");
+        Pick(ctrl.ShieldsGroup!, 5);
+        Tap("Tab3");
+        Tap("Keep");
+        Pick(ctrl.SnikersGroup!, 2);
+        Tap("Tab0");
+        Tap("Keep");
+
+        // Each list marks exactly the worn kit's item, whichever kit was worn before.
+        foreach (var (kit, pattern, crest, sneaker) in new[] { (0, 0, 0, 0), (1, 3, 5, 2), (4, 3, 5, 2), (2, 0, 0, 0) })
+        {
+            WearKit(kit);
+            Assert.Equal([pattern], WardrobeFixture.AllMarked(ctrl.PatternsGroup!));
+            Assert.Equal([crest], WardrobeFixture.AllMarked(ctrl.ShieldsGroup!));
+            Assert.Equal([sneaker], WardrobeFixture.AllMarked(ctrl.SnikersGroup!));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, true)]   // plain: nothing for a pattern colour to tint
+    [InlineData(2, false)]  // stripes take a colour
+    [InlineData(4, true)]   // rainbow has its own colours
+    public void A_sneaker_design_sets_the_switch_and_the_marked_colour_to_where_the_next_colour_goes(int design, bool wholeSneaker)
+    {
+        Tap("Tab3");
+        PickColour(9);
+        Pick(ctrl.SnikersGroup!, 1);
+        PickColour(4);
+        // Start from the other side of the switch, so the design has to turn it.
+        Tap(wholeSneaker ? "SneakerBaseColorPattern" : "SneakerBaseColorWhole");
+        Assert.Equal(!wholeSneaker, ctrl.SneakerBaseColor!.isOn);
+
+        Pick(ctrl.SnikersGroup!, design);
+        Assert.Equal(wholeSneaker, ctrl.SneakerBaseColor.isOn);
+        Assert.Equal([(wholeSneaker ? 9 : 4) + 1], WardrobeFixture.AllMarked(ctrl.ColorGroup!));
+        if (Data.Sneakers[design].locked) return; // the colours slide away: nothing left to tap
+        PickColour(6);
+        Assert.Equal(wholeSneaker ? [6, design, 4] : [9, design, 6], Record.CustomIdx[4..7]);
+    }
+
     public static TheoryData<string, string> Edits => new()
     {
         { "shirt colour", "Shirt" },
