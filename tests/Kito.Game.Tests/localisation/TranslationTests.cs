@@ -178,6 +178,19 @@ public class TranslationTests
         Assert.Equal("missing", tr.getOriginalString("missing"));
     }
 
+    [Theory]
+    [InlineData("es", LNG_ES)]
+    [InlineData("n_es", LNG_N_ES)]
+    [InlineData("hi", LNG_HI)]
+    [InlineData("none", LNG_NULL)]
+    [InlineData("xx", LNG_NULL)]  // a damaged settings file follows the device
+    [InlineData(null, LNG_NULL)]
+    public void A_saved_language_code_reads_back_as_its_language(string? code, Translation.Language language)
+    {
+        Assert.Equal(language, Translation.LanguageOf(code));
+        if (language != LNG_NULL) Assert.Equal(code, Translation.CodeOf(language));
+    }
+
     [Fact]
     public void Selecting_a_language_overrides_the_device_and_null_follows_it_again()
     {
