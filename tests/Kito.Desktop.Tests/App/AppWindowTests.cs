@@ -74,7 +74,6 @@ public class AppWindowTests(XvfbRun x) : IClassFixture<XvfbRun>
             Assert.True(g.WaitForLog("INFO  Permission dialog shown", Run), g.Log);
             var w = g.FindWindow();
             using var other = new X11Window(x.Display);
-            Thread.Sleep(200);
             g.Tool("xdotool", "windowfocus", other.Id.ToString());
             Assert.True(g.WaitForLog("Window focus lost", TimeSpan.FromSeconds(5)), g.Log);
             g.Tool("xdotool", "windowfocus", w.ToString());

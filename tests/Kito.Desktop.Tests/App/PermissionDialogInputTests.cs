@@ -1,3 +1,4 @@
+using Kito.Desktop.Tests.Window;
 using Kito.Desktop.CommandLine;
 using Kito.Desktop.Permissions;
 using Kito.Engine.Platform;
@@ -7,6 +8,7 @@ public sealed class PermissionDialogInputTests : IDisposable
 {
     const string Mic = "android.permission.RECORD_AUDIO";
     readonly string dir = Path.Combine(Path.GetTempPath(), "kito-perm-" + Guid.NewGuid().ToString("N")[..8]);
+    readonly IDisposable engineTurn = InProcessEngineAttribute.Take();
     readonly HeadlessHost host;
     readonly DesktopPermissionDialog dialog;
     int clicks;
@@ -30,6 +32,7 @@ public sealed class PermissionDialogInputTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        engineTurn.Dispose();
         Directory.Delete(dir, true);
     }
 

@@ -1,8 +1,10 @@
+using Kito.Desktop.Tests.Window;
 using System.Text.Json;
 using Kito.Desktop.CommandLine;
 using Kito.Desktop.Permissions;
 using Kito.Engine.Testing;
 
+[InProcessEngine]
 public sealed class PermissionTextsTests
 {
     /// <summary>The dialog's texts on a started game whose device speaks this language.</summary>

@@ -44,34 +44,37 @@ public class SettingsWindowTests(Xvfb x) : IClassFixture<Xvfb>
 
     /// <summary>
     /// Info, then Settings and an answer until the gate lets the page open: a wrong answer closes the gate,
-    /// as it would for a child, and the next try brings a fresh question.
+    /// as it would for a child, and the next try brings a fresh question. Each click waits for the window
+    /// to show what it started.
     /// </summary>
-    static void OpenSettingsThroughGate(GameProcess g, string w, Dictionary<string, (int x, int y)> at)
+    void OpenSettingsThroughGate(GameProcess g, string w, Dictionary<string, (int x, int y)> at)
     {
-        Click(g, w, at["Info"]);
-        Thread.Sleep(800);
+        var window = Picture(w);
+        window.AfterChange(at["SettingsButton"], () => Click(g, w, at["Info"]), "the information screen");
         for (int i = 0; i < GateTries; i++)
         {
             int answered = g.Occurrences("Parental gate: ");
-            Click(g, w, at["SettingsButton"]);
-            Thread.Sleep(500);
-            Click(g, w, at["Answer" + i % 3]);
+            var answer = at["Answer" + i % 3];
+            window.AfterChange(answer, () => Click(g, w, at["SettingsButton"]), "the gate");
+            window.AfterChange(answer, () => Click(g, w, answer), "the gate's answer");
             Assert.True(g.WaitForLog("Parental gate: ", Seen, count: answered + 1), "the gate took no answer:\n" + g.Log);
             if (g.Log.Contains("Settings page open", StringComparison.Ordinal))
             {
                 Assert.True(g.Occurrences("Parental gate: right answer") == 1);
-                Thread.Sleep(600);
+                window.UntilStill(at["Language_n_es"], "the settings page");
                 return;
             }
         }
         Assert.Fail($"the settings page did not open in {GateTries} tries:\n" + g.Log);
     }
 
-    GameProcess Start(string data, string shot)
+    WindowPicture Picture(string w) => new(x.Display, ulong.Parse(w, CultureInfo.InvariantCulture));
+
+    GameProcess Start(string data, string shot, (int x, int y) info)
     {
         var g = GameProcess.Start(x.Display, "--data-dir", data, "--microphone", "allow", "--screenshot", shot);
         Assert.True(g.WaitForLog("Main screen ready", Startup), $"no main screen: {g.StdErr}{g.Log}");
-        Thread.Sleep(1500);
+        Picture(g.FindWindow().ToString()).UntilStill(info, "the main screen");
         return g;
     }
 
@@ -100,14 +103,13 @@ public class SettingsWindowTests(Xvfb x) : IClassFixture<Xvfb>
         try
         {
             string first;
-            using (var g = Start(data, "first.png"))
+            using (var g = Start(data, "first.png", at["Info"]))
             {
                 var w = g.FindWindow().ToString();
                 OpenSettingsThroughGate(g, w, at);
-                Click(g, w, at["Language_n_es"]);
-                Thread.Sleep(700);
-                Click(g, w, at["MusicSwitch"]);
-                Thread.Sleep(1000);
+                var window = Picture(w);
+                window.AfterChange(at["Language_n_es"], () => Click(g, w, at["Language_n_es"]), "the language chosen");
+                window.AfterChange(at["MusicSwitch"], () => Click(g, w, at["MusicSwitch"]), "the music switch");
                 X11Close.Send(x.Display, ulong.Parse(w));
                 Assert.Equal(0, g.WaitForExit(Exit));
                 Assert.True(g.Log.Contains("Translation: language in effect n_es", StringComparison.Ordinal), g.Log);
@@ -122,7 +124,7 @@ public class SettingsWindowTests(Xvfb x) : IClassFixture<Xvfb>
             }
 
             string again;
-            using (var g = Start(data, "again.png"))
+            using (var g = Start(data, "again.png", at["Info"]))
             {
                 Assert.Equal(1, g.Occurrences("Translation: language in effect n_es"));
                 var w = g.FindWindow().ToString();

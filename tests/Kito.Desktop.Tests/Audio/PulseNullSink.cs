@@ -5,14 +5,20 @@ namespace Kito.Desktop.Tests.Audio;
 
 /// <summary>
 /// A PulseAudio server with a null sink, private to one test: real-time playback and a capture
-/// "monitor" of it, so sound the game plays comes back through the microphone path.
+/// "monitor" of it, so sound the game plays comes back through the microphone path. A game started
+/// with <see cref="GameEnvironment"/> plays into it; only a test that opens the sound device in this
+/// process points the whole process at it, since the other tests run beside it.
 /// </summary>
 internal sealed class PulseNullSink : IDisposable
 {
     readonly string runtimeDir;
     readonly string? previous;
+    readonly bool forThisProcess;
 
     public string? Problem { get; }
+
+    /// <summary>What a game process needs in its environment to play into and record from this server.</summary>
+    public IReadOnlyDictionary<string, string> GameEnvironment => new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = runtimeDir };
 
     // .NET keeps its own copy of the environment; libpulse reads the C library's.
     [DllImport("libc", EntryPoint = "setenv")]
@@ -27,22 +33,29 @@ internal sealed class PulseNullSink : IDisposable
         if (value is null) UnsetNative(name); else SetNative(name, value, 1);
     }
 
-    PulseNullSink(string dir, string? previous, string? problem) { runtimeDir = dir; this.previous = previous; Problem = problem; }
+    PulseNullSink(string dir, string? previous, bool forThisProcess, string? problem)
+    {
+        runtimeDir = dir;
+        this.previous = previous;
+        this.forThisProcess = forThisProcess;
+        Problem = problem;
+    }
 
-    public static PulseNullSink Start()
+    /// <param name="forThisProcess">point this process's own sound library at the server too, until disposed.</param>
+    public static PulseNullSink Start(bool forThisProcess = false)
     {
         var previous = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         var dir = Directory.CreateTempSubdirectory("kito-pulse-").FullName;
-        SetVariable("XDG_RUNTIME_DIR", dir);
+        if (forThisProcess) SetVariable("XDG_RUNTIME_DIR", dir);
         var (code, err) = Run("pulseaudio", "-D -n --exit-idle-time=-1 --disallow-exit --load=\"module-null-sink sink_name=kitosink rate=48000\" --load=module-native-protocol-unix", dir);
-        if (code != 0) return new PulseNullSink(dir, previous, $"pulseaudio did not start: {err.Trim()}");
+        if (code != 0) return new PulseNullSink(dir, previous, forThisProcess, $"pulseaudio did not start: {err.Trim()}");
         // The daemon answers once its socket is up.
         for (int i = 0; i < 50; i++)
         {
-            if (Run("pactl", "info", dir).code == 0) return new PulseNullSink(dir, previous, null);
+            if (Run("pactl", "info", dir).code == 0) return new PulseNullSink(dir, previous, forThisProcess, null);
             Thread.Sleep(100);
         }
-        return new PulseNullSink(dir, previous, "pulseaudio started but never answered");
+        return new PulseNullSink(dir, previous, forThisProcess, "pulseaudio started but never answered");
     }
 
     /// <summary>
@@ -124,7 +137,7 @@ internal sealed class PulseNullSink : IDisposable
     public void Dispose()
     {
         Run("pulseaudio", "--kill", runtimeDir);
-        SetVariable("XDG_RUNTIME_DIR", previous);
+        if (forThisProcess) SetVariable("XDG_RUNTIME_DIR", previous);
         try { Directory.Delete(runtimeDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -26,6 +26,9 @@ internal sealed class PulseRoom : IDisposable
 
     public static PulseRoom Start() => new(PulseNullSink.Start());
 
+    /// <summary>What the game needs in its environment to be in this room.</summary>
+    public IReadOnlyDictionary<string, string> GameEnvironment => pulse.GameEnvironment;
+
     string Speakers => Path.Combine(dir, "speakers.wav");
 
     /// <summary>Starts recording what the game plays.</summary>

@@ -1,3 +1,4 @@
+using Kito.Desktop.Tests.Window;
 using Kito.Desktop.Audio;
 using Kito.Engine.Audio;
 using Kito.Engine.Platform;
@@ -7,6 +8,7 @@ using Xunit.Abstractions;
 namespace Kito.Desktop.Tests.Audio;
 
 /// <summary>The SoundFlow output and microphone in this process (no window is involved).</summary>
+[Collection(ProcessEnvironment.Collection)]
 public sealed class SoundFlowAudioTests(ITestOutputHelper output)
 {
     static AudioClip Tone(float hz, float seconds, int rate = 48000)
@@ -65,7 +67,7 @@ public sealed class SoundFlowAudioTests(ITestOutputHelper output)
     [PulseFact]
     public void A_tone_the_game_plays_comes_back_through_the_microphone_at_11025_hz()
     {
-        using var pulse = PulseNullSink.Start();
+        using var pulse = PulseNullSink.Start(forThisProcess: true);
         Assert.True(pulse.Problem is null, pulse.Problem);
 
         using var host = new HeadlessHost();

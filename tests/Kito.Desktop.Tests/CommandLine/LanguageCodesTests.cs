@@ -1,7 +1,9 @@
+using Kito.Desktop.Tests.Window;
 using Kito.Desktop.CommandLine;
 
 namespace Kito.Desktop.Tests.CommandLine;
 
+[InProcessEngine]
 public class LanguageCodesTests
 {
     [Theory]

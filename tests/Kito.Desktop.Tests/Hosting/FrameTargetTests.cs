@@ -1,8 +1,10 @@
+using Kito.Desktop.Tests.Window;
 using Kito.Desktop.Hosting;
 using Kito.Engine.Rendering;
 
 namespace Kito.Desktop.Tests.Hosting;
 
+[InProcessEngine]
 public class FrameTargetTests
 {
     /// <summary>A 4×3 frame, bottom row first, whose red channel is 10·x + y and green 200.</summary>

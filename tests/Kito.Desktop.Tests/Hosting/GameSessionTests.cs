@@ -1,9 +1,11 @@
+using Kito.Desktop.Tests.Window;
 using Kito.Desktop.Hosting;
 using Kito.Engine.Platform;
 using Kito.Engine.Testing;
 
 namespace Kito.Desktop.Tests.Hosting;
 
+[InProcessEngine]
 public class GameSessionTests
 {
     [Fact]

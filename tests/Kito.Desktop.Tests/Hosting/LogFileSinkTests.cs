@@ -1,3 +1,4 @@
+using Kito.Desktop.Tests.Window;
 using System.Diagnostics;
 using System.Globalization;
 using Kito.Desktop.Hosting;
@@ -5,6 +6,7 @@ using Kito.Engine.Testing;
 
 namespace Kito.Desktop.Tests.Hosting;
 
+[InProcessEngine]
 public class LogFileSinkTests
 {
     static string[] Lines(bool times)

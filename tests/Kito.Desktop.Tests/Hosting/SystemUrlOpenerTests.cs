@@ -1,7 +1,9 @@
+using Kito.Desktop.Tests.Window;
 using Kito.Desktop.Hosting;
 
 namespace Kito.Desktop.Tests.Hosting;
 
+[InProcessEngine]
 public class SystemUrlOpenerTests
 {
     [Theory]

@@ -1,3 +1,4 @@
+using Kito.Desktop.Tests.Window;
 using Kito.Desktop.Permissions;
 using Kito.Engine.Platform;
 using Kito.Engine.Testing;
@@ -6,6 +7,7 @@ public sealed class FilePermissionStoreTests : IDisposable
 {
     const string Mic = "android.permission.RECORD_AUDIO";
     readonly string dir = Directory.CreateTempSubdirectory("kito-permstore-").FullName;
+    readonly IDisposable engineTurn = InProcessEngineAttribute.Take();
     readonly HeadlessHost host = new();
 
     string FilePath => Path.Combine(dir, FilePermissionStore.FileName);
@@ -13,6 +15,7 @@ public sealed class FilePermissionStoreTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        engineTurn.Dispose();
         Directory.Delete(dir, true);
     }
 

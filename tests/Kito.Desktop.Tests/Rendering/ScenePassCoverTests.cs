@@ -1,3 +1,4 @@
+using Kito.Desktop.Tests.Window;
 using Kito.Desktop.Rendering;
 using Kito.Engine.Rendering;
 using Kito.Engine.Testing;
@@ -6,6 +7,7 @@ using SceneCamera = Kito.Engine.Rendering.Camera;
 namespace Kito.Desktop.Tests.Rendering;
 
 /// <summary>The scene pass tells the frame target it repaints every pixel only when its camera clears.</summary>
+[InProcessEngine]
 public class ScenePassCoverTests
 {
     [Theory]

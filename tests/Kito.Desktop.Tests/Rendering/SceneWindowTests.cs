@@ -11,22 +11,15 @@ public class SceneWindowTests(Xvfb x) : IClassFixture<Xvfb>
     (PngImage png, GameProcess game) RunTestScene(string scene = RenderTestScene.Name, string? samples = null)
     {
         Assert.True(x.Problem is null, x.Problem);
-        // The scene (and any forced multisampling) is chosen through the environment the child process inherits.
-        Environment.SetEnvironmentVariable(RenderTestScene.EnvironmentVariable, scene);
-        Environment.SetEnvironmentVariable(Multisampling.EnvironmentVariable, samples);
-        try
-        {
-            var (code, g) = GameProcess.Run(x.Display, TimeSpan.FromSeconds(60), "--frames", "8", "--screenshot", "scene.png");
-            Assert.True(code == 0, $"exit {code}: {g.StdErr}{g.Log}");
-            var file = Path.Combine(g.WorkDir, "scene.png");
-            Artifacts.KeepScreenshot(file, $"render-{scene}{(samples is null ? "" : "-" + samples + "x")}-scene.png");
-            return (PngReader.Read(file), g);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(RenderTestScene.EnvironmentVariable, null);
-            Environment.SetEnvironmentVariable(Multisampling.EnvironmentVariable, null);
-        }
+        // The scene (and any forced multisampling) is chosen through the game's environment.
+        var environment = new Dictionary<string, string> { [RenderTestScene.EnvironmentVariable] = scene };
+        if (samples is not null) environment[Multisampling.EnvironmentVariable] = samples;
+        var g = GameProcess.Start(x.Display, environment, "--frames", "8", "--screenshot", "scene.png");
+        int code = g.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.True(code == 0, $"exit {code}: {g.StdErr}{g.Log}");
+        var file = Path.Combine(g.WorkDir, "scene.png");
+        Artifacts.KeepScreenshot(file, $"render-{scene}{(samples is null ? "" : "-" + samples + "x")}-scene.png");
+        return (PngReader.Read(file), g);
     }
 
     static Dictionary<string, (int x, int y)> Probes(string log)

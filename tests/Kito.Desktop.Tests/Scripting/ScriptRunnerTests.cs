@@ -1,3 +1,4 @@
+using Kito.Desktop.Tests.Window;
 using Kito.Desktop.Scripting;
 using Kito.Engine.Testing;
 
@@ -16,6 +17,7 @@ sealed class InputRecorder : Behaviour
     }
 }
 
+[InProcessEngine]
 public class ScriptRunnerTests
 {
     static (HeadlessHost host, InputRecorder rec) Host()

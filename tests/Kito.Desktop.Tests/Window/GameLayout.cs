@@ -14,15 +14,25 @@ public sealed class GameLayout : IDisposable
 
     public HeadlessHost Host { get; }
     readonly int width, height;
+    readonly IDisposable engine = InProcessEngineAttribute.Take();
 
     /// <summary>The layout of a window of the game's size, or of another size (a resized window, a full screen).</summary>
     public GameLayout(int width = Width, int height = Height)
     {
         this.width = width;
         this.height = height;
-        Host = new(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
-        Host.StartMainScene();
-        Host.RunSeconds(0.5f);
+        try
+        {
+            Host = new(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+            Host.StartMainScene();
+            Host.RunSeconds(0.5f);
+        }
+        catch
+        {
+            Host?.Dispose();
+            engine.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Taps a control and lets the panels it opens slide in.</summary>
@@ -43,5 +53,9 @@ public sealed class GameLayout : IDisposable
         return new RectF(r.x, height - (r.y + r.height), r.width, r.height);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        engine.Dispose();
+    }
 }

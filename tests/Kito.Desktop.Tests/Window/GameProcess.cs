@@ -39,6 +39,8 @@ public sealed class GameProcess : IDisposable
         if (display is null) psi.Environment.Remove("DISPLAY"); else psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment["LP_NUM_THREADS"] = "1";
+        // Photos go to the run's own folder, never to the Pictures of whoever runs the tests.
+        psi.Environment["XDG_PICTURES_DIR"] = Path.Combine(WorkDir, "pictures");
         if (environment is not null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         process = Process.Start(psi)!;
         process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };

@@ -55,32 +55,29 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
     [WindowFact]
     public void The_window_shows_the_frame_the_right_way_up()
     {
-        // The render engineer's fixed test scene, chosen through the environment the child inherits.
-        var scene = Kito.Desktop.Rendering.RenderTestScene.EnvironmentVariable;
-        Environment.SetEnvironmentVariable(scene, Kito.Desktop.Rendering.RenderTestScene.Name);
-        try
+        // The renderer's fixed test scene, chosen through the game's environment.
+        var scene = new Dictionary<string, string> { [Kito.Desktop.Rendering.RenderTestScene.EnvironmentVariable] = Kito.Desktop.Rendering.RenderTestScene.Name };
+        PngImage shown;
+        using (var g = GameProcess.Start(x.Display, scene))
         {
-            PngImage shown;
-            using (var g = StartWindow())
-            {
-                var w = g.FindWindow();
-                Thread.Sleep(1500); // the scene holds still after its first frames
-                shown = X11Capture.Read(x.Display, w, 540, 960);
-                var file = Path.Combine(g.WorkDir, "shown.png");
-                File.WriteAllBytes(file, Kito.Engine.Rendering.PngEncoder.Encode(BottomUp(shown), 540, 960, withAlpha: false));
-                Artifacts.KeepScreenshot(file, "window-shown.png");
-                X11Close.Send(x.Display, w);
-                Assert.Equal(0, g.WaitForExit(Exit));
-            }
-            // The saved screenshot of the same scene is the reference; the window must match it, not its mirror image.
-            var (code, g2) = GameProcess.Run(x.Display, Exit, "--frames", "8", "--screenshot", "ref.png");
-            using var _ = g2;
-            Assert.Equal(0, code);
-            var reference = PngReader.Read(Path.Combine(g2.WorkDir, "ref.png"));
-            double same = Difference(shown, reference, flip: false), mirrored = Difference(shown, reference, flip: true);
-            Assert.True(same < 8 && mirrored > 2 * same + 8, $"mean difference {same:0.0}, against the mirror image {mirrored:0.0}");
+            Assert.True(g.WaitForLog("Window opened", Startup), $"no window: {g.StdErr}{g.Log}");
+            var w = g.FindWindow();
+            // The scene holds still once its first frames are drawn and captured.
+            Assert.True(g.WaitForLog("render capture", Seen), g.Log);
+            new WindowPicture(x.Display, w).UntilStill((270, 480), "the test scene");
+            shown = X11Capture.Read(x.Display, w, 540, 960);
+            var file = Path.Combine(g.WorkDir, "shown.png");
+            File.WriteAllBytes(file, Kito.Engine.Rendering.PngEncoder.Encode(BottomUp(shown), 540, 960, withAlpha: false));
+            Artifacts.KeepScreenshot(file, "window-shown.png");
+            X11Close.Send(x.Display, w);
+            Assert.Equal(0, g.WaitForExit(Exit));
         }
-        finally { Environment.SetEnvironmentVariable(scene, null); }
+        // The saved screenshot of the same scene is the reference; the window must match it, not its mirror image.
+        using var g2 = GameProcess.Start(x.Display, scene, "--frames", "8", "--screenshot", "ref.png");
+        Assert.Equal(0, g2.WaitForExit(Exit));
+        var reference = PngReader.Read(Path.Combine(g2.WorkDir, "ref.png"));
+        double same = Difference(shown, reference, flip: false), mirrored = Difference(shown, reference, flip: true);
+        Assert.True(same < 8 && mirrored > 2 * same + 8, $"mean difference {same:0.0}, against the mirror image {mirrored:0.0}");
     }
 
     static byte[] BottomUp(PngImage img)
@@ -111,7 +108,6 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
         using var g = StartWindow();
         var w = g.FindWindow();
         using var other = new X11Window(x.Display);
-        Thread.Sleep(200);
         g.Tool("xdotool", "windowfocus", other.Id.ToString());
         Assert.True(g.WaitForLog("Window focus lost", Seen), g.Log);
         g.Tool("xdotool", "windowfocus", w.ToString());
@@ -127,7 +123,6 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
         var w = g.FindWindow();
         g.Tool("xdotool", "windowsize", w.ToString(), "600", "800");
         Assert.True(g.WaitForLog("Window resized 600x800", Seen), g.Log);
-        Thread.Sleep(200);
         X11Close.Send(x.Display, w);
         Assert.Equal(0, g.WaitForExit(Exit));
         var file = Path.Combine(g.WorkDir, "last.png");
@@ -143,15 +138,16 @@ public class WindowTests(Xvfb x) : IClassFixture<Xvfb>
         var w = g.FindWindow();
         // raylib on its own saves a screenshot on F12 and records a GIF on Ctrl+F12; the game writes no such files.
         // Quick presses (30 ms apart, as fast as fingers go) can arrive in one poll; each must still count.
-        g.Tool("xdotool", "key", "--delay", "30", "F12", "F12", "ctrl+F12");
-        Assert.True(g.WaitForLog("key up F12", Seen, count: 3), g.Log);
-        Thread.Sleep(300);
+        // A key after them shows the frames that would have written a file have passed.
+        g.Tool("xdotool", "key", "--delay", "30", "F12", "F12", "ctrl+F12", "space");
+        Assert.True(g.WaitForLog("key up Space", Seen), g.Log);
         Assert.Equal(3, g.Occurrences("key down F12"));
         Assert.Empty(Directory.GetFiles(g.WorkDir, "*.png").Concat(Directory.GetFiles(g.WorkDir, "*.gif")));
         // Escape is the game's Back key (which may end the game from its main screen); the window itself never closes on it.
-        g.Tool("xdotool", "key", "Escape");
+        g.Tool("xdotool", "key", "Escape", "space");
+        // The Back key may end the game; if it goes on, the key after it shows the Escape was handled.
         Assert.True(g.WaitForLog("key up Escape", Seen), g.Log);
-        Thread.Sleep(500);
+        Assert.True(g.WaitForLog("key up Space", Seen, count: 2) || g.HasExited, g.Log);
         Assert.DoesNotContain("Window close requested", g.Log);
         if (!g.HasExited) X11Close.Send(x.Display, w);
         Assert.Equal(0, g.WaitForExit(Exit));
@@ -209,8 +205,8 @@ public class CommandLineProcessTests
     static void PoliteSignalEndsTheGame(string signal)
     {
         using var g = GameProcess.Start(null, "--headless");
-        Assert.True(g.WaitForLog("Kito Kickoff starting headless", TimeSpan.FromSeconds(30)), g.StdErr);
-        Thread.Sleep(300);
+        // Running frames, so its handlers are in place.
+        Assert.True(g.WaitForLog("Logo sequence ended", TimeSpan.FromSeconds(30)), g.StdErr + g.Log);
         g.Tool("kill", "-" + signal, g.Id.ToString(CultureInfo.InvariantCulture));
         Assert.Equal(0, g.WaitForExit(Exit));
     }

@@ -16,13 +16,14 @@ internal static unsafe partial class X11Capture
 
     const int ZPixmap = 2;
 
-    public static PngImage Read(string display, ulong window, int width, int height)
+    /// <summary>The window's picture, or the part of it from (<paramref name="left"/>, <paramref name="top"/>).</summary>
+    public static PngImage Read(string display, ulong window, int width, int height, int left = 0, int top = 0)
     {
         nint d = XOpenDisplay(display);
         if (d == 0) throw new InvalidOperationException($"Cannot open display {display}.");
         try
         {
-            var img = (XImage*)XGetImage(d, (nuint)window, 0, 0, (uint)width, (uint)height, ~(nuint)0, ZPixmap);
+            var img = (XImage*)XGetImage(d, (nuint)window, left, top, (uint)width, (uint)height, ~(nuint)0, ZPixmap);
             if (img == null) throw new InvalidOperationException("XGetImage failed.");
             Assert.Equal(32, img->bitsPerPixel);
             Assert.Equal(0, img->byteOrder); // least significant byte first

@@ -15,7 +15,8 @@ internal sealed partial class X11Window : IDisposable
         if (display == 0) throw new InvalidOperationException($"Cannot open display {displayName}.");
         Id = XCreateSimpleWindow(display, XDefaultRootWindow(display), 700, 10, 200, 100, 0, 0, 0);
         XMapWindow(display, (nuint)Id);
-        XFlush(display);
+        // Returns once the server has mapped it, so the window can take the focus at once.
+        XSync(display, 0);
     }
 
     public void Dispose()
@@ -35,7 +36,7 @@ internal sealed partial class X11Window : IDisposable
     [LibraryImport("libX11.so.6")]
     private static partial int XDestroyWindow(nint display, nuint w);
     [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(nint display);
+    private static partial int XSync(nint display, int discard);
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
 }

@@ -1,3 +1,4 @@
+using Kito.Desktop.Tests.Window;
 using Kito.Desktop.Audio;
 using Kito.Engine.Audio;
 using Kito.Engine.Platform;
@@ -16,6 +17,7 @@ public sealed class TalkBackSpeechTests : IDisposable
     static readonly float EchoGain = MathF.Pow(10f, -12f / 20f);
 
     readonly ITestOutputHelper output;
+    readonly IDisposable engineTurn = InProcessEngineAttribute.Take();
     readonly HeadlessHost host = new();
     readonly RoomMicrophone room = new();
     readonly HeadlessAudioOutput speakers;
@@ -40,7 +42,11 @@ public sealed class TalkBackSpeechTests : IDisposable
             e.AddListener(() => events.Add((name, Time.time, speakers.Captured.Count)));
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        engineTurn.Dispose();
+    }
 
     /// <summary>The processing the desktop host puts in front of its microphone, here in front of the room.</summary>
     IMicrophoneDevice DesktopMicrophonePath(IMicrophoneDevice device) => new VoiceProcessedMicrophone(device, () => host.GetSystem<AudioSystem>().Mixer.OutputPeak);
