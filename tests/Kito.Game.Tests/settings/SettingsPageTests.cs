@@ -3,7 +3,7 @@ using Kito.Engine.Audio;
 using Kito.Engine.Platform;
 using Kito.Engine.Testing;
 using SoundManager;
-using static MainSceneStart;
+using static Kito.TestSupport.MainSceneStart;
 using static SettingsScene;
 
 /// <summary>The settings page on the main scene as the game builds it: the gate, each choice at once and after a restart.</summary>

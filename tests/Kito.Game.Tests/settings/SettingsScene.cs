@@ -1,6 +1,6 @@
 using Kito.Engine.Platform;
 using Kito.Engine.Testing;
-using static MainSceneStart;
+using static Kito.TestSupport.MainSceneStart;
 
 /// <summary>The game started as a player starts it, and the settings page reached through the information screen and the gate.</summary>
 static class SettingsScene

@@ -1,8 +1,10 @@
 using System.Text;
 using System.Text.Json;
 
+namespace Kito.TestSupport;
+
 /// <summary>The save file as tests read and write it: the record's JSON in UTF-8, base64 encoded (shared by the test projects).</summary>
-static class SaveFileText
+public static class SaveFileText
 {
     public const string FileName = "SaveGame.dat";
 

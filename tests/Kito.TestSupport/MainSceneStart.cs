@@ -1,7 +1,9 @@
 using Kito.Engine.Testing;
 
+namespace Kito.TestSupport;
+
 /// <summary>The built main scene started on a headless host, and its objects by name (shared with the window tests, which read its layout).</summary>
-static class MainSceneStart
+public static class MainSceneStart
 {
     /// <summary>
     /// Installs the game, runs <paramref name="beforeLoad"/>, loads the main scene and runs until its

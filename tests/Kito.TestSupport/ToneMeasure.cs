@@ -1,5 +1,7 @@
+namespace Kito.TestSupport;
+
 /// <summary>Measures a plain tone in rendered sound: its frequency and how much of the sound is something else.</summary>
-static class ToneMeasure
+public static class ToneMeasure
 {
     /// <summary>
     /// The frequency from the time between the first and last rising zero crossings, each placed between

@@ -3,20 +3,25 @@ using System.Runtime.CompilerServices;
 using Kito.Engine.Testing;
 using Xunit.Sdk;
 
-[assembly: ErrorLineGuard]
+namespace Kito.TestSupport;
 
 /// <summary>
 /// Fails every test during which a headless host logged an error line the test did not expect.
 /// The frame loop catches and logs what a component throws, so without this a fault that throws
 /// every frame would pass. A test that provokes an error on purpose names the line with
-/// <see cref="Expect"/>, and then fails when that line never comes.
+/// <see cref="Expect"/>, and then fails when that line never comes. A test project turns it on with
+/// <c>[assembly: ErrorLineGuard]</c>.
 /// </summary>
 [AttributeUsage(AttributeTargets.Assembly)]
-sealed class ErrorLineGuard : BeforeAfterTestAttribute
+public sealed class ErrorLineGuard : BeforeAfterTestAttribute
 {
     static readonly object gate = new();
     static readonly List<string> heard = new();
     static readonly List<string> expected = new();
+    // Hosts are watched from the start, but lines are kept only in a test project that applies the guard.
+    static volatile bool applied;
+
+    public ErrorLineGuard() => applied = true;
 
 #pragma warning disable CA2255 // every host of the test run must be watched, including ones made before the first test starts
     [ModuleInitializer]
@@ -34,7 +39,7 @@ sealed class ErrorLineGuard : BeforeAfterTestAttribute
 
     static void Heard(LogEntry e)
     {
-        if (e.Level != LogLevel.Error) return;
+        if (e.Level != LogLevel.Error || !applied) return;
         lock (gate) heard.Add($"frame {e.Frame}: {e.Message}");
     }
 
