@@ -66,13 +66,18 @@ public class StillLayerWindowTests(Xvfb x) : IClassFixture<Xvfb>
             var checks = g.Log.Split('\n').Where(l => l.Contains("Still layer check: ", StringComparison.Ordinal)).ToList();
             Assert.True(checks.Count > 0, "the still layer was never used:\n" + g.Log);
             var (frames, mean, share) = Parse(checks[^1]);
-            // The tour lasts about 25 s (600 frames); the layer is off only while the camera moves and as things settle.
-            Assert.True(frames >= 100, $"only {frames} frames used the still layer:\n{string.Join('\n', checks)}");
+            // The tour lasts about 25 s (600 frames when the machine keeps up); the layer is off only while
+            // the camera moves and as things settle, so at least a sixth of the frames drawn use it.
+            int drawn = FrameOf(g.Log.Split('\n').Last(l => l.Contains("INFO  ", StringComparison.Ordinal))) - FrameOf(g.Log.Split('\n').First(l => l.Contains("Main screen ready", StringComparison.Ordinal)));
+            Assert.True(frames >= drawn / 6, $"only {frames} of {drawn} frames used the still layer:\n{string.Join('\n', checks)}");
             Assert.True(mean < 0.5, $"layered frames differ by a mean {mean} from full ones (window tests allow 8)");
             Assert.True(share < 0.002, $"{share:P3} of a layered frame's pixels differ from a full one");
         }
         finally { File.Delete(file); }
     }
+
+    /// <summary>The frame number a log line starts with.</summary>
+    static int FrameOf(string line) => int.Parse(line.TrimStart().Split(' ')[0], CultureInfo.InvariantCulture);
 
     /// <summary>"Still layer check: N frames, worst mean difference D, worst pixel share S".</summary>
     static (int frames, double mean, double share) Parse(string line)
