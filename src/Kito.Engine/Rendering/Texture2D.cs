@@ -170,10 +170,14 @@ public sealed class Texture2D : Texture
     /// <summary>Replaces size and pixels with a PNG file's picture; false (texture unchanged) when the bytes are not a PNG it can read.</summary>
     public bool LoadImage(byte[] png)
     {
-        PngDecoder d;
-        try { d = PngDecoder.Decode(png); }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException or IndexOutOfRangeException) { return false; }
-        LoadRawTopDown(d.ToRgba(), d.Width, d.Height);
+        ReadOnlySpan<byte> signature = [137, 80, 78, 71, 13, 10, 26, 10];
+        if (png.Length < signature.Length || !png.AsSpan(0, signature.Length).SequenceEqual(signature)) return false;
+        StbImageSharp.ImageResult image;
+        // The reader says a broken file with an exception of its own kind.
+        try { image = StbImageSharp.ImageResult.FromMemory(png, StbImageSharp.ColorComponents.RedGreenBlueAlpha); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException) { return false; }
+        if (image?.Data is null || image.Width <= 0 || image.Height <= 0) return false;
+        LoadRawTopDown(image.Data, image.Width, image.Height);
         Apply();
         return true;
     }

@@ -35,12 +35,12 @@ public sealed class PhotoAlbumTests : IDisposable
 
         Assert.Equal("not ours", File.ReadAllText(Path.Combine(folder, "20260614103000.png")));
         Assert.Equal([(true, Path.Combine(folder, "20260614103000-2.png")), (true, Path.Combine(folder, "20260614103000-3.png"))], results);
-        var first = PngDecoder.Decode(File.ReadAllBytes(results[0].path));
-        var second = PngDecoder.Decode(File.ReadAllBytes(results[1].path));
+        var first = PngReader.Read(results[0].path);
+        var second = PngReader.Read(results[1].path);
         Assert.Equal((4, 3), (first.Width, first.Height));
         Assert.Equal((5, 2), (second.Width, second.Height));
-        Assert.Equal([255, 0, 0, 255], first.ToRgba()[..4]);
-        Assert.Equal([0, 0, 255, 255], second.ToRgba()[..4]);
+        Assert.Equal([255, 0, 0, 255], first.Rgba[..4]);
+        Assert.Equal([0, 0, 255, 255], second.Rgba[..4]);
     }
 
     [Fact]
@@ -64,7 +64,8 @@ public sealed class PhotoAlbumTests : IDisposable
         Assert.Null(calledOn);
         host.RunFrame();
         Assert.Equal(mainThread, calledOn);
-        Assert.Equal((8, 8), (PngDecoder.Decode(File.ReadAllBytes(path!)).Width, PngDecoder.Decode(File.ReadAllBytes(path!)).Height));
+        var photo = PngReader.Read(path!);
+        Assert.Equal((8, 8), (photo.Width, photo.Height));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class PngEncoderTests
         if (!withAlpha) for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
 
         var png = PngEncoder.Encode(rgba, w, h, withAlpha);
-        var back = PngDecoder.Decode(png);
+        var back = PngReader.Decode(png);
 
         Assert.True(png.Length > 3 * 32 * 1024, "the picture fits in one chunk");
         Assert.Equal((w, h), (back.Width, back.Height));

@@ -66,7 +66,7 @@ public class RendererTests
         var got = shot.GetPixel(24, 36);
         Assert.Equal((Byte(expected.r), Byte(expected.g), Byte(expected.b)), (Byte(got.r), Byte(got.g), Byte(got.b)));
 
-        var png = PngDecoder.Decode(shot.EncodeToPNG());
+        var png = PngReader.Decode(shot.EncodeToPNG());
         Assert.Equal((48, 80, 3), (png.Width, png.Height, png.Channels));
         for (int y = 0; y < 80; y += 7)
             for (int x = 0; x < 48; x += 5)
@@ -126,11 +126,33 @@ public class PngTests
         Assert.Equal(Color.red, t.GetPixel(0, 0));
     }
 
-    [Fact]
-    public void A_flipped_byte_breaks_the_checksum()
+    /// <summary>Another writer filters its rows and may store grey or no alpha; the picture must load all the same.</summary>
+    [Theory]
+    [InlineData(StbImageWriteSharp.ColorComponents.Grey)]
+    [InlineData(StbImageWriteSharp.ColorComponents.RedGreenBlue)]
+    [InlineData(StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha)]
+    public void A_png_from_another_writer_loads_pixel_for_pixel(StbImageWriteSharp.ColorComponents kind)
     {
-        var png = new Texture2D(3, 3).EncodeToPNG();
-        png[20] ^= 0x40; // inside the header chunk
-        Assert.Throws<InvalidDataException>(() => PngDecoder.Decode(png));
+        const int w = 16, h = 8;
+        int channels = (int)kind;
+        var topDown = new byte[w * h * channels];
+        for (int i = 0; i < topDown.Length; i++) topDown[i] = (byte)(i * 37 % 251);
+        using var file = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(topDown, w, h, kind, file);
+
+        var t = new Texture2D(1, 1);
+        Assert.True(t.LoadImage(file.ToArray()));
+        Assert.Equal((w, h), (t.width, t.height));
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int s = (y * w + x) * channels;
+                byte r = topDown[s], g = channels >= 3 ? topDown[s + 1] : r, b = channels >= 3 ? topDown[s + 2] : r;
+                byte a = channels == 4 ? topDown[s + 3] : (byte)255;
+                var c = t.GetPixel(x, h - 1 - y); // textures keep the bottom row first
+                Assert.Equal((r, g, b, a), (Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a)));
+            }
     }
+
+    static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -168,7 +168,7 @@ public sealed class CameraModeTests : IDisposable
         Assert.Matches(@"^\d{14}\.png$", name);
         Assert.Equal(when.ToString("yyyyMMddHHmmss") + ".png", name);
         Assert.Equal([name], Photos());
-        var png = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(pictures, "KitoKickoff", name)));
+        var png = PngReader.Read(Path.Combine(pictures, "KitoKickoff", name));
         Assert.Equal((Screen.width, Screen.height), (png.Width, png.Height));
         Assert.True(Host.Log.Contains("Permission result: Granted"));
         Assert.True(Host.Log.Contains("Media save result: True " + Path.Combine(pictures, "KitoKickoff", name)));
