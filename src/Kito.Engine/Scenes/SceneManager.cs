@@ -5,13 +5,19 @@ public enum LoadSceneMode { Single }
 /// <summary>Scenes by build index: the game registers a builder for each, the host loads them.</summary>
 public static class SceneManager
 {
-    public static void Register(int buildIndex, string name, Action build) => GameHost.Current.SceneLoader.Register(buildIndex, name, build);
+    /// <summary>
+    /// Registers a scene's builder. <paramref name="contentReady"/>, when given, tells whether the
+    /// scene's content has been made ahead (by worker threads while something else plays, say); a
+    /// background load that starts when it is reports 0.9 at once.
+    /// </summary>
+    public static void Register(int buildIndex, string name, Action build, Func<bool>? contentReady = null) =>
+        GameHost.Current.SceneLoader.Register(buildIndex, name, build, contentReady);
 
     public static AsyncOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) =>
         GameHost.Current.SceneLoader.LoadAsync(buildIndex);
 
     /// <summary>Loads a scene at the next frame's loading step.</summary>
-    public static void LoadScene(int buildIndex) => GameHost.Current.SceneLoader.LoadAsync(buildIndex).Immediate = true;
+    public static void LoadScene(int buildIndex) => GameHost.Current.SceneLoader.LoadAsync(buildIndex, immediate: true);
 
     public static Scene GetActiveScene() => GameHost.Current.World.ActiveScene;
 
@@ -27,12 +33,13 @@ public sealed class SceneLoader
 {
     /// <summary>
     /// Frames a background load takes to reach 0.9. Scenes are built by code, so there is nothing to
-    /// read: the first loading step gets there, and waiting longer would only hold up the switch.
+    /// read: the first loading step gets there, and waiting longer would only hold up the switch. A
+    /// scene whose content was made ahead is there at once, when the load starts.
     /// </summary>
     public const int LoadFrames = 1;
 
     readonly GameHost host;
-    readonly Dictionary<int, (string name, Action build)> builders = new();
+    readonly Dictionary<int, (string name, Action build, Func<bool>? contentReady)> builders = new();
     readonly List<AsyncOperation> loads = new();
 
     internal SceneLoader(GameHost host) { this.host = host; }
@@ -41,14 +48,27 @@ public sealed class SceneLoader
 
     public bool IsLoading => loads.Count > 0;
 
-    internal void Register(int buildIndex, string name, Action build) => builders[buildIndex] = (name, build);
+    internal void Register(int buildIndex, string name, Action build, Func<bool>? contentReady) => builders[buildIndex] = (name, build, contentReady);
 
-    internal AsyncOperation LoadAsync(int buildIndex)
+    internal AsyncOperation LoadAsync(int buildIndex, bool immediate = false)
     {
-        if (!builders.ContainsKey(buildIndex)) throw new ArgumentException($"No scene has build index {buildIndex}.");
-        var op = new AsyncOperation(buildIndex);
+        if (!builders.TryGetValue(buildIndex, out var scene)) throw new ArgumentException($"No scene has build index {buildIndex}.");
+        var op = new AsyncOperation(buildIndex) { Immediate = immediate };
+        // Content made ahead: nothing is left to load, only the switch.
+        if (!immediate && Ready(scene.contentReady)) op.progress = 0.9f;
         loads.Add(op);
         return op;
+    }
+
+    /// <summary>A readiness check that fails is logged and counts as not ready: the load then takes its loading step.</summary>
+    bool Ready(Func<bool>? contentReady)
+    {
+        try { return contentReady?.Invoke() ?? false; }
+        catch (Exception e)
+        {
+            host.Log.Exception(e);
+            return false;
+        }
     }
 
     /// <summary>Advances loads; a load at 0.9 and allowed switches scenes at this step.</summary>
@@ -79,7 +99,7 @@ public sealed class SceneLoader
 
     void Activate(AsyncOperation op)
     {
-        var (name, build) = builders[op.BuildIndex];
+        var (name, build, _) = builders[op.BuildIndex];
         var world = host.World;
         foreach (var old in world.Scenes.ToArray())
             if (old != world.PersistentScene) world.UnloadScene(old);

@@ -52,7 +52,7 @@ public static class GameInstaller
         foreach (var (name, make) in BuiltInAssets) host.Assets.Register(name, make);
         LocalisationInstaller.Register(host);
         SceneManager.Register(IntroScene, "Intro", global::IntroScene.Build);
-        SceneManager.Register(MainScene, "Main", global::MainScene.Build);
+        SceneManager.Register(MainScene, "Main", global::MainScene.Build, contentReady: () => ContentWarmup.IsDone);
         SceneManager.LoadScene(IntroScene);
     }
 

@@ -15,6 +15,12 @@ public static class ContentWarmup
         lock (Gate) return running ??= Task.WhenAll(Jobs().Select(job => Task.Run(() => Try(job))));
     }
 
+    /// <summary>True once a warm-up has made everything it makes (the main scene's load then has nothing left to wait for).</summary>
+    public static bool IsDone
+    {
+        get { lock (Gate) return running is { IsCompleted: true }; }
+    }
+
     /// <summary>True once a warm-up has been started in this process.</summary>
     public static bool Started
     {

@@ -58,4 +58,51 @@ public class SceneLoadTests
         Assert.NotNull(GameObject.Find("intro-thing"));
         Assert.Equal("Intro", SceneManager.GetActiveScene().name);
     }
+
+    [Theory]
+    [InlineData(true, 0.9f, 1)]
+    [InlineData(false, 0f, 2)]
+    public void A_scene_whose_content_is_ready_is_loaded_as_the_load_starts_and_switches_a_frame_sooner(bool ready, float progressAtStart, int framesToSwitch)
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register(1, "Main", () => new GameObject("main-thing"), contentReady: () => ready);
+        var op = SceneManager.LoadSceneAsync(1);
+        op.allowSceneActivation = false;
+        Assert.Equal(progressAtStart, op.progress);
+
+        // The loader's rule: allow once at 0.9, checked as it starts and then once a frame.
+        int frames = 0;
+        while (!op.isDone && frames < 10)
+        {
+            if (op.progress == 0.9f) op.allowSceneActivation = true;
+            host.RunFrame();
+            frames++;
+        }
+        Assert.Equal(framesToSwitch, frames);
+        Assert.NotNull(GameObject.Find("main-thing"));
+    }
+
+    [Fact]
+    public void A_readiness_check_that_fails_is_logged_and_the_load_takes_its_loading_step()
+    {
+        ErrorLineGuard.Expect("readiness broke");
+        using var host = new HeadlessHost();
+        SceneManager.Register(1, "Main", () => new GameObject("main-thing"), contentReady: () => throw new InvalidOperationException("readiness broke"));
+        var op = SceneManager.LoadSceneAsync(1);
+        Assert.Equal(0f, op.progress);
+        Assert.True(host.RunUntil(() => op.isDone, 5));
+        Assert.NotNull(GameObject.Find("main-thing"));
+        Assert.Single(host.Log.Errors());
+    }
+
+    [Fact]
+    public void A_plain_load_of_a_ready_scene_still_switches_at_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register(1, "Main", () => new GameObject("main-thing"), contentReady: () => true);
+        SceneManager.LoadScene(1);
+        Assert.Null(GameObject.Find("main-thing"));
+        host.RunFrame();
+        Assert.NotNull(GameObject.Find("main-thing"));
+    }
 }

@@ -59,7 +59,7 @@ public sealed class StartupTests : IDisposable
         // Granted already: the microphone step finishes at once and the loader starts in the same frame.
         Assert.Equal(loadedFrame, LogFrame("GotoNextScene"));
         Assert.False(host.SceneLoader.IsLoading);
-        host.RunFrames(2);
+        host.RunFrame();
         Assert.True(host.SceneLoader.IsLoading);
 
         var record = SGamePackageSave.current;
@@ -70,6 +70,22 @@ public sealed class StartupTests : IDisposable
         Assert.True(SPermanetVariables.isMicrophonePermitted);
         Assert.Equal(1, host.Log.Count("GotoNextScene"));
         Assert.Empty(host.Log.Errors());
+    }
+
+    [Fact]
+    public void With_the_main_scene_s_content_made_during_the_logo_the_main_scene_is_in_two_frames_after_the_loader_starts()
+    {
+        Permissions.Store(host).Set(MicrophonePermission.RecordAudio, PermissionStatus.Granted);
+        GameInstaller.Install(host);
+        Assert.True(host.RunUntil(() => ContentWarmup.Started, 20));
+        Assert.True(ContentWarmup.Begin().Wait(TimeSpan.FromMinutes(2)));
+        Assert.True(host.RunUntil(() => host.Log.Count("GotoNextScene") > 0, 200));
+
+        // The loader waits a frame, then starts the load, which is at 0.9 at once; the switch is the frame after.
+        host.RunFrame();
+        Assert.Equal("Intro", SceneManager.GetActiveScene().name);
+        host.RunFrame();
+        Assert.Equal("Main", SceneManager.GetActiveScene().name);
     }
 
     [Theory]
