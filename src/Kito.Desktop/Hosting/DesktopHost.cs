@@ -1,4 +1,5 @@
 using Kito.Desktop.CommandLine;
+using Kito.Desktop.Rendering;
 using Kito.Engine.Platform;
 using Raylib_cs;
 
@@ -157,6 +158,7 @@ public sealed class DesktopHost : GameHost, IFrameDriver
     {
         if (!windowOpen) return;
         target.Resize(Environment.ScreenWidth, Environment.ScreenHeight);
+        PixelsAhead.OfCanvases(this);
         target.Draw(this, DrawPasses.For(this).All);
     }
 

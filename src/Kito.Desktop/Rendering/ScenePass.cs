@@ -306,6 +306,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
                 bool blended = mat.renderQueue >= 2500;
                 // A fully faded blended draw changes no pixel.
                 if (blended && mat.color.a <= 0f) continue;
+                PixelsAhead.Of(mat);
                 var item = new DrawItem { Part = parts[s], Material = mat, Program = ProgramFor(mat), Model = model, Distance = distance, Order = r.sortingOrder };
                 bool held = layered && isStill && Stillness.Holdable(mat);
                 anyHeld |= held;

@@ -8,13 +8,16 @@ public delegate void PixelSource(Span<byte> rgba, int width, int height);
 /// texture keeps them for good; one that is not readable lets them go once a renderer holds its
 /// own copy (<see cref="MarkUploaded"/>), so a picture is not kept twice. A texture made from a
 /// <see cref="PixelSource"/> makes its pixels only when they are first needed, and again when
-/// they were let go.
+/// they were let go; a renderer that knows it will draw one soon can have them made ahead on a
+/// worker thread (<see cref="MakePixelsAhead"/>), and the first read waits for that making.
 /// </summary>
 public sealed class Texture2D : Texture
 {
     int w, h;
     byte[]? pixels;
     PixelSource? source;
+    /// <summary>Pixels being made ahead on a worker thread (only the main thread sets or takes it).</summary>
+    Task<byte[]>? makingAhead;
     bool released;
 
     public TextureFormat format { get; }
@@ -56,12 +59,40 @@ public sealed class Texture2D : Texture
     byte[] Pixels()
     {
         if (pixels is not null) return pixels;
+        if (TakeMadeAhead() is { } ahead) return pixels = ahead;
         if (source is null)
             throw new InvalidOperationException($"Texture '{name}' is not readable: its pixels were let go once it was uploaded.");
         var made = new byte[w * h * 4];
         source(made, w, h);
         pixels = made;
         return made;
+    }
+
+    /// <summary>
+    /// Starts making the pixels of a sourced texture that has not made them yet on a worker thread, so
+    /// the draw that uploads it finds them made. The source must then be safe to run off the main
+    /// thread. Pixels let go after an upload are not made again ahead: the renderer holds them.
+    /// </summary>
+    public void MakePixelsAhead()
+    {
+        if (pixels is not null || source is null || released || makingAhead is not null) return;
+        var make = source;
+        int width = w, height = h;
+        makingAhead = Task.Run(() =>
+        {
+            var made = new byte[width * height * 4];
+            make(made, width, height);
+            return made;
+        });
+    }
+
+    /// <summary>Pixels made ahead, once they are done; null when none were, or when making them failed (the main thread then makes them and meets the failure itself).</summary>
+    byte[]? TakeMadeAhead()
+    {
+        if (makingAhead is not { } task) return null;
+        makingAhead = null;
+        try { return task.GetAwaiter().GetResult(); }
+        catch (Exception) { return null; }
     }
 
     // Writing pixels by hand makes them the texture's own: a source must not paint over them later.
@@ -125,6 +156,7 @@ public sealed class Texture2D : Texture
         if (pixels is null || width != w || height != h) pixels = new byte[width * height * 4];
         w = width; h = height;
         source = null;
+        makingAhead = null;
         released = false;
     }
 

@@ -1,0 +1,37 @@
+using Kito.Engine.Rendering;
+using Kito.Engine.UI;
+using EngineMaterial = Kito.Engine.Rendering.Material;
+using EngineShader = Kito.Engine.Rendering.Shader;
+
+namespace Kito.Desktop.Rendering;
+
+/// <summary>
+/// Has the pictures a frame is about to draw for the first time made on worker threads, all at
+/// once, before the draw uploads them one by one: the main screen's first frame would otherwise
+/// rasterise every sprite it shows on the drawing thread in turn. The canvases' pictures are
+/// started before the 3D scene draws, so they are made while it does.
+/// </summary>
+internal static class PixelsAhead
+{
+    /// <summary>Starts the pictures of this frame's canvas draw lists (built in the frame's draw stage).</summary>
+    public static void OfCanvases(GameHost host)
+    {
+        if (host.FindSystem<CanvasSystem>() is not { } canvases) return;
+        Of(canvases.BackgroundDrawList);
+        Of(canvases.DrawList);
+    }
+
+    static void Of(UIDrawList list)
+    {
+        foreach (ref readonly var cmd in list.Commands)
+            if (cmd.texture is Texture2D t) t.MakePixelsAhead();
+    }
+
+    /// <summary>Starts the pictures a 3D material samples.</summary>
+    public static void Of(EngineMaterial material)
+    {
+        (material.mainTexture as Texture2D)?.MakePixelsAhead();
+        (material.GetTexture(EngineShader.PatternMaskId) as Texture2D)?.MakePixelsAhead();
+        (material.GetTexture(EngineShader.ShieldId) as Texture2D)?.MakePixelsAhead();
+    }
+}
