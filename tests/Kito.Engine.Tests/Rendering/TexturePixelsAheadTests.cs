@@ -31,6 +31,8 @@ public class TexturePixelsAheadTests
         var t = Texture2D.FromSource(2, 2, source.Paint);
         t.MakePixelsAhead();
         t.MakePixelsAhead();
+        // A read before a worker took it would make them on the reading thread instead, which is fine but not this case.
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref source.calls) > 0, TimeSpan.FromSeconds(10)));
 
         Assert.Equal(Color.red, t.GetPixel(1, 1));
         Assert.Equal(Color.clear, t.GetPixel(0, 0));
