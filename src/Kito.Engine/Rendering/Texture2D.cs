@@ -76,15 +76,16 @@ public sealed class Texture2D : Texture
     public void MakePixelsAhead()
     {
         if (pixels is not null || source is null || released || makingAhead is not null) return;
-        var make = source;
-        int width = w, height = h;
-        makingAhead = Task.Run(() =>
-        {
-            var made = new byte[width * height * 4];
-            make(made, width, height);
-            return made;
-        });
+        makingAhead = MakeOnWorker(source, w, h);
     }
+
+    // Its own method: a lambda capturing locals here would allocate its closure on every call, even the ones that return early.
+    static Task<byte[]> MakeOnWorker(PixelSource make, int width, int height) => Task.Run(() =>
+    {
+        var made = new byte[width * height * 4];
+        make(made, width, height);
+        return made;
+    });
 
     /// <summary>Pixels made ahead, once they are done; null when none were, or when making them failed (the main thread then makes them and meets the failure itself).</summary>
     byte[]? TakeMadeAhead()
