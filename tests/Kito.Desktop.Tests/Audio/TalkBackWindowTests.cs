@@ -43,7 +43,7 @@ public class TalkBackWindowTests(Xvfb x, ITestOutputHelper output) : IClassFixtu
         File.WriteAllLines(file, ["timeout 60", .. script]);
         room.Record();
         room.Speak(Said);
-        var g = GameProcess.Start(x.Display, room.GameEnvironment, [.. args, "--script", file]);
+        var g = GameProcess.StartKeepingTime(x.Display, room.GameEnvironment, [.. args, "--script", file]);
         try
         {
             whilePlaying?.Invoke(g);

@@ -22,17 +22,21 @@ public sealed class GameProcess : IDisposable
     /// <summary>The executable the tests run: the copy built beside this test assembly.</summary>
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "KitoKickoff.dll");
 
-    GameProcess(string? display, string[] args, IReadOnlyDictionary<string, string>? environment = null, string? executable = null)
+    GameProcess(string? display, string[] args, IReadOnlyDictionary<string, string>? environment = null, string? executable = null, bool keepingTime = false)
     {
         Display = display;
         WorkDir = Directory.CreateTempSubdirectory("kito-window-").FullName;
         LogPath = Path.Combine(WorkDir, "game.log");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var psi = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
+        if (string.IsNullOrEmpty(dotnet)) dotnet = "dotnet";
+        // A game whose sound is judged in real time runs ahead of the other tests' games, as a desktop
+        // runs its sound; nice only warns where it may not raise the priority, and starts the game anyway.
+        var psi = new ProcessStartInfo(keepingTime && Xvfb.Find("nice") is { } nice ? nice : dotnet)
         {
             UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, RedirectStandardInput = true,
             WorkingDirectory = WorkDir,
         };
+        if (psi.FileName != dotnet) foreach (var a in new[] { "-n", "-10", dotnet }) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add(executable ?? Executable);
         foreach (var a in new[] { "--data-dir", Path.Combine(WorkDir, "data"), "--log", LogPath }) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -53,6 +57,10 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Starts the game with extra environment variables.</summary>
     public static GameProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) => new(display, args, environment);
+
+    /// <summary>Starts a game whose sound a test judges in real time, at a raised priority where it may have one.</summary>
+    public static GameProcess StartKeepingTime(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        new(display, args, environment, keepingTime: true);
 
     /// <summary>Runs another build of the game (a copy with a file missing) to its end.</summary>
     public static (int Code, GameProcess Game) RunExecutable(string executable, string? display, TimeSpan timeout, params string[] args)

@@ -35,7 +35,7 @@ public sealed class TalkBackLoopbackWindowTests(Xvfb x, ITestOutputHelper output
         File.WriteAllLines(script, [$"wait {8 + Spacing * cases.Count + 4}", "quit"]);
         using var recorder = pulse.Record("kitosink.monitor", recording);
         var clock = Stopwatch.StartNew();
-        using var game = GameProcess.Start(x.Display, pulse.GameEnvironment, "--microphone", "allow", "--script", script);
+        using var game = GameProcess.StartKeepingTime(x.Display, pulse.GameEnvironment, "--microphone", "allow", "--script", script);
         try
         {
             Assert.True(game.WaitForLog("TALKING LISTEN START", TimeSpan.FromSeconds(30)), game.Log + game.StdErr);
