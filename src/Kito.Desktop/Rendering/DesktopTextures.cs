@@ -23,6 +23,9 @@ public sealed unsafe class DesktopTextures : IDisposable
         public WrapMode Wrap;
         /// <summary>Once a draw has asked for mipmaps of a texture that takes them, every later upload makes them too.</summary>
         public bool WantsMips;
+        /// <summary>The picture, to tell whether it can be made again once its GPU copy is given back.</summary>
+        public required WeakReference<EngineTexture2D> Owner;
+        public long LastDrawn;
     }
 
     readonly List<Gpu> live = new();
@@ -57,10 +60,11 @@ public sealed unsafe class DesktopTextures : IDisposable
         var gpu = texture.BackendHandle as Gpu;
         if (gpu is null)
         {
-            gpu = new Gpu();
+            gpu = new Gpu { Owner = new(t2) };
             texture.BackendHandle = gpu;
             live.Add(gpu);
         }
+        gpu.LastDrawn = Environment.TickCount64;
         // Pictures made to be shown at about their own size keep a single level wherever they are drawn.
         mipmaps &= t2.mipmapped;
         if (gpu.Version != t2.contentVersion || gpu.Texture.Width != t2.width || gpu.Texture.Height != t2.height)
@@ -164,9 +168,31 @@ public sealed unsafe class DesktopTextures : IDisposable
 
     void FreePending()
     {
+        FreeIdle();
         if (toFree.Count == 0 || disposed) return;
         foreach (var t in toFree) Rlgl.UnloadTexture(t.Id);
         toFree.Clear();
+    }
+
+    // Big pictures that can be made again (each kit, crest and pattern the wardrobe put on) give
+    // their GPU copy back when unseen for a while, so trying every kit does not keep them all.
+    const int IdleBytes = 256 * 1024;
+    const long IdleMs = 30_000;
+    long nextSweep;
+
+    void FreeIdle()
+    {
+        long now = Environment.TickCount64;
+        if (now < nextSweep || disposed) return;
+        nextSweep = now + 1000;
+        foreach (var g in live)
+        {
+            if (g.Texture.Id == 0 || now - g.LastDrawn < IdleMs || !g.Owner.TryGetTarget(out var owner) || owner.PixelsReleased) continue;
+            if ((long)g.Texture.Width * g.Texture.Height * 4 < IdleBytes) continue;
+            Rlgl.UnloadTexture(g.Texture.Id);
+            g.Texture = default;
+            g.Version = int.MinValue;
+        }
     }
 
     /// <summary>Number of engine textures with a GPU copy (tests and the bench read it).</summary>
