@@ -11,7 +11,9 @@ namespace Kito.Desktop.Rendering;
 /// GPU copies of engine textures for every desktop draw pass: uploaded on first use, updated when
 /// the pixels change (<see cref="EngineTexture.contentVersion"/>), freed when the texture is
 /// destroyed. A texture that is not a <see cref="EngineTexture2D"/> can still be drawn when its
-/// owner puts a raylib texture in <see cref="EngineTexture.BackendHandle"/>.
+/// owner puts a raylib texture in <see cref="EngineTexture.BackendHandle"/>. A big picture that can
+/// be made again gives its GPU copy back once it has not been seen for <see cref="IdleSeconds"/>
+/// (each pattern, crest and team shirt the wardrobe put on), and is uploaded again when next drawn.
 /// </summary>
 public sealed unsafe class DesktopTextures : IDisposable
 {
@@ -25,19 +27,24 @@ public sealed unsafe class DesktopTextures : IDisposable
         public bool WantsMips;
         /// <summary>The picture, to tell whether it can be made again once its GPU copy is given back.</summary>
         public required WeakReference<EngineTexture2D> Owner;
-        public long LastDrawn;
+        public long LastSeen;
     }
 
     readonly List<Gpu> live = new();
     readonly List<RTexture> toFree = new();
     readonly MipChain chain = new();
+    readonly Log log;
     RTexture white, clear;
     bool disposed;
 
-    DesktopTextures() { EngineTexture.Released += OnReleased; }
+    DesktopTextures(Log log)
+    {
+        this.log = log;
+        EngineTexture.Released += OnReleased;
+    }
 
     /// <summary>The host's texture cache (made on first use, inside the window's GL context).</summary>
-    public static DesktopTextures For(GameHost host) => host.Services.GetOrAdd(() => new DesktopTextures());
+    public static DesktopTextures For(GameHost host) => host.Services.GetOrAdd(() => new DesktopTextures(host.Log));
 
     /// <summary>A 1×1 white texture (multiplies to nothing).</summary>
     public RTexture White => white.Id != 0 ? white : white = Solid(255, 255, 255, 255);
@@ -64,7 +71,7 @@ public sealed unsafe class DesktopTextures : IDisposable
             texture.BackendHandle = gpu;
             live.Add(gpu);
         }
-        gpu.LastDrawn = Environment.TickCount64;
+        gpu.LastSeen = Environment.TickCount64;
         // Pictures made to be shown at about their own size keep a single level wherever they are drawn.
         mipmaps &= t2.mipmapped;
         if (gpu.Version != t2.contentVersion || gpu.Texture.Width != t2.width || gpu.Texture.Height != t2.height)
@@ -89,7 +96,7 @@ public sealed unsafe class DesktopTextures : IDisposable
         int w = t.width, h = t.height;
         if (gpu.WantsMips && (w > 1 || h > 1)) UploadWithMipmaps(t, gpu);
         else
-            fixed (byte* p = t.RawPixels)
+            fixed (byte* p = PixelsOf(t))
             {
                 if (gpu.Texture.Id != 0 && gpu.Texture.Width == w && gpu.Texture.Height == h && gpu.Texture.Mipmaps == 1)
                 {
@@ -112,13 +119,20 @@ public sealed unsafe class DesktopTextures : IDisposable
     void UploadWithMipmaps(EngineTexture2D t, Gpu gpu)
     {
         int w = t.width, h = t.height;
-        var levels = chain.Make(t.RawPixels, w, h, out int count);
+        var levels = chain.Make(PixelsOf(t), w, h, out int count);
         if (gpu.Texture.Id != 0) Rlgl.UnloadTexture(gpu.Texture.Id);
         fixed (byte* p = levels)
         {
             uint id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, count);
             gpu.Texture = new RTexture { Id = id, Width = w, Height = h, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
+    }
+
+    /// <summary>The pixels to upload: a picture drawn for the upload alone is drawn in the chain's own buffer.</summary>
+    ReadOnlySpan<byte> PixelsOf(EngineTexture2D t)
+    {
+        var room = chain.Level0(t.width, t.height);
+        return t.DrawInto(room) ? room : t.RawPixels;
     }
 
     void MakeMipmaps(EngineTexture2D t, Gpu gpu)
@@ -168,35 +182,69 @@ public sealed unsafe class DesktopTextures : IDisposable
 
     void FreePending()
     {
-        FreeIdle();
+        GiveBackIdle();
         if (toFree.Count == 0 || disposed) return;
         foreach (var t in toFree) Rlgl.UnloadTexture(t.Id);
         toFree.Clear();
     }
 
-    // Big pictures that can be made again (each kit, crest and pattern the wardrobe put on) give
-    // their GPU copy back when unseen for a while, so trying every kit does not keep them all.
-    const int IdleBytes = 256 * 1024;
-    const long IdleMs = 30_000;
-    long nextSweep;
+    /// <summary>
+    /// Counts a picture as seen though nothing drew it this frame (a still layer shows it from its
+    /// own copy), so its GPU copy is not given back while it is on screen.
+    /// </summary>
+    public void MarkSeen(EngineTexture? texture)
+    {
+        if (texture?.BackendHandle is Gpu gpu) gpu.LastSeen = Environment.TickCount64;
+    }
 
-    void FreeIdle()
+    /// <summary>How long a big picture that can be made again keeps its GPU copy unseen.</summary>
+    public const int IdleSeconds = 30;
+    // Only shirt-sized pictures and bigger: smaller ones (icons, sprites, Kito's eyes) are cheap to
+    // keep, and making one again when Kito next blinks or laughs would cost that frame.
+    const long IdleBytes = 1024 * 1024;
+    long nextSweep;
+    readonly List<string> givenBack = new();
+
+    void GiveBackIdle()
     {
         long now = Environment.TickCount64;
         if (now < nextSweep || disposed) return;
         nextSweep = now + 1000;
+        givenBack.Clear();
+        long bytes = 0;
         foreach (var g in live)
         {
-            if (g.Texture.Id == 0 || now - g.LastDrawn < IdleMs || !g.Owner.TryGetTarget(out var owner) || owner.PixelsReleased) continue;
-            if ((long)g.Texture.Width * g.Texture.Height * 4 < IdleBytes) continue;
+            if (g.Texture.Id == 0 || now - g.LastSeen < IdleSeconds * 1000L || (long)g.Texture.Width * g.Texture.Height * 4 < IdleBytes) continue;
+            // A picture let go after its upload could not be sent again.
+            if (!g.Owner.TryGetTarget(out var owner) || owner.PixelsReleased) continue;
+            givenBack.Add(owner.name);
+            bytes += Bytes(g.Texture);
             Rlgl.UnloadTexture(g.Texture.Id);
             g.Texture = default;
             g.Version = int.MinValue;
         }
+        if (givenBack.Count == 0) return;
+        // The driver keeps textures in the process's own heap: hand the freed pages back to the system.
+        NativeHeap.Trim();
+        log.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"GPU copies: gave back {givenBack.Count} unseen, {bytes / 1048576.0:0.0} MB ({string.Join(", ", givenBack)}); {CopyCount} held, {LiveBytes / 1048576.0:0.0} MB"));
     }
 
-    /// <summary>Number of engine textures with a GPU copy (tests and the bench read it).</summary>
+    /// <summary>The bytes a GPU copy takes, its mipmaps (a third more) included.</summary>
+    static long Bytes(RTexture t)
+    {
+        long level0 = (long)t.Width * t.Height * 4;
+        return t.Mipmaps > 1 ? level0 * 4 / 3 : level0;
+    }
+
+    /// <summary>Number of engine textures known to the cache, with or without a GPU copy now (tests and the bench read it).</summary>
     public int LiveCount => live.Count;
+
+    /// <summary>Number of engine textures holding a GPU copy now.</summary>
+    public int CopyCount => live.Count(g => g.Texture.Id != 0);
+
+    /// <summary>The bytes the engine textures' GPU copies take now.</summary>
+    public long LiveBytes => live.Sum(g => g.Texture.Id != 0 ? Bytes(g.Texture) : 0);
 
     public void Dispose()
     {

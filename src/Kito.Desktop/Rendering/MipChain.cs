@@ -18,14 +18,31 @@ internal sealed class MipChain
         return levels;
     }
 
+    /// <summary>
+    /// Room for a picture of this size as level 0 of its chain, to draw it in before <see cref="Make"/>
+    /// (which then has no copy to make) or to upload it alone. Valid until the next call.
+    /// </summary>
+    public Span<byte> Level0(int width, int height)
+    {
+        Reserve(width, height);
+        return buffer.AsSpan(0, width * height * 4);
+    }
+
+    int Reserve(int width, int height)
+    {
+        int total = 0;
+        for (int l = 0, w = width, h = height; l < LevelsFor(width, height); l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
+        if (buffer.Length < total) buffer = new byte[total];
+        return total;
+    }
+
     /// <summary>The chain of an RGBA picture (bottom row first): level 0 is the picture itself. Valid until the next call.</summary>
     public ReadOnlySpan<byte> Make(ReadOnlySpan<byte> rgba, int width, int height, out int levels)
     {
         levels = LevelsFor(width, height);
-        int total = 0;
-        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
-        if (buffer.Length < total) buffer = new byte[total];
-        rgba[..(width * height * 4)].CopyTo(buffer);
+        int total = Reserve(width, height);
+        var level0 = rgba[..(width * height * 4)];
+        if (!level0.Overlaps(buffer)) level0.CopyTo(buffer);
         int src = 0, sw = width, sh = height;
         for (int l = 1; l < levels; l++)
         {

@@ -201,6 +201,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
                 DrawOpaque(still, height);
                 layer.EndRedraw(key, frameFb);
             }
+            else MarkSeen(still);
             layer.CopyInto(frameFb);
             LayerUsed = true;
         }
@@ -315,6 +316,18 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
             if (anyHeld) stillKey = stillKey * 1_000_003 ^ HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r), look);
         }
         return stillKey;
+    }
+
+    /// <summary>The still layer shows these from its own copy: their pictures are on screen all the same.</summary>
+    void MarkSeen(List<DrawItem> items)
+    {
+        foreach (var d in items)
+        {
+            textures.MarkSeen(d.Material.mainTexture);
+            if (d.Program != ProgramKind.Kit) continue;
+            textures.MarkSeen(d.Material.GetTexture(EngineShader.PatternMaskId));
+            textures.MarkSeen(d.Material.GetTexture(EngineShader.ShieldId));
+        }
     }
 
     /// <summary>Kit materials with a mask or decal get the program that reads them; the rest the cheaper lit one.</summary>

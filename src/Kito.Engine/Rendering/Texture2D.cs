@@ -96,6 +96,23 @@ public sealed class Texture2D : Texture
         catch (Exception) { return null; }
     }
 
+    /// <summary>
+    /// For a renderer's upload: a picture that is not readable and not made yet is drawn straight
+    /// into <paramref name="into"/> (at least width × height × 4 bytes) and not kept, so uploading
+    /// it leaves no picture-sized array behind. False when the texture's own pixels are to be sent
+    /// (<see cref="RawPixels"/>).
+    /// </summary>
+    public bool DrawInto(Span<byte> into)
+    {
+        // Pixels being made ahead are taken as they are, through RawPixels.
+        if (pixels is not null || source is null || isReadable || makingAhead is not null) return false;
+        var picture = into[..(w * h * 4)];
+        // A source paints over cleared pixels, as in a new array.
+        picture.Clear();
+        source(picture, w, h);
+        return true;
+    }
+
     // Writing pixels by hand makes them the texture's own: a source must not paint over them later.
     byte[] PixelsToWrite()
     {

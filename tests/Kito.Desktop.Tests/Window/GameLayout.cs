@@ -47,9 +47,13 @@ public sealed class GameLayout : IDisposable
 
     /// <summary>A control's rectangle in window pixels, origin top-left, as screenshots are read.</summary>
     public RectF Rect(string name)
+        => Rect((RectTransform)MainSceneStart.Named(name).transform);
+
+    /// <summary>An element's rectangle in window pixels, origin top-left.</summary>
+    public RectF Rect(RectTransform element)
     {
         Canvas.ForceUpdateCanvases();
-        var r = UIGeometry.ScreenRect((RectTransform)MainSceneStart.Named(name).transform);
+        var r = UIGeometry.ScreenRect(element);
         return new RectF(r.x, height - (r.y + r.height), r.width, r.height);
     }
 

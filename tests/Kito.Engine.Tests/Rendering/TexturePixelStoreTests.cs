@@ -125,4 +125,46 @@ public sealed class TexturePixelStoreTests
         Assert.True(t.PixelsReleased);
         Assert.Throws<InvalidOperationException>(() => t.GetPixel(0, 0));
     }
+    [Fact]
+    public void A_source_picture_drawn_for_an_upload_goes_into_the_renderers_room_over_old_pixels_and_is_not_kept()
+    {
+        using var host = new HeadlessHost();
+        int calls = 0;
+        var t = Texture2D.FromSource(64, 64, (px, w, h) => { calls++; px[0] = 200; px[3] = 255; });
+        var room = new byte[64 * 64 * 4 + 16];
+        room.AsSpan().Fill(7);
+        // Warm up the path first, so the measure below sees only what drawing into the room allocates.
+        Assert.True(t.DrawInto(room));
+        room.AsSpan().Fill(7);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(t.DrawInto(room));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 1024, $"drawing into the room allocated {allocated} bytes");
+        Assert.Equal(2, calls);
+        Assert.Equal([200, 0, 0, 255], room[..4]);
+        Assert.All(room[4..(64 * 64 * 4)], b => Assert.Equal(0, b));
+        Assert.Equal(7, room[64 * 64 * 4]);
+        // Nothing was kept: a read makes the picture again.
+        Assert.Equal(200 / 255f, t.GetPixel(0, 0).r, 3);
+        Assert.Equal(3, calls);
+    }
+
+    public static TheoryData<string> OwnPixels => new() { "readable source", "made by hand", "source already read" };
+
+    [Theory]
+    [MemberData(nameof(OwnPixels))]
+    public void A_texture_with_pixels_of_its_own_leaves_the_room_alone(string kind)
+    {
+        using var host = new HeadlessHost();
+        var t = kind switch
+        {
+            "readable source" => Texture2D.FromSource(2, 2, (px, _, _) => px.Fill(9), readable: true),
+            "made by hand" => new Texture2D(2, 2),
+            _ => Texture2D.FromSource(2, 2, (px, _, _) => px.Fill(9)),
+        };
+        if (kind == "source already read") _ = t.GetPixel(0, 0);
+        var room = new byte[16];
+        Assert.False(t.DrawInto(room));
+        Assert.All(room, b => Assert.Equal(0, b));
+    }
 }
