@@ -6,9 +6,10 @@ namespace Kito.Bench.Modes;
 /// <summary>
 /// The window soak: the real game in a window (on a private Xvfb when there is no display) plays
 /// a long random game: every menu mode in turn with random taps and drags in it, two photos in
-/// each camera visit, then the plain screen again. Its resident memory is read from /proc at the
-/// end of each tour. Goals: at most 300 MB, and at most 10 MB above its value after the first
-/// tour. 20 minutes by default, 5 in a short run (CI); KITO_WINDOW_SOAK_MINUTES sets it.
+/// each camera visit, then the plain screen again. Its resident memory (VmRSS) is read from /proc
+/// 1.5 s into the plain-screen pause that ends each tour. Goals: at most 300 MB, and the highest
+/// later reading at most 10 MB above the first tour's. 20 minutes by default, 5 in a short run (CI);
+/// KITO_WINDOW_SOAK_MINUTES sets it.
 /// </summary>
 public sealed class SoakBench : IBenchMode
 {
@@ -16,6 +17,9 @@ public sealed class SoakBench : IBenchMode
     // Each tour ends on the plain screen with this wait, which nothing else in the script uses.
     const string TourEndWait = "wait 2.5";
     const string TourEnd = "script: " + TourEndWait;
+    const string GpuCopiesLine = "GPU copies: gave back";
+    /// <summary>How far into the tour's closing pause the resident memory is read.</summary>
+    static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(1.5);
 
     public string Name => "soak";
     public string Description => $"a long random play with photos in a window under Xvfb; resident memory and its growth after the first tour ({MinutesVariable})";
@@ -31,11 +35,12 @@ public sealed class SoakBench : IBenchMode
         {
             var script = Path.Combine(dir, "soak.txt");
             File.WriteAllLines(script, SoakScript(minutes, new System.Random(19)));
-            var tours = Play(dir, script, TimeSpan.FromMinutes(minutes * 3 + 2), out var photos);
+            var tours = Play(dir, script, TimeSpan.FromMinutes(minutes * 3 + 2), out var photos, out var gpuCopies);
             if (tours.Count < 2) throw new InvalidOperationException("The soak ended before its second tour.");
             double first = tours[0].Mb, growth = tours.Skip(1).Max(t => t.Mb) - first;
             report.Note(string.Create(CultureInfo.InvariantCulture,
-                $"soak: {tours.Count} tours in {tours[^1].Minutes:0.0} min, {photos} photos; MB at tour ends: {string.Join(' ', Sample(tours).Select(t => $"{t.Minutes:0.0}m={t.Mb:0.0}"))}"));
+                $"soak: {tours.Count} tours in {tours[^1].Minutes:0.0} min, {photos} photos; resident MB on the plain screen after each tour: {string.Join(' ', Sample(tours).Select(t => $"{t.Minutes:0.0}m={t.Mb:0.0}"))}"));
+            report.Note("soak: rss-growth is the highest of those after the first tour less the first; " + gpuCopies);
             report.Add("soak-rss", Math.Round(tours.Max(t => t.Mb), 1), "MB", atMost: 300);
             report.Add("rss-growth", Math.Round(growth, 1), "MB", atMost: 10);
         }
@@ -51,7 +56,7 @@ public sealed class SoakBench : IBenchMode
     }
 
     /// <summary>Runs the game on the script; the resident memory at the end of each tour.</summary>
-    static List<(double Minutes, double Mb)> Play(string dir, string script, TimeSpan timeout, out int photos)
+    static List<(double Minutes, double Mb)> Play(string dir, string script, TimeSpan timeout, out int photos, out string gpuCopies)
     {
         var log = ChildProcess.LogPath(dir);
         var pictures = Path.Combine(dir, "pictures");
@@ -60,14 +65,24 @@ public sealed class SoakBench : IBenchMode
         // The photos go to a folder of the run, not the user's pictures.
         using var p = ChildProcess.StartGame(dir, script, new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures });
         int seen = 0;
-        while (!p.WaitForExit(250) && watch.Elapsed < timeout)
+        TimeSpan? due = null;
+        while (!p.WaitForExit(100) && watch.Elapsed < timeout)
         {
+            if (due is { } at && watch.Elapsed >= at)
+            {
+                tours.Add((watch.Elapsed.TotalMinutes, ChildProcess.StatusBytes(p.Id, "VmRSS") / 1024.0 / 1024.0));
+                due = null;
+            }
             int ends = ChildProcess.ReadShared(log).Split('\n').Count(l => l.Contains(TourEnd, StringComparison.Ordinal));
-            if (ends > seen) tours.Add((watch.Elapsed.TotalMinutes, ChildProcess.StatusBytes(p.Id, "VmRSS") / 1024.0 / 1024.0));
+            // Read once the plain screen has settled: the mode left behind has finished sliding out.
+            if (ends > seen && due is null) due = watch.Elapsed + SettleTime;
             seen = Math.Max(seen, ends);
         }
         if (!p.HasExited) { p.Kill(entireProcessTree: true); throw new TimeoutException($"The soak did not end within {timeout.TotalMinutes:0} min."); }
         if (p.ExitCode != 0) throw new InvalidOperationException($"The game ended with {p.ExitCode}:\n{string.Join('\n', File.ReadLines(log).TakeLast(30))}");
+        // The renderer says what it still holds on the GPU each time it gives unseen pictures back.
+        var last = File.ReadLines(log).LastOrDefault(l => l.Contains(GpuCopiesLine, StringComparison.Ordinal));
+        gpuCopies = last is null ? "no GPU copy was given back" : "GPU copies after the last give-back:" + last[(last.LastIndexOf(';') + 1)..];
         photos = Directory.Exists(pictures) ? Directory.EnumerateFiles(pictures, "*.png", SearchOption.AllDirectories).Count() : 0;
         return tours;
     }

@@ -132,20 +132,24 @@ public partial class Main
 
     void SavePhoto()
     {
-        var image = new Texture2D(Screen.width, Screen.height, TextureFormat.RGB24, false);
-        try
-        {
-            image.ReadPixels(new Rect(0, 0, Screen.width, Screen.height), 0, 0);
-            image.Apply();
-            var album = PhotoAlbum.For(GameHost.Current);
-            if (album is null) throw new InvalidOperationException("this host has no photo album");
-            var permission = album.SaveImage(image, PhotoFiles.Album, PhotoFiles.FileNameNow(), SaveResult);
-            Debug.Log("Permission result: " + permission);
-        }
-        finally
-        {
-            Destroy(image);
-        }
+        var image = PhotoPicture();
+        image.ReadPixels(new Rect(0, 0, Screen.width, Screen.height), 0, 0);
+        image.Apply();
+        var album = PhotoAlbum.For(GameHost.Current);
+        if (album is null) throw new InvalidOperationException("this host has no photo album");
+        // The album copies the pixels before it returns: the next photo may draw over them.
+        var permission = album.SaveImage(image, PhotoFiles.Album, PhotoFiles.FileNameNow(), SaveResult);
+        Debug.Log("Permission result: " + permission);
+    }
+
+    Texture2D? photo;
+
+    /// <summary>One screen-sized picture for every photo (a new one after the window changed size), not a new one left behind each time.</summary>
+    Texture2D PhotoPicture()
+    {
+        if (photo is { IsDestroyed: false } p && p.width == Screen.width && p.height == Screen.height) return p;
+        if (photo is { IsDestroyed: false }) Destroy(photo);
+        return photo = new Texture2D(Screen.width, Screen.height, TextureFormat.RGB24, false) { name = "Photo" };
     }
 
     public void SaveResult(bool success, string path)
