@@ -53,11 +53,6 @@ public class FolderPhotoAlbum : IPhotoAlbum
 
     public string Root { get; }
 
-    // The shared pool keeps a buffer given back on a worker thread for that thread, so the next
-    // photo, taken on the main thread, would miss it and leave another on the large-object heap.
-    // This pool is one store for every thread: two buffers cover a photo taken while one is saved.
-    static readonly System.Buffers.ArrayPool<byte> PhotoBuffers = System.Buffers.ArrayPool<byte>.Create(64 << 20, 2);
-
     public FolderPhotoAlbum(GameHost host, string root, bool background = false)
     {
         this.host = host;
@@ -77,7 +72,7 @@ public class FolderPhotoAlbum : IPhotoAlbum
         // A pooled copy: photo after photo reuses the same screen-sized buffer instead of leaving one
         // on the large-object heap each time.
         int size = image.RawPixels.Length;
-        var pixels = PhotoBuffers.Rent(size);
+        var pixels = System.Buffers.ArrayPool<byte>.Shared.Rent(size);
         image.RawPixels.CopyTo(pixels);
         int w = image.width, h = image.height;
         bool alpha = image.format == TextureFormat.RGBA32;
@@ -86,7 +81,7 @@ public class FolderPhotoAlbum : IPhotoAlbum
         {
             (bool ok, string path, string? problem) result;
             try { result = Write(folder, fileName, file => PngEncoder.Encode(file, pixels.AsSpan(0, size), w, h, alpha)); }
-            finally { PhotoBuffers.Return(pixels); }
+            finally { System.Buffers.ArrayPool<byte>.Shared.Return(pixels); }
             var (ok, path, problem) = result;
             callbacks.Post(() =>
             {

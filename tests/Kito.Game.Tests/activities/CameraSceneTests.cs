@@ -58,6 +58,27 @@ public sealed class CameraSceneTests : IDisposable
     }
 
     [Fact]
+    public void Photo_after_photo_reuses_one_screen_sized_picture_and_saves_each()
+    {
+        host.Click(Named("MenuCamera"));
+        host.RunFrames(3);
+        void Photo()
+        {
+            host.Click(Named("Shutter"));
+            host.RunFrames(2);
+        }
+        Photo();
+        Photo();
+        long screen = (long)host.Environment.ScreenWidth * host.Environment.ScreenHeight * 4;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Photo();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < screen / 2, $"a photo allocated {allocated} bytes for a {screen}-byte screen");
+        var album = Path.Combine(host.Environment.PersistentDataPath, "Pictures", PhotoFiles.Album);
+        Assert.Equal(3, Directory.GetFiles(album, "*.png").Length);
+    }
+
+    [Fact]
     public void Home_leaves_the_camera_mode_and_only_the_camera_toggle_looks_chosen_while_it_runs()
     {
         var camera = Named("MenuCamera").GetComponent<Toggle>()!;
