@@ -49,15 +49,25 @@ public class FolderPhotoAlbum : IPhotoAlbum
 
     readonly GameHost host;
     readonly PlatformCallbacks callbacks;
-    readonly bool background;
+    readonly Action<Action>? runInBackground;
 
     public string Root { get; }
 
+    // The shared pool keeps a buffer given back on a worker thread in that thread's own slot: the
+    // next photo, taken on the main thread, misses it and makes another, and every worker that once
+    // saved a photo goes on holding a screen-sized buffer. This pool is one store for all threads;
+    // two buffers cover a photo taken while the last one is still being saved.
+    static readonly System.Buffers.ArrayPool<byte> PhotoBuffers = System.Buffers.ArrayPool<byte>.Create(64 << 20, 2);
+
     public FolderPhotoAlbum(GameHost host, string root, bool background = false)
+        : this(host, root, background ? work => Task.Run(work) : null) { }
+
+    /// <summary>An album whose saves run through <paramref name="runInBackground"/> (null: at once, on the caller's thread).</summary>
+    internal FolderPhotoAlbum(GameHost host, string root, Action<Action>? runInBackground)
     {
         this.host = host;
         Root = root;
-        this.background = background;
+        this.runInBackground = runInBackground;
         callbacks = host.GetSystem<PlatformCallbacks>();
     }
 
@@ -72,7 +82,7 @@ public class FolderPhotoAlbum : IPhotoAlbum
         // A pooled copy: photo after photo reuses the same screen-sized buffer instead of leaving one
         // on the large-object heap each time.
         int size = image.RawPixels.Length;
-        var pixels = System.Buffers.ArrayPool<byte>.Shared.Rent(size);
+        var pixels = PhotoBuffers.Rent(size);
         image.RawPixels.CopyTo(pixels);
         int w = image.width, h = image.height;
         bool alpha = image.format == TextureFormat.RGBA32;
@@ -81,7 +91,7 @@ public class FolderPhotoAlbum : IPhotoAlbum
         {
             (bool ok, string path, string? problem) result;
             try { result = Write(folder, fileName, file => PngEncoder.Encode(file, pixels.AsSpan(0, size), w, h, alpha)); }
-            finally { System.Buffers.ArrayPool<byte>.Shared.Return(pixels); }
+            finally { PhotoBuffers.Return(pixels); }
             var (ok, path, problem) = result;
             callbacks.Post(() =>
             {
@@ -89,7 +99,7 @@ public class FolderPhotoAlbum : IPhotoAlbum
                 onDone?.Invoke(ok, path);
             });
         }
-        if (background) Task.Run(Work);
+        if (runInBackground is not null) runInBackground(Work);
         else Work();
         return PermissionStatus.Granted;
     }

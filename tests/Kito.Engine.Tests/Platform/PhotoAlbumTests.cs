@@ -69,6 +69,34 @@ public sealed class PhotoAlbumTests : IDisposable
     }
 
     [Fact]
+    public void Photos_saved_on_worker_thread_after_worker_thread_reuse_one_pixel_copy()
+    {
+        using var host = new HeadlessHost();
+        // Each save on a thread of its own, as a busy thread pool may hand them out.
+        var album = new FolderPhotoAlbum(host, root, work =>
+        {
+            var t = new Thread(() => work());
+            t.Start();
+            t.Join();
+        });
+        var picture = Picture(300, 300, Color.green);
+        int saved = 0;
+        void Save(int n)
+        {
+            album.SaveImage(picture, "KitoKickoff", $"p{n}.png", (ok, _) => saved += ok ? 1 : 0);
+            host.RunFrame();
+        }
+        Save(1);
+        Save(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Save(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The copy is 360,000 bytes: a new one each time would be counted here.
+        Assert.True(allocated < 300 * 300 * 4 / 2, $"saving a photo allocated {allocated} bytes on the caller's thread");
+        Assert.Equal(3, saved);
+    }
+
+    [Fact]
     public void A_write_that_fails_reports_failure_and_leaves_no_file()
     {
         using var host = new HeadlessHost();
