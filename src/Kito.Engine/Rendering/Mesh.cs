@@ -237,6 +237,14 @@ public sealed class Mesh : EngineObject
                 if (outNormals[i].LengthSquared() > 0) outNormals[i] = Vector3.Normalize(outNormals[i]);
     }
 
+    /// <summary>A new mesh with this one's geometry and blend shapes, and no backend copy yet.</summary>
+    public Mesh Copy()
+    {
+        var m = new Mesh { name = name };
+        m.CopyFrom(this);
+        return m;
+    }
+
     /// <summary>Copies everything except the blend shapes' weights (those live on renderers).</summary>
     internal void CopyFrom(Mesh src)
     {

@@ -1,8 +1,11 @@
+using Kito.Engine.Rendering;
+
 /// <summary>
-/// Makes the main scene's pure content (synthesised samples) on worker threads while the logos
-/// play, so that building the scene finds it ready. Each piece goes into the process-wide store its
-/// builder reads, made by the very code the builder would run, so warmed and unwarmed starts build
-/// the same scene; a host that never warms simply makes each piece when it is first asked for.
+/// Makes the main scene's pure content (synthesised samples; the meshes of Kito, his props and the
+/// ball) on worker threads while the logos play, so that building the scene finds it ready. Each
+/// piece goes into the process-wide store its builder reads, made by the very code the builder
+/// would run, so warmed and unwarmed starts build the same scene; a host that never warms simply
+/// makes each piece when it is first asked for.
 /// </summary>
 public static class ContentWarmup
 {
@@ -31,6 +34,7 @@ public static class ContentWarmup
     internal static IEnumerable<Action> Jobs()
     {
         foreach (var song in SongBook.All) yield return () => SongSynth.SamplesOf(song);
+        foreach (var (key, make) in MeshRecipes()) yield return () => StoredMeshes.Warm(key, make);
         foreach (var name in GameSounds.UiNames.Concat(GameSounds.KitoNames)) yield return () => GameSounds.SamplesOf(name);
         for (int i = 0; i < InstrumentSounds.Instruments.Length; i++)
             for (int k = 0; k < 2; k++)
@@ -42,6 +46,10 @@ public static class ContentWarmup
         foreach (var name in ActivitySounds.GameNames.Concat(ActivitySounds.EnterNames).Concat(ActivitySounds.ExitNames))
             yield return () => ActivitySounds.SamplesOf(name);
     }
+
+    /// <summary>Every stored mesh the main scene dresses Kito, his props and the ball in.</summary>
+    internal static IEnumerable<(string key, Func<Mesh> make)> MeshRecipes() =>
+        KitoModel.StoredRecipes().Concat(InstrumentProps.StoredRecipes()).Append(SoccerBallModel.StoredRecipe);
 
     static void Try(Action job)
     {

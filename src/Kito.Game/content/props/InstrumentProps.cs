@@ -72,9 +72,16 @@ public static class InstrumentProps
             var (position, rotation) = Placing(i);
             prop.SetLocalPositionAndRotation(position, rotation);
             var body = prop.Find(PropClips.PropBody) ?? new GameObject(PropClips.PropBody, prop).transform;
-            MeshRenderer.Create(KitoCharacter.PropNames[i] + "Model", body, Model(i), Materials(i));
+            MeshRenderer.Create(KitoCharacter.PropNames[i] + "Model", body, StoredMeshes.Copy(StoreKey(i), () => Model(i)), Materials(i));
         }
     }
+
+    // The props' meshes are pure geometry: made once per process, each Kito dressed in copies.
+    static string StoreKey(int i) => "Prop/" + KitoCharacter.PropNames[i];
+
+    /// <summary>Every prop's mesh by its store key and maker.</summary>
+    internal static IEnumerable<(string key, Func<Mesh> make)> StoredRecipes() =>
+        Enumerable.Range(0, Count).Select(i => (StoreKey(i), (Func<Mesh>)(() => Model(i))));
 
     static Material Lit(string name, Color c, float outline = 2f, Texture? map = null)
     {

@@ -10,6 +10,12 @@ public static class SoccerBallModel
 {
     public const float Radius = 0.1f;
 
+    // Pure geometry: made once per process, each ball dressed in a copy.
+    internal const string StoreKey = "Ball";
+
+    /// <summary>The ball's mesh by its store key and maker.</summary>
+    internal static (string key, Func<Mesh> make) StoredRecipe => (StoreKey, Mesh);
+
     /// <summary>Puts the model under the ball's spinning child and hides the ball until the ball game shows it.</summary>
     public static void Dress(Animator ball)
     {
@@ -17,7 +23,7 @@ public static class SoccerBallModel
         var white = new Material(Shader.Lit) { name = "BallLeather", color = Color.FromHex("#FAFAFA") };
         white.SetFloat("_OutlineWidth", 2f);
         var dark = new Material(Shader.Lit) { name = "BallPatch", color = Color.FromHex("#263238") };
-        MeshRenderer.Create("BallModel", spin, Mesh(), white, dark);
+        MeshRenderer.Create("BallModel", spin, StoredMeshes.Copy(StoreKey, Mesh), white, dark);
         ball.gameObject.SetActive(false);
     }
 

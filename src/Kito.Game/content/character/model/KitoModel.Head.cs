@@ -34,7 +34,7 @@ public sealed partial class KitoModel
         return Vector3.Normalize(new Vector3(q.X / (HeadRadii.X * HeadRadii.X), q.Y / (HeadRadii.Y * HeadRadii.Y), q.Z / (HeadRadii.Z * HeadRadii.Z)));
     }
 
-    void BuildHead()
+    static Mesh FaceMesh()
     {
         var parts = new ModelMesh.Parts();
         parts.Add(SkinSub, ModelMesh.Ellipsoid(HeadRadii, 28, 16), ModelMesh.Place(HeadCentre));
@@ -94,7 +94,12 @@ public sealed partial class KitoModel
                     return (p - centre) * 0.42f + dir * 0.028f;
             return Vector3.Zero;
         });
+        return mesh;
+    }
 
+    void BuildHead()
+    {
+        var mesh = Made(FaceKey);
         EyeTextures = KitoFaceArt.All();
         var eyes = new Material(Shader.Character) { name = KitoRig.EyeMaterial };
         eyes.SetTexture("_BaseMap", EyeTextures[(int)KitoRig.Eyes.Open]);
@@ -118,12 +123,14 @@ public sealed partial class KitoModel
     }
 
     /// <summary>Three soft feathers on top, the middle one tallest, all bending back.</summary>
-    void BuildCrest()
+    static Mesh CrestMesh()
     {
         var parts = new ModelMesh.Parts();
         parts.Add(0, ModelMesh.Feather(0.2f, 0.04f, 0.07f), ModelMesh.Place(new Vector3(0, 0.045f, 0), Vector3.One, new Vector3(-12, 0, 0)));
         foreach (var side in new[] { -1f, 1f })
             parts.Add(0, ModelMesh.Feather(0.15f, 0.034f, 0.06f), ModelMesh.Place(new Vector3(side * 0.028f, 0.035f, 0.01f), Vector3.One, new Vector3(-20, 0, -side * 30)));
-        Part("Crest", KitoRig.Crest, parts.Build("KitoCrest"), KitoLook.Toon("KitoCrest", KitoLook.Crest));
+        return parts.Build("KitoCrest");
     }
+
+    void BuildCrest() => Part("Crest", KitoRig.Crest, Made(CrestKey), KitoLook.Toon("KitoCrest", KitoLook.Crest));
 }

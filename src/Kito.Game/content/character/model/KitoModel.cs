@@ -103,8 +103,7 @@ public sealed partial class KitoModel
         }, "KitoShadow");
         var mat = new Material(Shader.Unlit) { name = "KitoShadow", renderQueue = Material.TransparentQueue - 100 };
         mat.mainTexture = tex;
-        var quad = ModelMesh.Baked(MeshFactory.Plane(0.78f, 0.52f), Matrix4x4.Identity, "Shadow");
-        var r = MeshRenderer.Create("Shadow", root, quad, mat);
+        var r = MeshRenderer.Create("Shadow", root, Made(ShadowKey), mat);
         r.transform.localPosition = new Vector3(0, 0.004f, -0.02f);
         Renderers.Add(r);
     }
