@@ -1,7 +1,6 @@
 using Kito.Engine.Rendering;
 using Kito.Engine.UI;
 using EngineMaterial = Kito.Engine.Rendering.Material;
-using EngineShader = Kito.Engine.Rendering.Shader;
 
 namespace Kito.Desktop.Rendering;
 
@@ -30,8 +29,9 @@ internal static class PixelsAhead
     /// <summary>Starts the pictures a 3D material samples.</summary>
     public static void Of(EngineMaterial material)
     {
-        (material.mainTexture as Texture2D)?.MakePixelsAhead();
-        (material.GetTexture(EngineShader.PatternMaskId) as Texture2D)?.MakePixelsAhead();
-        (material.GetTexture(EngineShader.ShieldId) as Texture2D)?.MakePixelsAhead();
+        var pictures = MaterialPictures.Of(material);
+        (pictures.Main as Texture2D)?.MakePixelsAhead();
+        (pictures.PatternMask as Texture2D)?.MakePixelsAhead();
+        (pictures.Shield as Texture2D)?.MakePixelsAhead();
     }
 }

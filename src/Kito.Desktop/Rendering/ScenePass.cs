@@ -323,10 +323,10 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
     {
         foreach (var d in items)
         {
-            textures.MarkSeen(d.Material.mainTexture);
-            if (d.Program != ProgramKind.Kit) continue;
-            textures.MarkSeen(d.Material.GetTexture(EngineShader.PatternMaskId));
-            textures.MarkSeen(d.Material.GetTexture(EngineShader.ShieldId));
+            var pictures = MaterialPictures.Of(d.Material);
+            textures.MarkSeen(pictures.Main);
+            textures.MarkSeen(pictures.PatternMask);
+            textures.MarkSeen(pictures.Shield);
         }
     }
 

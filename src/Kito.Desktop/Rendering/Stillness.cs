@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Kito.Engine.Rendering;
 using EngineMaterial = Kito.Engine.Rendering.Material;
-using EngineShader = Kito.Engine.Rendering.Shader;
 
 namespace Kito.Desktop.Rendering;
 
@@ -73,9 +72,10 @@ internal sealed class Stillness
             h.Add(RuntimeHelpers.GetHashCode(m));
             h.Add(m.version);
             h.Add(m.renderQueue);
-            AddTexture(ref h, m.mainTexture);
-            AddTexture(ref h, m.GetTexture(EngineShader.PatternMaskId));
-            AddTexture(ref h, m.GetTexture(EngineShader.ShieldId));
+            var pictures = MaterialPictures.Of(m);
+            AddTexture(ref h, pictures.Main);
+            AddTexture(ref h, pictures.PatternMask);
+            AddTexture(ref h, pictures.Shield);
         }
         return h.ToHashCode();
     }
