@@ -10,6 +10,7 @@ namespace Kito.Desktop.Tests.Audio;
 /// Talk-back in the real window with a real sound server: a tone said into the microphone comes back
 /// from the game at pitch 1.4, whenever the microphone is allowed and after Kito was touched mid-repeat.
 /// </summary>
+[Collection(RealTimeSound.Collection)]
 public class TalkBackWindowTests(Xvfb x, ITestOutputHelper output) : IClassFixture<Xvfb>
 {
     const float Said = 500f, SaidLater = 600f, Pitch = 1.4f;

@@ -9,6 +9,7 @@ namespace Kito.Desktop.Tests.Audio.TalkBack;
 /// The built game in its window, with a private PulseAudio: sentences played into its microphone, its
 /// own sound coming back into the microphone at −12 dB, and what it plays recorded: Kito's repeats.
 /// </summary>
+[Collection(RealTimeSound.Collection)]
 public sealed class TalkBackLoopbackWindowTests(Xvfb x, ITestOutputHelper output) : IClassFixture<Xvfb>
 {
     const float Pitch = 1.4f;
