@@ -1,8 +1,5 @@
 namespace Kito.Engine;
 
-/// <summary>Base of the objects a routine may yield to say when it resumes.</summary>
-public abstract class YieldInstruction;
-
 /// <summary>Resumes after a number of seconds of scaled game time.</summary>
 public sealed class WaitForSeconds(float seconds) : YieldInstruction
 {

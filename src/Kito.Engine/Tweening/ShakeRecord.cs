@@ -1,8 +1,5 @@
 namespace Kito.Engine.Tweening;
 
-/// <summary>Which transform property a shake moves.</summary>
-internal enum ShakeKind { Position, Rotation, Scale }
-
 /// <summary>
 /// Shakes a local position, rotation (Euler angles) or scale by a random offset per axis within
 /// "amount", shrinking linearly to nothing over the time. The offset is added to whatever the
@@ -97,23 +94,5 @@ internal sealed class ShakeRecord : TweenRecord
     {
         base.Clear();
         onUpdate.Clear();
-    }
-}
-
-/// <summary>
-/// The shakes' own repeatable random numbers (xorshift), so shaking never shifts the game's
-/// random sequence that seeded tests and replays depend on.
-/// </summary>
-internal sealed class ShakeNoise
-{
-    uint state = 0x9E3779B9u;
-
-    /// <summary>A number from −1 to 1.</summary>
-    public float Next()
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return (state >> 8) * (2f / 16777215f) - 1f;
     }
 }

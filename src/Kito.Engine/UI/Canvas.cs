@@ -1,13 +1,5 @@
 namespace Kito.Engine.UI;
 
-public enum RenderMode
-{
-    /// <summary>Drawn over the 3D scene.</summary>
-    ScreenSpaceOverlay,
-    /// <summary>Drawn behind every 3D object, as a backdrop the camera sees at its far plane (a camera feed).</summary>
-    ScreenSpaceCamera,
-}
-
 /// <summary>
 /// A root of user-interface elements drawn over the screen. A root canvas fills the screen: its
 /// rectangle is the screen size divided by <see cref="scaleFactor"/> (set by a <see cref="CanvasScaler"/>),

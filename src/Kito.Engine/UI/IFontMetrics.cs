@@ -19,20 +19,3 @@ public interface IFontMetrics
     /// <summary>For the host's metrics service.</summary>
     static IFontMetrics For(GameHost host) => host.Services.GetOrAdd<IFontMetrics>(() => new FixedAdvanceFontMetrics());
 }
-
-/// <summary>
-/// A stand-in font for runs without a renderer: narrow glyphs advance half the font size, wide
-/// (CJK, kana, Hangul) a whole one, spaces a third, so layout is the same on every machine.
-/// </summary>
-public sealed class FixedAdvanceFontMetrics : IFontMetrics
-{
-    public int Version => 0;
-    public void RequestCharacters(Font? font, string text) { }
-
-    public float GetAdvance(Font? font, int codepoint, float fontSize)
-    {
-        if (codepoint == ' ') return fontSize / 3f;
-        if (codepoint < ' ') return 0f;
-        return TextLayout.IsWide(codepoint) ? fontSize : fontSize / 2f;
-    }
-}

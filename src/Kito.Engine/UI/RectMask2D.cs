@@ -5,12 +5,3 @@ public class RectMask2D : Behaviour
 {
     public RectTransform rectTransform => (RectTransform)transform;
 }
-
-/// <summary>
-/// Clips the elements below it to its rectangle, like <see cref="RectMask2D"/>; its own graphic is
-/// drawn only when <see cref="showMaskGraphic"/> is set. The clip is rectangular.
-/// </summary>
-public sealed class Mask : RectMask2D
-{
-    public bool showMaskGraphic = true;
-}

@@ -2,18 +2,6 @@ using System.Text;
 
 namespace Kito.Engine.UI;
 
-/// <summary>One placed glyph of a text: x right and y down from the rect's top-left to the top of its line box.</summary>
-public struct TextGlyph
-{
-    public int codepoint;
-    public float x, y;
-    public float advance;
-}
-
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-public enum HorizontalWrapMode { Wrap, Overflow }
-public enum VerticalWrapMode { Truncate, Overflow }
-
 /// <summary>
 /// Breaks a text into lines and places its glyphs. Lines break at spaces, around Chinese and Japanese characters
 /// (but not before closing punctuation), inside a word only when it alone is too long, and at '\n'.

@@ -110,21 +110,3 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (forceExpand) flexible = MathF.Max(flexible, 1f);
     }
 }
-
-/// <summary>Lays its children out left to right.</summary>
-public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    public override void CalculateLayoutInputHorizontal() { base.CalculateLayoutInputHorizontal(); CalcAlongAxis(0, false); }
-    public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, false);
-    public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, false);
-    public override void SetLayoutVertical() => SetChildrenAlongAxis(1, false);
-}
-
-/// <summary>Lays its children out top to bottom.</summary>
-public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    public override void CalculateLayoutInputHorizontal() { base.CalculateLayoutInputHorizontal(); CalcAlongAxis(0, true); }
-    public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, true);
-    public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, true);
-    public override void SetLayoutVertical() => SetChildrenAlongAxis(1, true);
-}

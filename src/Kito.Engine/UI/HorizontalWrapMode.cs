@@ -1,0 +1,3 @@
+namespace Kito.Engine.UI;
+
+public enum HorizontalWrapMode { Wrap, Overflow }

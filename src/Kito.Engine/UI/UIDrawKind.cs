@@ -1,0 +1,3 @@
+namespace Kito.Engine.UI;
+
+public enum UIDrawKind : byte { Quad, Text }
