@@ -32,6 +32,7 @@ public static class JsonUtility
 
     static int Depth(Type t) { int d = 0; for (var c = t.BaseType; c is not null; c = c.BaseType) d++; return d; }
 
+    /// <summary>The object's public fields as JSON (a null string is written as ""); <paramref name="prettyPrint"/> indents it for reading.</summary>
     public static string ToJson(object obj, bool prettyPrint = false)
     {
         var buffer = new ArrayBufferWriter<byte>();
@@ -88,6 +89,7 @@ public static class JsonUtility
         w.WriteEndObject();
     }
 
+    /// <summary>A new <typeparamref name="T"/> with the fields the JSON names; throws <see cref="JsonException"/> on bad JSON or a value of the wrong type.</summary>
     public static T FromJson<T>(string json) where T : new()
     {
         object obj = new T();

@@ -4,5 +4,6 @@ namespace Kito.Engine.Storage;
 public sealed class ContentFileException(string file, string reason, Exception? inner = null)
     : Exception($"the file {file} cannot be read: {reason}", inner)
 {
+    /// <summary>The file that cannot be used, as the code that read it named it.</summary>
     public string File { get; } = file;
 }

@@ -8,6 +8,7 @@ namespace Kito.Engine.Storage;
 /// </summary>
 public static class ReplaceFile
 {
+    /// <summary>Where the new contents of <paramref name="path"/> are written before they replace it.</summary>
     public static string TempPath(string path) => path + ".tmp";
 
     /// <summary>

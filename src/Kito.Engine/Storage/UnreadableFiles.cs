@@ -6,6 +6,7 @@ namespace Kito.Engine.Storage;
 /// </summary>
 public static class UnreadableFiles
 {
+    /// <summary>How many unreadable copies of one file are kept.</summary>
     public const int Kept = 10;
 
     /// <summary>The name of the kept copy at <paramref name="slot"/> (1 is the oldest).</summary>

@@ -12,5 +12,6 @@ public sealed class Coroutine : YieldInstruction
     internal int StartedFrame;
     internal bool EndOfFrame;
 
+    /// <summary>True once the routine has run to its end, thrown, been stopped, or could not start.</summary>
     public bool IsDone { get; internal set; }
 }

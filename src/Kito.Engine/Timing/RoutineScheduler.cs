@@ -18,6 +18,7 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(GameHost host) { this.host = host; }
 
+    /// <summary>Routines still listed: running ones, and any that ended during this frame's pass until its clean-up.</summary>
     public int RunningCount => running.Count;
 
     internal Coroutine Start(Behaviour owner, IEnumerator routine)

@@ -31,6 +31,7 @@ public sealed class TimerScheduler
 
     internal TimerScheduler(GameHost host) { this.host = host; }
 
+    /// <summary>Calls armed and not yet fired or cancelled (a repeating call stays until cancelled).</summary>
     public int PendingCount => entries.Count;
 
     /// <summary>How many calls of one name a behaviour has pending (more than one means it was armed twice).</summary>

@@ -49,11 +49,13 @@ public static class Tween
     /// <summary>Freezes every tween of the object where it is.</summary>
     public static void Pause(GameObject target) => System.Pause(target, null);
 
+    /// <summary>Freezes the object's tweens that were given this "name".</summary>
     public static void Pause(GameObject target, string name) => System.Pause(target, name);
 
     /// <summary>Lets the object's paused tweens go on from where they were frozen.</summary>
     public static void Resume(GameObject target) => System.Resume(target, null);
 
+    /// <summary>Lets the object's paused tweens of this "name" go on from where they were frozen.</summary>
     public static void Resume(GameObject target, string name) => System.Resume(target, name);
 
     /// <summary>How many tweens of the object are running, waiting out a delay or paused.</summary>

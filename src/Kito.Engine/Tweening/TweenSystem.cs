@@ -11,6 +11,7 @@ public sealed class TweenSystem : HostSystem
     readonly Dictionary<Type, Stack<TweenRecord>> pools = new();
     readonly ShakeNoise noise = new();
 
+    /// <inheritdoc/>
     public override FrameStage Stages => FrameStage.Tweens;
 
     /// <summary>Tweens that are running, waiting out their delay or paused.</summary>
@@ -24,6 +25,7 @@ public sealed class TweenSystem : HostSystem
         }
     }
 
+    /// <summary>Steps every tween to this frame's clock and pools the ones that ended.</summary>
     protected internal override void Run(FrameStage stage)
     {
         double scaled = Host.Clock.Time, unscaled = Host.Clock.UnscaledTime;
@@ -125,6 +127,7 @@ public sealed class TweenSystem : HostSystem
         pool.Push(r);
     }
 
+    /// <summary>Drops every tween without calling a handler, so nothing of the host stays referenced.</summary>
     protected internal override void OnHostDisposed()
     {
         running.Clear();

@@ -10,13 +10,23 @@ public sealed class VideoClip : EngineObject
 {
     readonly Action<int, Texture2D> drawFrame;
 
+    /// <summary>Frame width in pixels (the player's texture has it).</summary>
     public int width { get; }
+    /// <summary>Frame height in pixels.</summary>
     public int height { get; }
+    /// <summary>Frames per second of game time.</summary>
     public double frameRate { get; }
+    /// <summary>How many frames the clip has (at least one).</summary>
     public ulong frameCount { get; }
     /// <summary>Length in seconds.</summary>
     public double length => frameCount / frameRate;
 
+    /// <summary>A clip whose frames <paramref name="drawFrame"/> draws; a size, rate or count that is not positive throws.</summary>
+    /// <param name="name">Names the clip and the player's texture.</param>
+    /// <param name="width">Frame width in pixels.</param>
+    /// <param name="height">Frame height in pixels.</param>
+    /// <param name="frameRate">Frames per second.</param>
+    /// <param name="frameCount">How many frames the clip has.</param>
     /// <param name="drawFrame">Draws frame n (0-based) into a texture of the clip's size.</param>
     public VideoClip(string name, int width, int height, double frameRate, int frameCount, Action<int, Texture2D> drawFrame)
     {

@@ -14,14 +14,18 @@ public sealed class VideoPlayer : Behaviour
     const double FrameSlack = 1e-3;
     int shownFrame = -1;
 
+    /// <summary>The clip to play; with none, <see cref="Play"/> does nothing.</summary>
     public VideoClip? clip;
     /// <summary>Starts playing when the component is first enabled.</summary>
     public bool playOnAwake = true;
+    /// <summary>Starts again from the first frame at the end instead of stopping on the last.</summary>
     public bool isLooping;
     /// <summary>Speed factor of playback.</summary>
     public float playbackSpeed = 1f;
 
+    /// <summary>True while time runs through the clip (not when paused, stopped or at the end without looping).</summary>
     public bool isPlaying { get; private set; }
+    /// <summary>True after <see cref="Pause"/> until <see cref="Play"/> or <see cref="Stop"/>.</summary>
     public bool isPaused { get; private set; }
     /// <summary>Seconds into the clip.</summary>
     public double time { get; private set; }
@@ -35,6 +39,7 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>The clip played to its end (once per pass when looping).</summary>
     public event Action<VideoPlayer>? loopPointReached;
 
+    /// <summary>With <see cref="playOnAwake"/>, starts the clip when the player is enabled showing no frame (never played, or stopped).</summary>
     protected internal override void OnEnable()
     {
         if (playOnAwake && !isPlaying && !isPaused && shownFrame < 0) Play();
@@ -54,6 +59,7 @@ public sealed class VideoPlayer : Behaviour
         started?.Invoke(this);
     }
 
+    /// <summary>Holds the frame on screen; <see cref="Play"/> goes on from there.</summary>
     public void Pause()
     {
         if (!isPlaying) return;
@@ -70,6 +76,7 @@ public sealed class VideoPlayer : Behaviour
         shownFrame = -1;
     }
 
+    /// <summary>Advances playback by this frame's scaled time and shows the frame now due.</summary>
     protected internal override void Update()
     {
         if (!isPlaying || clip is null) return;
