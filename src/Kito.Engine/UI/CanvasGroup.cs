@@ -9,8 +9,10 @@ public sealed class CanvasGroup : Behaviour
     [SerializeField] float m_Alpha = 1f;
     [SerializeField] bool m_Interactable = true;
     [SerializeField] bool m_BlocksRaycasts = true;
+    /// <summary>When set, the groups above have no say over this branch: their alpha and switches stop here.</summary>
     public bool ignoreParentGroups;
 
+    /// <summary>Opacity of the branch, 0 to 1 (clamped), multiplied with that of the groups above.</summary>
     public float alpha { get => m_Alpha; set => m_Alpha = Mathf.Clamp01(value); }
 
     /// <summary>When false, the selectables below do not respond and show their disabled look.</summary>
@@ -23,7 +25,10 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>When false, the pointer passes through the elements below as if they were not there.</summary>
     public bool blocksRaycasts { get => m_BlocksRaycasts; set => m_BlocksRaycasts = value; }
 
+    /// <summary>Refreshes the selectables below, which this group now has a say over.</summary>
     protected internal override void OnEnable() => NotifySelectables();
+
+    /// <summary>Refreshes the selectables below, which this group no longer has a say over.</summary>
     protected internal override void OnDisable() => NotifySelectables();
 
     void NotifySelectables()

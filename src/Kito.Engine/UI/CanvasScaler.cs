@@ -8,12 +8,31 @@ namespace Kito.Engine.UI;
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
-    public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
-    public enum ScreenMatchMode { MatchWidthOrHeight, Expand, Shrink }
+    /// <summary>How the canvas scale follows the screen.</summary>
+    public enum ScaleMode
+    {
+        /// <summary>The scale is <see cref="scaleFactor"/> whatever the screen size.</summary>
+        ConstantPixelSize,
+        /// <summary>The scale makes <see cref="referenceResolution"/> meet the screen as <see cref="screenMatchMode"/> says.</summary>
+        ScaleWithScreenSize,
+    }
 
+    /// <summary>Which sides of the reference rectangle meet the screen's when their shapes differ.</summary>
+    public enum ScreenMatchMode
+    {
+        /// <summary>The width, the height, or a blend of the two, as <see cref="matchWidthOrHeight"/> says.</summary>
+        MatchWidthOrHeight,
+        /// <summary>The canvas holds the whole reference rectangle and grows along one axis to the screen's shape.</summary>
+        Expand,
+        /// <summary>The canvas lies inside the reference rectangle and shrinks along one axis to the screen's shape.</summary>
+        Shrink,
+    }
+
+    /// <summary>Whether the scale is fixed or follows the screen size.</summary>
     public ScaleMode uiScaleMode = ScaleMode.ScaleWithScreenSize;
     /// <summary>The canvas size the layout is designed for (portrait 1080×1920).</summary>
     public Vector2 referenceResolution = new(1080, 1920);
+    /// <summary>With <see cref="ScaleMode.ScaleWithScreenSize"/>: which reference sides meet the screen's.</summary>
     public ScreenMatchMode screenMatchMode = ScreenMatchMode.Expand;
     /// <summary>With <see cref="ScreenMatchMode.MatchWidthOrHeight"/>: 0 matches width, 1 height, between blends.</summary>
     public float matchWidthOrHeight;

@@ -14,6 +14,7 @@ public sealed class CanvasSystem : HostSystem
     readonly LayoutRebuilder layout = new();
     readonly HashSet<Component> reported = new();
 
+    /// <inheritdoc/>
     public override FrameStage Stages => FrameStage.Draw;
 
     /// <summary>What the renderer draws over the 3D scene this frame.</summary>
@@ -25,11 +26,13 @@ public sealed class CanvasSystem : HostSystem
     /// <summary>Root canvases in draw order, as of the last update.</summary>
     public IReadOnlyList<Canvas> RootCanvases => roots;
 
+    /// <summary>Lays the canvases out before the event system hit-tests, so a press finds elements where they are drawn.</summary>
     protected internal override void OnAttached() => Host.GetSystem<EventSystem>().BeforeRaycast += UpdateLayout;
 
     internal void Register(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
     internal void Unregister(Canvas c) => canvases.Remove(c);
 
+    /// <summary>Lays the canvases out and rebuilds both draw lists, just before drawing.</summary>
     protected internal override void Run(FrameStage stage)
     {
         UpdateLayout();

@@ -4,7 +4,9 @@ namespace Kito.Engine.UI;
 [Serializable]
 public struct ColorBlock
 {
+    /// <summary>The tints at rest, under the pointer, pressed, and when not interactable.</summary>
     public Color normalColor, highlightedColor, pressedColor, disabledColor;
+    /// <summary>Scales every tint; 1 leaves them as they are.</summary>
     public float colorMultiplier;
     /// <summary>Seconds of the cross-fade between states (unscaled time).</summary>
     public float fadeDuration;

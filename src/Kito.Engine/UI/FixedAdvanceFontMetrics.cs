@@ -6,9 +6,13 @@ namespace Kito.Engine.UI;
 /// </summary>
 public sealed class FixedAdvanceFontMetrics : IFontMetrics
 {
+    /// <summary>Always 0: these measures never change.</summary>
     public int Version => 0;
+
+    /// <summary>Nothing to load: every glyph is known.</summary>
     public void RequestCharacters(Font? font, string text) { }
 
+    /// <inheritdoc/>
     public float GetAdvance(Font? font, int codepoint, float fontSize)
     {
         if (codepoint == ' ') return fontSize / 3f;

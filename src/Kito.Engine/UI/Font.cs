@@ -11,6 +11,7 @@ public sealed class Font : EngineObject
     /// <summary>The file's bytes, when the font is built in rather than read from <see cref="path"/>.</summary>
     public byte[]? data;
 
+    /// <summary>A font read from <paramref name="path"/>, or from <paramref name="data"/> when it is given.</summary>
     public Font(string name, string path = "", byte[]? data = null) { this.name = name; this.path = path; this.data = data; }
 
     /// <summary>The font texts use when they name none (per host; the game sets it at start-up).</summary>

@@ -17,11 +17,13 @@ public abstract class Graphic : Behaviour
     float alphaFrom = 1f, alphaTo = 1f;
     double alphaStart; float alphaDuration;
 
+    /// <summary>The designer's colour; drawn multiplied with the state tint, the fade alpha and the canvas groups' alpha.</summary>
     public virtual Color color { get => m_Color; set => m_Color = value; }
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool raycastTarget { get => m_RaycastTarget; set => m_RaycastTarget = value; }
 
+    /// <summary>The graphic's rectangle; throws when the object has no RectTransform.</summary>
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"{GetType().Name} on {name} needs a RectTransform (make the object with GameObject.CreateUI).");
 

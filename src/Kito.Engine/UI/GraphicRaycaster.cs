@@ -16,6 +16,7 @@ public sealed class GraphicRaycaster : BaseRaycaster
 
     Canvas Canvas => canvasCache ??= GetComponent<Canvas>() ?? throw new InvalidOperationException("A GraphicRaycaster belongs on a Canvas.");
 
+    /// <inheritdoc/>
     public override void Raycast(Vector2 screenPosition, List<RaycastResult> results)
     {
         var canvas = Canvas;

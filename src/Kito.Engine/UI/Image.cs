@@ -9,14 +9,35 @@ namespace Kito.Engine.UI;
 /// </summary>
 public sealed class Image : Graphic, ILayoutElement
 {
-    public enum Type { Simple, Sliced, Filled }
-    public enum FillMethod { Horizontal, Vertical }
+    /// <summary>How the sprite covers the rectangle.</summary>
+    public enum Type
+    {
+        /// <summary>Stretched over the rectangle, or fitted inside it with <see cref="preserveAspect"/>.</summary>
+        Simple,
+        /// <summary>9-sliced: corners keep their size while edges and centre stretch (simple when the sprite has no border).</summary>
+        Sliced,
+        /// <summary>Cut to <see cref="fillAmount"/> along <see cref="fillMethod"/> from <see cref="fillOrigin"/>, as a progress bar.</summary>
+        Filled,
+    }
+
+    /// <summary>The directions a filled image can grow in.</summary>
+    public enum FillMethod
+    {
+        /// <summary>Along the width.</summary>
+        Horizontal,
+        /// <summary>Along the height.</summary>
+        Vertical,
+    }
 
     [SerializeField] Sprite? m_Sprite;
     Sprite? m_OverrideSprite;
+    /// <summary>Stretched, sliced or filled.</summary>
     public Type type = Type.Simple;
+    /// <summary>Simple and filled images keep the sprite's shape, centred in the rectangle, instead of stretching.</summary>
     public bool preserveAspect;
+    /// <summary>Sliced images draw their centre piece; off leaves only the frame.</summary>
     public bool fillCenter = true;
+    /// <summary>The direction a filled image grows in.</summary>
     public FillMethod fillMethod = FillMethod.Horizontal;
     [SerializeField] float m_FillAmount = 1f;
     /// <summary>0 fills from the left (bottom), 1 from the right (top).</summary>
@@ -24,10 +45,13 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>Scales 9-slice borders: 2 draws them half as thick.</summary>
     public float pixelsPerUnitMultiplier = 1f;
 
+    /// <summary>The picture drawn; null draws a plain rectangle in the colour.</summary>
     public Sprite? sprite { get => m_Sprite; set => m_Sprite = value; }
     /// <summary>Drawn instead of <see cref="sprite"/> while set (run-time only, not copied).</summary>
     public Sprite? overrideSprite { get => m_OverrideSprite ?? m_Sprite; set => m_OverrideSprite = value; }
+    /// <summary>How much of a filled image shows, 0 to 1 (clamped).</summary>
     public float fillAmount { get => m_FillAmount; set => m_FillAmount = Mathf.Clamp01(value); }
+    /// <summary>True when the sprite drawn has 9-slice borders.</summary>
     public bool hasBorder => overrideSprite is { } s && s.border != Vector4.Zero;
 
     float PixelsPerCanvasUnit
@@ -122,11 +146,18 @@ public sealed class Image : Graphic, ILayoutElement
         rectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, s.rect.height / ppu);
     }
 
+    /// <summary>A sliced image's left and right borders in canvas units; 0 for other images.</summary>
     public float minWidth => type == Type.Sliced && hasBorder ? (overrideSprite!.border.X + overrideSprite.border.Z) / PixelsPerCanvasUnit : 0f;
+    /// <summary>A sliced image's bottom and top borders in canvas units; 0 for other images.</summary>
     public float minHeight => type == Type.Sliced && hasBorder ? (overrideSprite!.border.Y + overrideSprite.border.W) / PixelsPerCanvasUnit : 0f;
+    /// <summary>The sprite's width in canvas units (a sliced image's borders); 0 without a sprite.</summary>
     public float preferredWidth => overrideSprite is { } s ? (type == Type.Sliced ? minWidth : s.rect.width / PixelsPerCanvasUnit) : 0f;
+    /// <summary>The sprite's height in canvas units (a sliced image's borders); 0 without a sprite.</summary>
     public float preferredHeight => overrideSprite is { } s ? (type == Type.Sliced ? minHeight : s.rect.height / PixelsPerCanvasUnit) : 0f;
+    /// <summary>-1: no opinion on spare width.</summary>
     public float flexibleWidth => -1f;
+    /// <summary>-1: no opinion on spare height.</summary>
     public float flexibleHeight => -1f;
+    /// <summary>0, so a <see cref="LayoutElement"/> on the same object wins.</summary>
     public int layoutPriority => 0;
 }

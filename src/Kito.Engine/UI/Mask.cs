@@ -6,5 +6,6 @@ namespace Kito.Engine.UI;
 /// </summary>
 public sealed class Mask : RectMask2D
 {
+    /// <summary>Draws the mask's own graphic (a viewport's background); off, the mask only clips.</summary>
     public bool showMaskGraphic = true;
 }

@@ -8,6 +8,7 @@ public sealed class RawImage : Graphic
     [SerializeField] Texture? m_Texture;
     [SerializeField] Rect m_UVRect = new(0, 0, 1, 1);
 
+    /// <summary>The texture drawn; null draws a plain rectangle in the graphic's colour.</summary>
     public Texture? texture { get => m_Texture; set => m_Texture = value; }
     /// <summary>Normalised texture rectangle, origin bottom-left.</summary>
     public Rect uvRect { get => m_UVRect; set => m_UVRect = value; }

@@ -31,5 +31,6 @@ public static class RectTransformExtensions
     public static RectTransform Rect(this GameObject go) => go.transform as RectTransform
         ?? throw new InvalidOperationException($"{go.name} has no RectTransform.");
 
+    /// <summary>The RectTransform of the component's object; throws when it has none.</summary>
     public static RectTransform Rect(this Component c) => c.gameObject.Rect();
 }

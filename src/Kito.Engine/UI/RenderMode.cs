@@ -1,5 +1,6 @@
 namespace Kito.Engine.UI;
 
+/// <summary>Where a root canvas is drawn against the 3D scene.</summary>
 public enum RenderMode
 {
     /// <summary>Drawn over the 3D scene.</summary>

@@ -9,32 +9,51 @@ namespace Kito.Engine.UI;
 /// </summary>
 public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    public enum MovementType { Unrestricted, Elastic, Clamped }
+    /// <summary>What the content does at its edges.</summary>
+    public enum MovementType
+    {
+        /// <summary>Moves on past them freely.</summary>
+        Unrestricted,
+        /// <summary>Can be pulled past them, with growing resistance, and springs back when let go.</summary>
+        Elastic,
+        /// <summary>Stops at them.</summary>
+        Clamped,
+    }
 
+    /// <summary>The element the view shows a window onto, and that dragging moves.</summary>
     public RectTransform? content;
     /// <summary>The visible window; the scroll view's own rectangle when not set.</summary>
     public RectTransform? viewport;
+    /// <summary>Whether the content scrolls sideways.</summary>
     public bool horizontal = true;
+    /// <summary>Whether the content scrolls up and down.</summary>
     public bool vertical = true;
+    /// <summary>Whether the content moves on, springs back or stops at its edges.</summary>
     public MovementType movementType = MovementType.Elastic;
     /// <summary>Seconds the content takes to spring back after being pulled past an edge.</summary>
     public float elasticity = 0.1f;
+    /// <summary>Lets the content coast on after a drag, slowing by <see cref="decelerationRate"/>.</summary>
     public bool inertia = true;
     /// <summary>Fraction of the speed kept after one second of coasting.</summary>
     public float decelerationRate = 0.135f;
+    /// <summary>Told <see cref="normalizedPosition"/> in a frame in which the content, the view or their sizes changed.</summary>
     public GameEvent<Vector2> onValueChanged = new();
 
     Vector2 velocityV, pointerStartLocal, contentStart, prevPosition;
     Rect contentBounds, viewBounds, prevContentBounds, prevViewBounds;
     bool dragging;
 
+    /// <summary>The content's coasting speed, in canvas units per second.</summary>
     public Vector2 velocity { get => velocityV; set => velocityV = value; }
+    /// <summary>Stops the coasting at once.</summary>
     public void StopMovement() => velocityV = Vector2.Zero;
 
     RectTransform ViewRect => viewport ?? (RectTransform)transform;
 
+    /// <summary>Stops the coasting as the finger goes down, so a touch catches a moving list.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData) => velocityV = Vector2.Zero;
 
+    /// <summary>Starts moving the content from where the finger went down.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!isActiveAndEnabled || content is null) return;
@@ -45,6 +64,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         dragging = true;
     }
 
+    /// <summary>Moves the content with the finger, resisting past its edges when elastic.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (!dragging || !isActiveAndEnabled || content is null) return;
@@ -61,10 +81,13 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         SetContentAnchoredPosition(position);
     }
 
+    /// <summary>Lets go: from here the content coasts or springs back.</summary>
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
 
+    /// <summary>Drops a drag in progress and stops the content.</summary>
     protected internal override void OnDisable() { dragging = false; velocityV = Vector2.Zero; }
 
+    /// <summary>Coasts, springs back or clamps the content after the frame's updates, in unscaled time, and reports a change.</summary>
     protected internal override void LateUpdate()
     {
         if (content is null) return;
@@ -184,12 +207,14 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         set { SetNormalized(value.X, 0); SetNormalized(value.Y, 1); }
     }
 
+    /// <summary>0 with the content's left edge in view, 1 with its right edge in view.</summary>
     public float horizontalNormalizedPosition
     {
         get => GetNormalized(0);
         set => SetNormalized(value, 0);
     }
 
+    /// <summary>0 with the content's bottom edge in view, 1 with its top edge in view.</summary>
     public float verticalNormalizedPosition
     {
         get => GetNormalized(1);

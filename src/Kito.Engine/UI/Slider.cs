@@ -9,23 +9,43 @@ namespace Kito.Engine.UI;
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
-    public enum Direction { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
+    /// <summary>The way the value grows across the slider.</summary>
+    public enum Direction
+    {
+        /// <summary>From the left edge to the right.</summary>
+        LeftToRight,
+        /// <summary>From the right edge to the left.</summary>
+        RightToLeft,
+        /// <summary>From the bottom edge to the top.</summary>
+        BottomToTop,
+        /// <summary>From the top edge to the bottom.</summary>
+        TopToBottom,
+    }
 
+    /// <summary>The fill, anchored from the start edge to the value; optional.</summary>
     public RectTransform? fillRect;
+    /// <summary>The handle, anchored at the value; optional.</summary>
     public RectTransform? handleRect;
+    /// <summary>The way the value grows.</summary>
     public Direction direction = Direction.LeftToRight;
     [SerializeField] float m_MinValue;
     [SerializeField] float m_MaxValue = 1f;
     [SerializeField] bool m_WholeNumbers;
     [SerializeField] float m_Value;
+    /// <summary>Told the new value whenever it changes, except through <see cref="SetValueWithoutNotify"/>.</summary>
     public GameEvent<float> onValueChanged = new();
 
+    /// <summary>The value at the start edge.</summary>
     public float minValue { get => m_MinValue; set { m_MinValue = value; Set(m_Value, false); UpdateVisuals(); } }
+    /// <summary>The value at the end edge.</summary>
     public float maxValue { get => m_MaxValue; set { m_MaxValue = value; Set(m_Value, false); UpdateVisuals(); } }
+    /// <summary>Rounds the value to whole numbers.</summary>
     public bool wholeNumbers { get => m_WholeNumbers; set { m_WholeNumbers = value; Set(m_Value, false); UpdateVisuals(); } }
 
+    /// <summary>The value, kept in the range (and whole with <see cref="wholeNumbers"/>); setting it tells the listeners of a change.</summary>
     public float value { get => m_WholeNumbers ? MathF.Round(m_Value) : m_Value; set => Set(value, true); }
 
+    /// <summary>Sets the value without telling the listeners.</summary>
     public void SetValueWithoutNotify(float input) => Set(input, false);
 
     /// <summary>The value as 0..1 of the range.</summary>
@@ -38,6 +58,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     int Axis => direction is Direction.LeftToRight or Direction.RightToLeft ? 0 : 1;
     bool Reversed => direction is Direction.RightToLeft or Direction.TopToBottom;
 
+    /// <summary>Keeps the value in the range and moves the fill and the handle to it.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -97,16 +118,19 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         normalizedValue = Reversed ? 1f - t : t;
     }
 
+    /// <summary>Shows the press and moves the value to the point pressed.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
         if (IsActive() && IsInteractable()) UpdateDrag(eventData);
     }
 
+    /// <summary>Moves the value with the finger along the fill area.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (IsActive() && IsInteractable()) UpdateDrag(eventData);
     }
 
+    /// <summary>Turns the drag threshold off, so the value follows the finger from its first move.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;
 }

@@ -8,22 +8,31 @@ namespace Kito.Engine.UI;
 public sealed class Text : Graphic, ILayoutElement
 {
     [SerializeField] string m_Text = "";
+    /// <summary>The font to draw with; null uses <see cref="Font.Default"/>.</summary>
     public Font? font;
+    /// <summary>Height of a line box in canvas units (best fit may draw another size).</summary>
     public int fontSize = 40;
+    /// <summary>Where the lines sit in the rectangle.</summary>
     public TextAnchor alignment = TextAnchor.UpperLeft;
+    /// <summary>Whether lines wider than the rectangle wrap or run on.</summary>
     public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    /// <summary>Whether lines below the rectangle are dropped or shown.</summary>
     public VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
     /// <summary>Line pitch as a multiple of the font size.</summary>
     public float lineSpacing = 1f;
     /// <summary>Shrinks (or grows) the size between the two limits so the text fits its rectangle.</summary>
     public bool resizeTextForBestFit;
+    /// <summary>The smallest size best fit may choose.</summary>
     public int resizeTextMinSize = 10;
+    /// <summary>The largest size best fit may choose.</summary>
     public int resizeTextMaxSize = 40;
     /// <summary>Outline thickness in canvas units; 0 for none.</summary>
     public float outlineWidth;
+    /// <summary>Colour of the outline, dark slate by default.</summary>
     public Color outlineColor = new(0.149f, 0.196f, 0.22f, 1f);
     /// <summary>Drop shadow offset in canvas units (x right, y up); drawn when <see cref="shadowColor"/> is not transparent.</summary>
     public Vector2 shadowOffset = new(3f, -3f);
+    /// <summary>Colour of the drop shadow; transparent, the default, draws none.</summary>
     public Color shadowColor = Color.clear;
     // Renderers draw the outline and shadow with their colour's alpha times the text's drawn alpha.
 
@@ -36,6 +45,7 @@ public sealed class Text : Graphic, ILayoutElement
     string? pText; Font? pFont; int pSize, pVersion = -1; float pWidth; // preferred width
     string? qText; Font? qFont; int qSize, qVersion = -1; float qW, qHeight; // preferred height
 
+    /// <summary>The characters shown; null is kept as an empty string.</summary>
     public string text { get => m_Text; set => m_Text = value ?? ""; }
 
     /// <summary>The glyphs to draw, laid out for the current rectangle.</summary>
@@ -102,10 +112,15 @@ public sealed class Text : Graphic, ILayoutElement
         cmd.clip = state.clip;
     }
 
+    /// <summary>0: a text asks for no minimum width.</summary>
     public float minWidth => 0f;
+    /// <summary>0: a text asks for no minimum height.</summary>
     public float minHeight => 0f;
+    /// <summary>-1: no opinion on spare width.</summary>
     public float flexibleWidth => -1f;
+    /// <summary>-1: no opinion on spare height.</summary>
     public float flexibleHeight => -1f;
+    /// <summary>0, so a <see cref="LayoutElement"/> on the same object wins.</summary>
     public int layoutPriority => 0;
 
     /// <summary>Width of the text on one line per paragraph (no wrapping).</summary>

@@ -9,24 +9,36 @@ namespace Kito.Engine.UI;
 /// </summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    public enum ToggleTransition { None, Fade }
+    /// <summary>How <see cref="graphic"/> shows a change of state.</summary>
+    public enum ToggleTransition
+    {
+        /// <summary>It appears and disappears at once.</summary>
+        None,
+        /// <summary>It fades in and out over a tenth of a second.</summary>
+        Fade,
+    }
 
+    /// <summary>Whether <see cref="graphic"/> fades or snaps when the state changes.</summary>
     public ToggleTransition toggleTransition = ToggleTransition.Fade;
     [SerializeField] Graphic? m_Graphic;
     [SerializeField] ToggleGroup? m_Group;
     [SerializeField] bool m_IsOn;
+    /// <summary>Told the state after a click or a set of <see cref="isOn"/> that changed it (not through <see cref="SetIsOnWithoutNotify"/>).</summary>
     public GameEvent<bool> onValueChanged = new();
 
     /// <summary>Shown while on, hidden while off.</summary>
     public Graphic? graphic { get => m_Graphic; set { m_Graphic = value; PlayEffect(instant: true); } }
 
+    /// <summary>The group that keeps one toggle on; joining it while on turns its other toggles off.</summary>
     public ToggleGroup? group { get => m_Group; set => SetToggleGroup(value, setMember: true); }
 
+    /// <summary>Whether the toggle is on; setting it follows the group's rules (the last toggle on in a group that needs one stays on).</summary>
     public bool isOn { get => m_IsOn; set => Set(value, sendCallback: true); }
 
     /// <summary>Changes the state (with the group's rules) without calling the listeners.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, sendCallback: false);
 
+    /// <summary>Joins its group and shows its state at once.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -34,6 +46,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         PlayEffect(instant: true);
     }
 
+    /// <summary>Leaves its group, whose rules no longer count it.</summary>
     protected internal override void OnDisable()
     {
         SetToggleGroup(null, setMember: false);
@@ -74,6 +87,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         m_Graphic.CrossFadeAlpha(m_IsOn ? 1f : 0f, instant ? 0f : 0.1f);
     }
 
+    /// <summary>Flips the state, when active and interactable.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsActive() || !IsInteractable()) return;

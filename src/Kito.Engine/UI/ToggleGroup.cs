@@ -9,12 +9,16 @@ public sealed class ToggleGroup : Behaviour
     [SerializeField] bool m_AllowSwitchOff;
     readonly List<Toggle> toggles = new();
 
+    /// <summary>Whether every toggle may be off; when false, one always stays on.</summary>
     public bool allowSwitchOff { get => m_AllowSwitchOff; set => m_AllowSwitchOff = value; }
 
     /// <summary>The toggles that belong to the group now (active ones), in the order they joined.</summary>
     public IReadOnlyList<Toggle> Toggles => toggles;
 
+    /// <summary>Settles the state once the toggles of the scene have joined.</summary>
     protected internal override void Start() => EnsureValidState();
+
+    /// <summary>Settles the state: one toggle on when switch-off is not allowed, never more than one.</summary>
     protected internal override void OnEnable() => EnsureValidState();
 
     internal void RegisterToggle(Toggle t) { if (!toggles.Contains(t)) toggles.Add(t); }
@@ -46,17 +50,20 @@ public sealed class ToggleGroup : Behaviour
             if (toggles[i] != first && toggles[i].isOn) toggles[i].isOn = false;
     }
 
+    /// <summary>Whether any toggle of the group is on.</summary>
     public bool AnyTogglesOn()
     {
         foreach (var t in toggles) if (t.isOn) return true;
         return false;
     }
 
+    /// <summary>The toggles that are on, read from a copy, so toggles may change while they are enumerated.</summary>
     public IEnumerable<Toggle> ActiveToggles()
     {
         foreach (var t in toggles.ToArray()) if (t.isOn) yield return t;
     }
 
+    /// <summary>The first toggle that is on, in joining order; null when none is.</summary>
     public Toggle? GetFirstActiveToggle()
     {
         foreach (var t in toggles) if (t.isOn) return t;

@@ -10,16 +10,20 @@ namespace Kito.Engine.UI;
 /// </summary>
 public struct UIDrawCommand
 {
+    /// <summary>A quad or a text.</summary>
     public UIDrawKind kind;
     /// <summary>Null draws a solid colour.</summary>
     public Texture? texture;
     /// <summary>Normalised texture region, origin bottom-left; a negative size flips.</summary>
     public Rect uv;
+    /// <summary>The corner the command starts from, and the screen vectors of its x and y edges (for a text, of one canvas unit along them).</summary>
     public Vector2 origin, axisX, axisY;
     /// <summary>Final colour: the graphic's colour, its transition tint and the canvas-group alpha.</summary>
     public Color color;
+    /// <summary>Whether <see cref="clip"/> applies.</summary>
     public bool clipped;
     /// <summary>Screen rectangle outside which nothing is drawn, when <see cref="clipped"/>.</summary>
     public Rect clip;
+    /// <summary>The text whose glyphs a text command draws; null for a quad.</summary>
     public Text? text;
 }

@@ -1,3 +1,10 @@
 namespace Kito.Engine.UI;
 
-public enum UIDrawKind : byte { Quad, Text }
+/// <summary>What a <see cref="UIDrawCommand"/> draws.</summary>
+public enum UIDrawKind : byte
+{
+    /// <summary>A quadrilateral, textured or in a solid colour.</summary>
+    Quad,
+    /// <summary>The glyphs of a <see cref="UI.Text"/>.</summary>
+    Text,
+}

@@ -5,7 +5,9 @@ public sealed class UIDrawList
 {
     UIDrawCommand[] items = new UIDrawCommand[256];
 
+    /// <summary>How many commands this frame has.</summary>
     public int Count { get; private set; }
+    /// <summary>The commands back to front; valid until the list is rebuilt in the next frame.</summary>
     public ReadOnlySpan<UIDrawCommand> Commands => items.AsSpan(0, Count);
 
     internal void Clear()

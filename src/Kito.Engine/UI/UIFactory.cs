@@ -24,6 +24,7 @@ public static class UIFactory
     /// <summary>An empty element under a parent.</summary>
     public static RectTransform CreateRect(string name, Transform parent) => GameObject.CreateUI(name, parent).Rect();
 
+    /// <summary>An image under a parent, tinted by <paramref name="color"/>; a sprite with 9-slice borders is drawn sliced.</summary>
     public static Image CreateImage(string name, Transform parent, Sprite? sprite = null, Color? color = null)
     {
         var img = GameObject.CreateUI(name, parent).AddComponent<Image>();
@@ -33,6 +34,7 @@ public static class UIFactory
         return img;
     }
 
+    /// <summary>A raw image under a parent showing a texture (a camera feed, a picture made by code).</summary>
     public static RawImage CreateRawImage(string name, Transform parent, Texture? texture = null)
     {
         var img = GameObject.CreateUI(name, parent).AddComponent<RawImage>();

@@ -7,12 +7,29 @@ namespace Kito.Engine.UI;
 /// </summary>
 public sealed class AspectRatioFitter : Behaviour, ILayoutSelfController
 {
-    public enum AspectMode { None, WidthControlsHeight, HeightControlsWidth, FitInParent, EnvelopeParent }
+    /// <summary>Which side follows which, or how the rectangle sits in its parent.</summary>
+    public enum AspectMode
+    {
+        /// <summary>Leaves the rectangle as it is.</summary>
+        None,
+        /// <summary>Sets the height from the width.</summary>
+        WidthControlsHeight,
+        /// <summary>Sets the width from the height.</summary>
+        HeightControlsWidth,
+        /// <summary>As large as fits inside the parent, centred; the parent shows around it on two sides.</summary>
+        FitInParent,
+        /// <summary>As small as covers the parent, centred; it spills past the parent on two sides.</summary>
+        EnvelopeParent,
+    }
 
+    /// <summary>How the ratio is kept.</summary>
     public AspectMode aspectMode = AspectMode.None;
+    /// <summary>Width divided by height (taken as at least 0.0001).</summary>
     public float aspectRatio = 1f;
 
+    /// <summary>Applies the ratio in the layout pass's width step.</summary>
     public void SetLayoutHorizontal() => Apply();
+    /// <summary>Applies the ratio again in the height step, once the widths are known.</summary>
     public void SetLayoutVertical() => Apply();
 
     /// <summary>Applies the ratio now (the layout pass also does it every frame).</summary>

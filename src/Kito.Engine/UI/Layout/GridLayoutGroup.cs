@@ -3,18 +3,53 @@ namespace Kito.Engine.UI;
 /// <summary>Lays children out in a grid of equal cells, filling rows (or columns) from a corner.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public enum Corner { UpperLeft, UpperRight, LowerLeft, LowerRight }
-    public enum Axis { Horizontal, Vertical }
-    public enum Constraint { Flexible, FixedColumnCount, FixedRowCount }
+    /// <summary>The corners of the grid.</summary>
+    public enum Corner
+    {
+        /// <summary>Top left.</summary>
+        UpperLeft,
+        /// <summary>Top right.</summary>
+        UpperRight,
+        /// <summary>Bottom left.</summary>
+        LowerLeft,
+        /// <summary>Bottom right.</summary>
+        LowerRight,
+    }
 
+    /// <summary>Whether rows or columns are filled first.</summary>
+    public enum Axis
+    {
+        /// <summary>A row is filled before the next one starts.</summary>
+        Horizontal,
+        /// <summary>A column is filled before the next one starts.</summary>
+        Vertical,
+    }
+
+    /// <summary>What fixes the number of columns or rows.</summary>
+    public enum Constraint
+    {
+        /// <summary>As many cells as fit the rectangle each way.</summary>
+        Flexible,
+        /// <summary><see cref="constraintCount"/> columns.</summary>
+        FixedColumnCount,
+        /// <summary><see cref="constraintCount"/> rows.</summary>
+        FixedRowCount,
+    }
+
+    /// <summary>The corner the first child goes in.</summary>
     public Corner startCorner = Corner.UpperLeft;
     /// <summary>Horizontal fills a row before starting the next one.</summary>
     public Axis startAxis = Axis.Horizontal;
+    /// <summary>Size of every cell in canvas units; each child is sized to it.</summary>
     public Vector2 cellSize = new(100, 100);
+    /// <summary>Gap between cells in canvas units: x between columns, y between rows.</summary>
     public Vector2 spacing;
+    /// <summary>Whether the columns, the rows or neither are fixed in number.</summary>
     public Constraint constraint = Constraint.Flexible;
+    /// <summary>The fixed number of columns or rows (taken as at least 1).</summary>
     public int constraintCount = 2;
 
+    /// <summary>Gathers the children and offers the width of the fewest columns and of the preferred number.</summary>
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
@@ -27,6 +62,7 @@ public sealed class GridLayoutGroup : LayoutGroup
             padding.horizontal + (cellSize.X + spacing.X) * preferredColumns - spacing.X, -1, 0);
     }
 
+    /// <summary>Offers the height of the rows the children fill at the current width.</summary>
     public override void CalculateLayoutInputVertical()
     {
         int count = rectChildren.Count, minRows;
@@ -42,7 +78,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         SetLayoutInputForAxis(space, space, -1, 1);
     }
 
+    /// <summary>Sizes the children to the cell width and places them in their columns.</summary>
     public override void SetLayoutHorizontal() => SetCells(0);
+    /// <summary>Sizes the children to the cell height and places them in their rows.</summary>
     public override void SetLayoutVertical() => SetCells(1);
 
     void SetCells(int axis)

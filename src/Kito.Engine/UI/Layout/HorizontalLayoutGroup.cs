@@ -3,8 +3,12 @@ namespace Kito.Engine.UI;
 /// <summary>Lays its children out left to right.</summary>
 public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
+    /// <inheritdoc/>
     public override void CalculateLayoutInputHorizontal() { base.CalculateLayoutInputHorizontal(); CalcAlongAxis(0, false); }
+    /// <inheritdoc/>
     public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, false);
+    /// <inheritdoc/>
     public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, false);
+    /// <inheritdoc/>
     public override void SetLayoutVertical() => SetChildrenAlongAxis(1, false);
 }

@@ -3,15 +3,20 @@ namespace Kito.Engine.UI;
 /// <summary>Lays children out in a row or a column with spacing, optionally sizing and stretching them.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    /// <summary>Gap between neighbouring children, in canvas units.</summary>
     public float spacing;
+    /// <summary>Gives every child a flexible width of at least 1, so spare width goes to the children.</summary>
     public bool childForceExpandWidth = true;
+    /// <summary>Gives every child a flexible height of at least 1, so spare height goes to the children.</summary>
     public bool childForceExpandHeight = true;
     /// <summary>When set the group sets the children's widths; otherwise it only positions them.</summary>
     public bool childControlWidth = true;
+    /// <summary>When set the group sets the children's heights; otherwise it only positions them.</summary>
     public bool childControlHeight = true;
     /// <summary>Lays the children out last first.</summary>
     public bool reverseArrangement;
 
+    /// <summary>Works out the sizes the group offers on an axis (0 = x, 1 = y), for a column when <paramref name="isVertical"/>, else a row.</summary>
     protected void CalcAlongAxis(int axis, bool isVertical)
     {
         float combinedPadding = axis == 0 ? padding.horizontal : padding.vertical;
@@ -40,6 +45,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         SetLayoutInputForAxis(totalMin, totalPreferred, totalFlexible, axis);
     }
 
+    /// <summary>Sizes and places the children on an axis (0 = x, 1 = y), for a column when <paramref name="isVertical"/>, else a row.</summary>
     protected void SetChildrenAlongAxis(int axis, bool isVertical)
     {
         var r = rectTransform.rect;
