@@ -1,17 +1,19 @@
 namespace Kito.Engine.Animation;
 
-/// <summary>Which argument a clip event passes to its method.</summary>
-public enum AnimationEventArgument { None, String, Int, Float }
-
 /// <summary>A named call at a time of a clip: the animator sends it to its own object (every component that has the method).</summary>
 public sealed class AnimationEvent
 {
     /// <summary>Clip time in seconds.</summary>
     public float time;
+    /// <summary>Name of the method called on every component of the animated object; an event without one is refused.</summary>
     public string functionName = "";
+    /// <summary>Which of the parameters below is passed; <see cref="AnimationEventArgument.None"/> calls the method without one.</summary>
     public AnimationEventArgument argument;
+    /// <summary>Passed when <see cref="argument"/> is <see cref="AnimationEventArgument.String"/>.</summary>
     public string stringParameter = "";
+    /// <summary>Passed when <see cref="argument"/> is <see cref="AnimationEventArgument.Int"/>.</summary>
     public int intParameter;
+    /// <summary>Passed when <see cref="argument"/> is <see cref="AnimationEventArgument.Float"/>.</summary>
     public float floatParameter;
 
     internal void Send(GameObject target)

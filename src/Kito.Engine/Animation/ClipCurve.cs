@@ -1,19 +1,5 @@
 namespace Kito.Engine.Animation;
 
-/// <summary>How a curve moves between its keys.</summary>
-public enum CurveInterpolation
-{
-    /// <summary>Hermite with automatic tangents: eases through the keys, flat at highs, lows and open ends.</summary>
-    Smooth,
-    /// <summary>Straight lines between keys (slerp for quaternion keys).</summary>
-    Linear,
-    /// <summary>Holds each key's value until the next key.</summary>
-    Step,
-}
-
-/// <summary>The local transform property a curve drives.</summary>
-public enum AnimatedProperty { Position, Rotation, Scale }
-
 /// <summary>Keys over time for one local property of one transform, addressed by a path below the animated object.</summary>
 public abstract class ClipCurve
 {

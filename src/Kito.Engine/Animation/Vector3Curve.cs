@@ -79,16 +79,3 @@ public class Vector3Curve : ClipCurve
 
     static float Axis(float a, float v, float b, float span) => (v - a) * (b - v) <= 0f ? 0f : (b - a) / span;
 }
-
-/// <summary>Components of a 3-vector curve.</summary>
-[Flags]
-public enum CurveAxes { X = 1, Y = 2, Z = 4, All = X | Y | Z }
-
-/// <summary>Rotation keys given as Euler angles in degrees, interpolated per angle (so a key may turn past 180°).</summary>
-public sealed class EulerCurve : Vector3Curve
-{
-    public EulerCurve(string path, CurveInterpolation interpolation, ReadOnlySpan<(float time, Vector3 value)> keys)
-        : base(path, AnimatedProperty.Rotation, interpolation, keys) { }
-
-    public override Vector4 Sample(float time) => Pack(Rotation.Euler(Evaluate(time)));
-}

@@ -17,37 +17,3 @@ public struct RaycastResult
     public int index;
     public readonly bool isValid => gameObject is not null;
 }
-
-/// <summary>
-/// Finds what is under a screen point. The event system asks every enabled raycaster, sorts by
-/// <see cref="priority"/> (higher first: UI canvases over the 3D scene), then by each one's order.
-/// </summary>
-public abstract class BaseRaycaster : Behaviour
-{
-    /// <summary>UI raycasters use 100 and more, the physics raycaster 0.</summary>
-    public abstract int priority { get; }
-
-    /// <summary>Adds hits at <paramref name="screenPosition"/>, front-most first.</summary>
-    public abstract void Raycast(Vector2 screenPosition, List<RaycastResult> results);
-
-    protected internal override void OnEnable()
-    {
-        RaycasterRegistry.For(GameHost.Current).Add(this);
-        // Anything that can be hit needs something to deliver the pointer to it.
-        GameHost.Current.GetSystem<EventSystem>();
-    }
-
-    protected internal override void OnDisable() => RaycasterRegistry.For(GameHost.Current).Remove(this);
-}
-
-/// <summary>The enabled raycasters of one host.</summary>
-public sealed class RaycasterRegistry
-{
-    readonly List<BaseRaycaster> casters = new();
-    public IReadOnlyList<BaseRaycaster> All => casters;
-
-    public static RaycasterRegistry For(GameHost host) => host.Services.GetOrAdd(() => new RaycasterRegistry());
-
-    internal void Add(BaseRaycaster r) { if (!casters.Contains(r)) casters.Add(r); }
-    internal void Remove(BaseRaycaster r) => casters.Remove(r);
-}

@@ -68,24 +68,3 @@ public sealed class InputState
     public bool GetKeyUp(KeyCode k) => up.Contains(k);
     public bool GetKey(KeyCode k) => held.Contains(k) || down.Contains(k);
 }
-
-/// <summary>Something outside the game (a platform dialog) that takes the input while it is open.</summary>
-public interface IInputCapture
-{
-    bool IsCapturing { get; }
-    void Take(PointerInput pointer);
-    void Take(KeyInput key);
-}
-
-/// <summary>Input of the running host.</summary>
-public static class Input
-{
-    static InputState S => GameHost.Current.Input;
-
-    public static bool multiTouchEnabled { get => S.multiTouchEnabled; set => S.multiTouchEnabled = value; }
-    public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
-    public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
-    public static bool GetKey(KeyCode key) => S.GetKey(key);
-    public static Vector3 mousePosition => new(S.PointerPosition, 0);
-    public static bool GetMouseButton(int button) => button == 0 && S.PointerPressed;
-}
