@@ -3,6 +3,7 @@ namespace Kito.Engine;
 /// <summary>Base of everything that lives in a scene or is loaded as an asset.</summary>
 public abstract class EngineObject
 {
+    /// <summary>The name shown in logs and used by Find and transform paths; a component takes its object's name when attached.</summary>
     public string name = "";
 
     /// <summary>True once <see cref="Destroy"/> was called (the teardown itself runs at the end of the frame).</summary>
@@ -61,14 +62,17 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Transform? parent = null) where T : EngineObject =>
         Instantiator.Instantiate(original, parent);
 
+    /// <summary>The first component of a type in any loaded scene, depth first in hierarchy order, or null; inactive objects only when asked.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         GameHost.Current.World.FindFirst<T>(includeInactive);
 
+    /// <summary>Every component of a type in the loaded scenes, in hierarchy order; inactive objects only when asked.</summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         GameHost.Current.World.FindAll<T>(includeInactive);
 
     /// <summary>Called when a non-scene asset (material, texture, clip) is destroyed.</summary>
     protected virtual void OnAssetDestroyed() { }
 
+    /// <summary>The name and the type, for logs.</summary>
     public override string ToString() => $"{name} ({GetType().Name})";
 }

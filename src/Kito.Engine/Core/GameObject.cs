@@ -9,11 +9,17 @@ public sealed class GameObject : EngineObject
     /// <summary>Torn down: callbacks ran and it left the hierarchy.</summary>
     internal bool IsDestroyedFully;
 
+    /// <summary>The object's one transform (a <see cref="RectTransform"/> for user-interface objects), made with it.</summary>
     public Transform transform { get; }
+    /// <summary>The scene the object belongs to: the active scene when made, its parent's when parented, the persistent scene once kept across loads.</summary>
     public Scene scene { get; internal set; }
+    /// <summary>The object's own active flag, whatever its parents are.</summary>
     public bool activeSelf => activeSelfFlag;
+    /// <summary>True when this object and every parent are active, so its behaviours run.</summary>
     public bool activeInHierarchy => ActiveInHierarchyFlag;
+    /// <summary>A free label; "MainCamera" marks the camera <c>Camera.main</c> returns.</summary>
     public string tag = "Untagged";
+    /// <summary>Layer number 0 to 31, tested against camera culling masks and raycast layer masks.</summary>
     public int layer;
 
     /// <summary>Creates an active root object in the active scene.</summary>
@@ -42,6 +48,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Changes the flag without running callbacks (building copies before they go live).</summary>
     internal void SetActiveSelfSilently(bool value) => activeSelfFlag = value;
 
+    /// <summary>Sets the own active flag; the object and its children run OnEnable or OnDisable at once when their hierarchy state changes.</summary>
     public void SetActive(bool value)
     {
         if (activeSelfFlag == value) return;
@@ -49,8 +56,10 @@ public sealed class GameObject : EngineObject
         GameHost.Current.World.RefreshActivation(this);
     }
 
+    /// <summary>Adds a new component; on an active object its Awake and OnEnable run before this returns, Start at the next frame's start.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>Adds a new component of a type known only at run time (it needs a parameterless constructor).</summary>
     public Component AddComponent(Type type) => AddComponent((Component)(Activator.CreateInstance(type)
         ?? throw new ArgumentException($"Cannot create {type.Name}.")));
 
@@ -63,6 +72,7 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
+    /// <summary>The first component of this object that is a T (class or interface) and not destroyed, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in Components)
@@ -70,6 +80,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first component of this object of a run-time type and not destroyed, or null.</summary>
     public Component? GetComponent(Type type)
     {
         foreach (var c in Components)
@@ -77,12 +88,14 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Like GetComponent: true and the component, or false and null.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Every live component of this object that is a T, in the order they were added.</summary>
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -90,6 +103,7 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>The first T on this object or a descendant, depth first; inactive objects are skipped unless asked for.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;
@@ -99,6 +113,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Every T on this object and its descendants, depth first in hierarchy order; inactive objects are skipped unless asked for.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -114,6 +129,7 @@ public sealed class GameObject : EngineObject
         foreach (var child in transform.Children) child.gameObject.GetComponentsInChildren(includeInactive, results);
     }
 
+    /// <summary>The first T on this object or the nearest parent that has one, active or not, or null.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = transform; t is not null; t = t.parent)

@@ -10,10 +10,15 @@ public sealed class RectTransform : Transform
     Vector2 anchoredPos, sizeDeltaV = new(100, 100);
     float z;
 
+    /// <summary>Lower-left anchor as a fraction of the parent's rectangle (0,0 its lower-left corner, 1,1 its upper-right).</summary>
     public Vector2 anchorMin { get => anchorMinV; set { anchorMinV = value; MarkDirty(); } }
+    /// <summary>Upper-right anchor as a fraction of the parent's rectangle; equal to anchorMin, the element keeps its size when the parent resizes.</summary>
     public Vector2 anchorMax { get => anchorMaxV; set { anchorMaxV = value; MarkDirty(); } }
+    /// <summary>The point of the element, as a fraction of its own size, that is placed and rotated about (0.5, 0.5 its centre).</summary>
     public Vector2 pivot { get => pivotV; set { pivotV = value; MarkDirty(); } }
+    /// <summary>Where the pivot sits relative to the anchors' reference point, in canvas units.</summary>
     public Vector2 anchoredPosition { get => anchoredPos; set { anchoredPos = value; MarkDirty(); } }
+    /// <summary>Size added to the distance between the anchors, in canvas units (with equal anchors: the size itself).</summary>
     public Vector2 sizeDelta { get => sizeDeltaV; set { sizeDeltaV = value; MarkDirty(); } }
 
     Rect ParentRect => parent is RectTransform p ? p.rect : default;
@@ -28,6 +33,7 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>The pivot's position in the parent's space, derived from the anchors and <see cref="anchoredPosition"/>; setting it moves the anchored position.</summary>
     public override Vector3 localPosition
     {
         get { var p = AnchorReference + anchoredPos; return new Vector3(p.X, p.Y, z); }
@@ -70,7 +76,14 @@ public sealed class RectTransform : Transform
         }
     }
 
-    public enum Axis { Horizontal, Vertical }
+    /// <summary>A direction of a user-interface element's size.</summary>
+    public enum Axis
+    {
+        /// <summary>Width, along x.</summary>
+        Horizontal,
+        /// <summary>Height, along y.</summary>
+        Vertical,
+    }
 
     /// <summary>Sets the size along one axis, keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(Axis axis, float size)

@@ -12,6 +12,7 @@ public abstract class BaseRaycaster : Behaviour
     /// <summary>Adds hits at <paramref name="screenPosition"/>, front-most first.</summary>
     public abstract void Raycast(Vector2 screenPosition, List<RaycastResult> results);
 
+    /// <summary>Registers the raycaster with its host and makes sure the host has an event system to use it.</summary>
     protected internal override void OnEnable()
     {
         RaycasterRegistry.For(GameHost.Current).Add(this);
@@ -19,5 +20,6 @@ public abstract class BaseRaycaster : Behaviour
         GameHost.Current.GetSystem<EventSystem>();
     }
 
+    /// <summary>Takes the raycaster out of its host's registry.</summary>
     protected internal override void OnDisable() => RaycasterRegistry.For(GameHost.Current).Remove(this);
 }

@@ -19,6 +19,7 @@ public sealed class EventSystem : HostSystem
     int activePointer = -1;
     bool seenPointer;
 
+    /// <inheritdoc/>
     public override FrameStage Stages => FrameStage.Events;
 
     /// <summary>The event system of the running host (made on first use).</summary>
@@ -45,6 +46,7 @@ public sealed class EventSystem : HostSystem
     /// <summary>True while the pointer is over a user-interface element.</summary>
     public bool IsPointerOverUI() => data.pointerEnter && data.pointerCurrentRaycast.module is { } m && m.priority >= 100;
 
+    /// <summary>Delivers the frame's pointer transitions in order, after <see cref="BeforeRaycast"/>; nothing runs in a frame without any.</summary>
     protected internal override void Run(FrameStage stage)
     {
         var events = Host.Input.PointerEvents;

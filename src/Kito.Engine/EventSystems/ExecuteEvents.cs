@@ -38,6 +38,7 @@ public static class ExecuteEvents
         return null;
     }
 
+    /// <summary>True when the object is active and has a live, enabled component with that handler.</summary>
     public static bool CanHandle<T>(GameObject go) where T : class, IEventSystemHandler
     {
         if (!go.activeInHierarchy) return false;
@@ -49,13 +50,22 @@ public static class ExecuteEvents
 
     static bool IsLive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.enabled);
 
+    /// <summary>Calls <see cref="IPointerEnterHandler.OnPointerEnter"/>, for <see cref="Execute{T}"/>.</summary>
     public static readonly Action<IPointerEnterHandler, PointerEventData> pointerEnterHandler = static (h, d) => h.OnPointerEnter(d);
+    /// <summary>Calls <see cref="IPointerExitHandler.OnPointerExit"/>, for <see cref="Execute{T}"/>.</summary>
     public static readonly Action<IPointerExitHandler, PointerEventData> pointerExitHandler = static (h, d) => h.OnPointerExit(d);
+    /// <summary>Calls <see cref="IPointerDownHandler.OnPointerDown"/>, for <see cref="Execute{T}"/>.</summary>
     public static readonly Action<IPointerDownHandler, PointerEventData> pointerDownHandler = static (h, d) => h.OnPointerDown(d);
+    /// <summary>Calls <see cref="IPointerUpHandler.OnPointerUp"/>, for <see cref="Execute{T}"/>.</summary>
     public static readonly Action<IPointerUpHandler, PointerEventData> pointerUpHandler = static (h, d) => h.OnPointerUp(d);
+    /// <summary>Calls <see cref="IPointerClickHandler.OnPointerClick"/>, for <see cref="Execute{T}"/>.</summary>
     public static readonly Action<IPointerClickHandler, PointerEventData> pointerClickHandler = static (h, d) => h.OnPointerClick(d);
+    /// <summary>Calls <see cref="IInitializePotentialDragHandler.OnInitializePotentialDrag"/>, for <see cref="Execute{T}"/>.</summary>
     public static readonly Action<IInitializePotentialDragHandler, PointerEventData> initializePotentialDrag = static (h, d) => h.OnInitializePotentialDrag(d);
+    /// <summary>Calls <see cref="IBeginDragHandler.OnBeginDrag"/>, for <see cref="Execute{T}"/>.</summary>
     public static readonly Action<IBeginDragHandler, PointerEventData> beginDragHandler = static (h, d) => h.OnBeginDrag(d);
+    /// <summary>Calls <see cref="IDragHandler.OnDrag"/>, for <see cref="Execute{T}"/>.</summary>
     public static readonly Action<IDragHandler, PointerEventData> dragHandler = static (h, d) => h.OnDrag(d);
+    /// <summary>Calls <see cref="IEndDragHandler.OnEndDrag"/>, for <see cref="Execute{T}"/>.</summary>
     public static readonly Action<IEndDragHandler, PointerEventData> endDragHandler = static (h, d) => h.OnEndDrag(d);
 }

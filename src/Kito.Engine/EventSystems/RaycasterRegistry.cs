@@ -4,8 +4,10 @@ namespace Kito.Engine.EventSystems;
 public sealed class RaycasterRegistry
 {
     readonly List<BaseRaycaster> casters = new();
+    /// <summary>The registered raycasters, in the order they were enabled.</summary>
     public IReadOnlyList<BaseRaycaster> All => casters;
 
+    /// <summary>The registry of a host, made on first use.</summary>
     public static RaycasterRegistry For(GameHost host) => host.Services.GetOrAdd(() => new RaycasterRegistry());
 
     internal void Add(BaseRaycaster r) { if (!casters.Contains(r)) casters.Add(r); }

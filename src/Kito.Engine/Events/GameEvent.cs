@@ -10,8 +10,10 @@ public class GameEvent
 {
     readonly ListenerList<Action, Action<object>> listeners = new();
 
+    /// <summary>Listeners of both kinds, scene wiring included.</summary>
     public int listenerCount => listeners.Count;
 
+    /// <summary>Adds a run-time listener after the others; the same delegate added twice is called twice.</summary>
     public void AddListener(Action action) => listeners.Add(action);
 
     /// <summary>Scene wiring: calls a parameterless method by name on a component or an object.</summary>
@@ -22,10 +24,13 @@ public class GameEvent
         listeners.Bind(target, method, call);
     }
 
+    /// <summary>Removes the first run-time listener equal to the delegate (same method and target); nothing happens when there is none.</summary>
     public void RemoveListener(Action action) => listeners.Remove(action);
 
+    /// <summary>Removes every run-time listener; the scene wiring bound with <see cref="Bind"/> stays.</summary>
     public void RemoveAllListeners() => listeners.RemoveRunTime();
 
+    /// <summary>Calls the listeners in the order they were added, skipping bound targets that were destroyed; an exception in one stops the firing and reaches the caller.</summary>
     public void Invoke()
     {
         var (items, count) = listeners.BeginFiring();
@@ -49,8 +54,10 @@ public class GameEvent<T>
 {
     readonly ListenerList<Action<T>, Action<object, T>> listeners = new();
 
+    /// <inheritdoc cref="GameEvent.listenerCount"/>
     public int listenerCount => listeners.Count;
 
+    /// <inheritdoc cref="GameEvent.AddListener"/>
     public void AddListener(Action<T> action) => listeners.Add(action);
 
     /// <summary>Scene wiring: calls a method by name that takes the value (or nothing).</summary>
@@ -61,10 +68,13 @@ public class GameEvent<T>
         listeners.Bind(target, method, call);
     }
 
+    /// <inheritdoc cref="GameEvent.RemoveListener"/>
     public void RemoveListener(Action<T> action) => listeners.Remove(action);
 
+    /// <inheritdoc cref="GameEvent.RemoveAllListeners"/>
     public void RemoveAllListeners() => listeners.RemoveRunTime();
 
+    /// <summary>Calls the listeners with the value, in the order they were added, skipping bound targets that were destroyed; an exception in one stops the firing and reaches the caller.</summary>
     public void Invoke(T value)
     {
         var (items, count) = listeners.BeginFiring();

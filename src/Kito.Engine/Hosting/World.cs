@@ -17,7 +17,9 @@ public sealed class World
 
     /// <summary>Objects kept across scene loads.</summary>
     public Scene PersistentScene { get; }
+    /// <summary>The scene new objects are made in: the last one loaded (an untitled one before the first load).</summary>
     public Scene ActiveScene { get; internal set; }
+    /// <summary>The persistent scene first, then the loaded ones (a load replaces all but the persistent one).</summary>
     public IReadOnlyList<Scene> Scenes => scenes;
 
     internal World(GameHost host)

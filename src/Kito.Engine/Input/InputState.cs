@@ -12,6 +12,7 @@ public sealed class InputState
     readonly List<PointerInput> framePointers = new();
     readonly HashSet<KeyCode> down = new(), held = new(), up = new();
 
+    /// <summary>Whether the game wants several fingers at once; only stored, as the event system follows one finger at a time either way.</summary>
     public bool multiTouchEnabled = true;
 
     /// <summary>A platform overlay (a system dialog) that takes every transition while it captures; the game sees none of them.</summary>
@@ -19,10 +20,14 @@ public sealed class InputState
 
     /// <summary>Pointer transitions of this frame, in order.</summary>
     public IReadOnlyList<PointerInput> PointerEvents => framePointers;
+    /// <summary>Where the pointer last was this frame, in screen pixels from the bottom-left corner.</summary>
     public Vector2 PointerPosition { get; private set; }
+    /// <summary>True from a pointer's Down transition until its Up, as of the last transition of this frame.</summary>
     public bool PointerPressed { get; private set; }
 
+    /// <summary>Queues a pointer transition for the next frame; safe to call from the platform's thread.</summary>
     public void QueuePointer(PointerInput p) { lock (gate) queuedPointers.Add(p); }
+    /// <summary>Queues a key going down or up for the next frame; safe to call from the platform's thread.</summary>
     public void QueueKey(KeyCode key, bool isDown) { lock (gate) queuedKeys.Add(new KeyInput(key, isDown)); }
 
     /// <summary>Takes what was queued since the last frame.</summary>
@@ -64,7 +69,10 @@ public sealed class InputState
         }
     }
 
+    /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(KeyCode k) => down.Contains(k);
+    /// <summary>True in the frame the key came up.</summary>
     public bool GetKeyUp(KeyCode k) => up.Contains(k);
+    /// <summary>True while the key is held, including the frame it went down.</summary>
     public bool GetKey(KeyCode k) => held.Contains(k) || down.Contains(k);
 }

@@ -6,8 +6,10 @@ namespace Kito.Engine;
 /// </summary>
 public static class Rotation
 {
+    /// <summary>The rotation for Euler angles in degrees (x pitch, y yaw, z roll), applied Z, then X, then Y.</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
+    /// <summary>The rotation for Euler angles in degrees about X, Y and Z, applied Z, then X, then Y.</summary>
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Mathf.Deg2Rad, x * Mathf.Deg2Rad, z * Mathf.Deg2Rad);
 
@@ -43,6 +45,8 @@ public static class Rotation
 
     /// <summary>The forward (+Z) direction of a rotation.</summary>
     public static Vector3 Forward(Quaternion q) => Vector3.Transform(Vector3.UnitZ, q);
+    /// <summary>The up (+Y) direction of a rotation.</summary>
     public static Vector3 Up(Quaternion q) => Vector3.Transform(Vector3.UnitY, q);
+    /// <summary>The right (+X) direction of a rotation.</summary>
     public static Vector3 Right(Quaternion q) => Vector3.Transform(Vector3.UnitX, q);
 }
