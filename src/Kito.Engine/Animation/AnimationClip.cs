@@ -14,8 +14,10 @@ public sealed class AnimationClip : ScriptableObject
     /// <summary>True: playback wraps to the start; false: it holds the last pose.</summary>
     public bool loop;
 
+    /// <summary>An empty, clamped clip without a name.</summary>
     public AnimationClip() { }
 
+    /// <summary>An empty clip with a name for logs, looping or clamped.</summary>
     public AnimationClip(string name, bool loop = false)
     {
         this.name = name;
@@ -36,19 +38,24 @@ public sealed class AnimationClip : ScriptableObject
         set => explicitLength = MathF.Max(0f, value);
     }
 
+    /// <summary>The curves, one per path and property, in the order they were first set.</summary>
     public IReadOnlyList<ClipCurve> curves => curveList;
+    /// <summary>The events in time order (events at the same time in the order they were added).</summary>
     public IReadOnlyList<AnimationEvent> events => eventList;
+    /// <summary>True while the clip has no curve (events alone pose nothing).</summary>
     public bool empty => curveList.Count == 0;
 
     // ---- authoring ----
 
     /// <summary>Local position keys (smooth).</summary>
     public AnimationClip Position(string path, params (float time, Vector3 value)[] keys) => Position(path, CurveInterpolation.Smooth, keys);
+    /// <summary>Local position keys with a chosen interpolation.</summary>
     public AnimationClip Position(string path, CurveInterpolation interpolation, params (float time, Vector3 value)[] keys) =>
         SetCurve(new Vector3Curve(path, AnimatedProperty.Position, interpolation, keys));
 
     /// <summary>Local scale keys (smooth).</summary>
     public AnimationClip Scale(string path, params (float time, Vector3 value)[] keys) => Scale(path, CurveInterpolation.Smooth, keys);
+    /// <summary>Local scale keys with a chosen interpolation.</summary>
     public AnimationClip Scale(string path, CurveInterpolation interpolation, params (float time, Vector3 value)[] keys) =>
         SetCurve(new Vector3Curve(path, AnimatedProperty.Scale, interpolation, keys));
 
@@ -58,11 +65,13 @@ public sealed class AnimationClip : ScriptableObject
 
     /// <summary>Local rotation keys as Euler angles in degrees (smooth; angles interpolate, so 0 → 360 is a full turn).</summary>
     public AnimationClip Euler(string path, params (float time, Vector3 degrees)[] keys) => Euler(path, CurveInterpolation.Smooth, keys);
+    /// <summary>Local rotation keys as Euler angles in degrees, with a chosen interpolation.</summary>
     public AnimationClip Euler(string path, CurveInterpolation interpolation, params (float time, Vector3 degrees)[] keys) =>
         SetCurve(new EulerCurve(path, interpolation, keys));
 
     /// <summary>Local rotation keys as quaternions (slerp, shortest way).</summary>
     public AnimationClip Rotation(string path, params (float time, Quaternion value)[] keys) => Rotation(path, CurveInterpolation.Linear, keys);
+    /// <summary>Local rotation keys as quaternions, with a chosen interpolation.</summary>
     public AnimationClip Rotation(string path, CurveInterpolation interpolation, params (float time, Quaternion value)[] keys) =>
         SetCurve(new QuaternionCurve(path, interpolation, keys));
 
@@ -74,14 +83,19 @@ public sealed class AnimationClip : ScriptableObject
         return this;
     }
 
+    /// <summary>Calls a parameterless method of the animated object's components when playback passes a clip time in seconds.</summary>
     public AnimationClip Event(float time, string functionName) => AddEvent(new AnimationEvent { time = time, functionName = functionName });
+    /// <summary>Calls a method that takes a string when playback passes a clip time in seconds.</summary>
     public AnimationClip Event(float time, string functionName, string argument) =>
         AddEvent(new AnimationEvent { time = time, functionName = functionName, argument = AnimationEventArgument.String, stringParameter = argument });
+    /// <summary>Calls a method that takes an int when playback passes a clip time in seconds.</summary>
     public AnimationClip Event(float time, string functionName, int argument) =>
         AddEvent(new AnimationEvent { time = time, functionName = functionName, argument = AnimationEventArgument.Int, intParameter = argument });
+    /// <summary>Calls a method that takes a float when playback passes a clip time in seconds.</summary>
     public AnimationClip Event(float time, string functionName, float argument) =>
         AddEvent(new AnimationEvent { time = time, functionName = functionName, argument = AnimationEventArgument.Float, floatParameter = argument });
 
+    /// <summary>Adds an event after those at the same or earlier times; throws when it names no function.</summary>
     public AnimationClip AddEvent(AnimationEvent e)
     {
         if (string.IsNullOrEmpty(e.functionName)) throw new ArgumentException("A clip event needs a function name.");
@@ -93,10 +107,12 @@ public sealed class AnimationClip : ScriptableObject
     /// <summary>Sets the length in seconds (otherwise the last key's time).</summary>
     public AnimationClip WithLength(float seconds) { length = seconds; return this; }
 
+    /// <summary>Sets whether playback wraps to the start (true) or holds the last pose.</summary>
     public AnimationClip Looping(bool value = true) { loop = value; return this; }
 
     // ---- reading ----
 
+    /// <summary>The curve on a path and property, or null.</summary>
     public ClipCurve? FindCurve(string path, AnimatedProperty property) =>
         curveList.Find(c => c.path == path && c.property == property);
 

@@ -22,6 +22,7 @@ public sealed partial class Animator : Behaviour
     /// <summary>False (the default): re-enabling the animator restarts its default states with default parameters.</summary>
     public bool keepAnimatorStateOnDisable;
 
+    /// <summary>The controller played; assigning one (even the same) puts the old one's transforms back to rest, binds it afresh and enters its default states at once; null leaves the rig at rest.</summary>
     public AnimatorController? runtimeAnimatorController
     {
         get => controller;
@@ -35,10 +36,13 @@ public sealed partial class Animator : Behaviour
     /// <summary>True once a controller is bound.</summary>
     public bool isInitialized => runtime is not null;
 
+    /// <summary>Layers of the bound controller; 0 without one.</summary>
     public int layerCount => Runtime?.layers.Length ?? 0;
 
+    /// <summary>A copy of the bound controller's parameters with their defaults; empty without a controller.</summary>
     public AnimatorControllerParameter[] parameters => Runtime?.plan.parameters.ToArray() ?? [];
 
+    /// <summary>Parameters of the bound controller; 0 without one.</summary>
     public int parameterCount => Runtime?.plan.parameters.Length ?? 0;
 
     /// <summary>Hash of a state name or "Layer.State" path as <see cref="AnimatorStateInfo"/> reports it.</summary>
@@ -103,8 +107,10 @@ public sealed partial class Animator : Behaviour
         return v;
     }
 
+    /// <summary>Binds the controller the object was built with.</summary>
     protected internal override void Awake() => _ = Runtime;
 
+    /// <summary>Joins the host's animator stage; after a disable without <see cref="keepAnimatorStateOnDisable"/>, restarts the default states with default parameters.</summary>
     protected internal override void OnEnable()
     {
         system = GameHost.Current.GetSystem<AnimatorSystem>();
@@ -120,6 +126,7 @@ public sealed partial class Animator : Behaviour
         }
     }
 
+    /// <summary>Leaves the animator stage; the pose stays where it was.</summary>
     protected internal override void OnDisable()
     {
         system?.Remove(this);
@@ -135,8 +142,10 @@ public sealed partial class Animator : Behaviour
     /// <summary>Steps the animator by a number of seconds now (tools and tests; the frame loop steps it by itself).</summary>
     public void Update(float deltaTime) => Step(deltaTime);
 
+    /// <summary>A layer's name; "" for an index out of range.</summary>
     public string GetLayerName(int layer) => ValidLayer(layer) is { } l ? l.plan.name : "";
 
+    /// <summary>The index of the first layer with that name; -1 when there is none.</summary>
     public int GetLayerIndex(string layerName)
     {
         var rt = Runtime;
@@ -145,8 +154,10 @@ public sealed partial class Animator : Behaviour
         return -1;
     }
 
+    /// <summary>A layer's blend weight from 0 to 1 (the base layer always 1); 0 for an index out of range.</summary>
     public float GetLayerWeight(int layer) => ValidLayer(layer)?.Weight ?? 0f;
 
+    /// <summary>Sets a layer's blend weight, clamped to 0..1; the base layer keeps weighing 1.</summary>
     public void SetLayerWeight(int layer, float weight)
     {
         if (ValidLayer(layer) is { } l) l.weight = Math.Clamp(weight, 0f, 1f);
@@ -160,8 +171,10 @@ public sealed partial class Animator : Behaviour
     public AnimatorStateInfo GetNextAnimatorStateInfo(int layer) =>
         ValidLayer(layer) is { inTransition: true } l ? Info(l, l.next) : default;
 
+    /// <summary>True while a layer cross-fades between two states.</summary>
     public bool IsInTransition(int layer) => ValidLayer(layer)?.inTransition ?? false;
 
+    /// <summary>True when a layer has a state of that name.</summary>
     public bool HasState(int layer, string stateName) => ValidLayer(layer)?.plan.stateIndex.ContainsKey(stateName) ?? false;
 
     /// <summary>The first copy of a behaviour type on the bound controller's states (layer by layer, state by state).</summary>
@@ -176,6 +189,7 @@ public sealed partial class Animator : Behaviour
         return null;
     }
 
+    /// <summary>Every copy of a behaviour type on the bound controller's states, layer by layer, state by state.</summary>
     public T[] GetBehaviours<T>() where T : StateMachineBehaviour
     {
         var found = new List<T>();

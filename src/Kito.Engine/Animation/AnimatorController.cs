@@ -13,22 +13,31 @@ namespace Kito.Engine.Animation;
 /// </summary>
 public sealed class AnimatorController : ScriptableObject
 {
+    /// <summary>The parameters every animator of this controller starts with, in the order they were added.</summary>
     public readonly List<AnimatorControllerParameter> parameters = new();
+    /// <summary>The layers, base first; later layers override earlier ones by their weight.</summary>
     public readonly List<AnimatorControllerLayer> layers = new();
 
+    /// <summary>A controller with an empty base layer and a default name.</summary>
     public AnimatorController() : this("AnimatorController") { }
 
+    /// <summary>A controller with an empty base layer, named for logs.</summary>
     public AnimatorController(string name)
     {
         this.name = name;
         layers.Add(new AnimatorControllerLayer("Base Layer"));
     }
 
+    /// <summary>The first layer, which always weighs 1.</summary>
     public AnimatorControllerLayer baseLayer => layers[0];
 
+    /// <summary>Adds a trigger parameter; throws when the name is taken.</summary>
     public AnimatorController AddTrigger(string parameter) => Add(parameter, AnimatorControllerParameterType.Trigger);
+    /// <summary>Adds a bool parameter with its starting value; throws when the name is taken.</summary>
     public AnimatorController AddBool(string parameter, bool defaultValue = false) => Add(parameter, AnimatorControllerParameterType.Bool, b: defaultValue);
+    /// <summary>Adds an int parameter with its starting value; throws when the name is taken.</summary>
     public AnimatorController AddInt(string parameter, int defaultValue = 0) => Add(parameter, AnimatorControllerParameterType.Int, i: defaultValue);
+    /// <summary>Adds a float parameter with its starting value; throws when the name is taken.</summary>
     public AnimatorController AddFloat(string parameter, float defaultValue = 0f) => Add(parameter, AnimatorControllerParameterType.Float, f: defaultValue);
 
     AnimatorController Add(string parameter, AnimatorControllerParameterType type, float f = 0f, int i = 0, bool b = false)

@@ -3,22 +3,27 @@ namespace Kito.Engine.Animation;
 /// <summary>A state of a layer: a clip played at a speed, its transitions, and the behaviours told when it is entered, updated and left.</summary>
 public sealed class AnimatorState
 {
+    /// <summary>A state of a name playing a clip (or none) at speed 1.</summary>
     public AnimatorState(string name, AnimationClip? motion = null)
     {
         this.name = name;
         this.motion = motion;
     }
 
+    /// <summary>The name Play, CrossFade and <see cref="AnimatorStateInfo.IsName"/> use; unique within its layer.</summary>
     public string name;
     /// <summary>The clip; a state without one lasts one second and poses nothing.</summary>
     public AnimationClip? motion;
+    /// <summary>Playback speed multiplier of the clip in this state (the animator's own speed multiplies it).</summary>
     public float speed = 1f;
     /// <summary>Overrides the clip's own loop flag when set.</summary>
     public bool? loop;
     /// <summary>Templates: every animator that runs the controller gets its own copies.</summary>
     public readonly List<StateMachineBehaviour> behaviours = new();
+    /// <summary>The ways out of this state, checked in order after the layer's any-state transitions.</summary>
     public readonly List<AnimatorStateTransition> transitions = new();
 
+    /// <summary>Adds a transition to another state (of the same layer) and returns it for its conditions.</summary>
     public AnimatorStateTransition AddTransition(AnimatorState destination)
     {
         var t = new AnimatorStateTransition(destination);
@@ -45,5 +50,6 @@ public sealed class AnimatorState
         return this;
     }
 
+    /// <summary>The state's name.</summary>
     public override string ToString() => name;
 }

@@ -18,10 +18,15 @@ public readonly struct AnimatorStateInfo
 
     /// <summary>Seconds of one pass at the state's speed.</summary>
     public float length => state is null ? 0f : state.speed == 0f ? state.clipLength : state.clipLength / MathF.Abs(state.speed);
+    /// <summary>The state's speed multiplier (the animator's speed not included); 0 for an empty info.</summary>
     public float speed => state?.speed ?? 0f;
+    /// <summary>True when the state's clip loops (or the state overrides it to loop).</summary>
     public bool loop => state?.loop ?? false;
+    /// <summary>The state's name; "" for an empty info.</summary>
     public string name => state?.name ?? "";
+    /// <see cref="Animator.StringToHash"/> of the state's name; 0 for an empty info.
     public int shortNameHash => state?.shortNameHash ?? 0;
+    /// <see cref="Animator.StringToHash"/> of "Layer.State"; 0 for an empty info.
     public int fullPathHash => state?.fullPathHash ?? 0;
 
     /// <summary>True for the state's name or its "Layer.State" path.</summary>
@@ -34,5 +39,6 @@ public readonly struct AnimatorStateInfo
                && stateName.StartsWith(layerName, StringComparison.Ordinal) && stateName.EndsWith(state.name, StringComparison.Ordinal);
     }
 
+    /// <summary>"Layer.State @ normalised time", for logs.</summary>
     public override string ToString() => $"{layerName}.{name} @ {normalizedTime:0.###}";
 }

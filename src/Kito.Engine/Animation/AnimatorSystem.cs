@@ -6,8 +6,10 @@ public sealed class AnimatorSystem : HostSystem
     readonly List<Animator?> animators = new();
     bool running, holes;
 
+    /// <inheritdoc/>
     public override FrameStage Stages => FrameStage.Animators;
 
+    /// <summary>Animators enabled on this host (one disabled during a step still counts until the step ends).</summary>
     public int count => animators.Count;
 
     internal void Add(Animator a)
@@ -24,6 +26,7 @@ public sealed class AnimatorSystem : HostSystem
         else animators.RemoveAt(i);
     }
 
+    /// <summary>Steps each active, enabled animator by the frame's scaled delta time; an exception in one is logged and the others still step.</summary>
     protected internal override void Run(FrameStage stage)
     {
         float dt = Time.deltaTime;

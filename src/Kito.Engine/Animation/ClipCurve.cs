@@ -3,8 +3,10 @@ namespace Kito.Engine.Animation;
 /// <summary>Keys over time for one local property of one transform, addressed by a path below the animated object.</summary>
 public abstract class ClipCurve
 {
+    /// <summary>Key times in seconds, ascending.</summary>
     protected readonly float[] times;
 
+    /// <summary>A curve on a path and property from sorted key times; throws without a key.</summary>
     protected ClipCurve(string path, AnimatedProperty property, CurveInterpolation interpolation, float[] times)
     {
         if (times.Length == 0) throw new ArgumentException("A curve needs at least one key.");
@@ -16,10 +18,15 @@ public abstract class ClipCurve
 
     /// <summary>Transform path relative to the animated object: "" is the object itself, "Body/Head" a descendant.</summary>
     public string path { get; }
+    /// <summary>The local property the curve drives.</summary>
     public AnimatedProperty property { get; }
+    /// <summary>How values move between keys.</summary>
     public CurveInterpolation interpolation { get; }
+    /// <summary>Number of keys (at least one).</summary>
     public int keyCount => times.Length;
+    /// <summary>Time of the first key, in seconds.</summary>
     public float firstKeyTime => times[0];
+    /// <summary>Time of the last key, in seconds; the clip's default length is the latest of these.</summary>
     public float lastKeyTime => times[^1];
 
     /// <summary>The value at a time: xyz for position and scale, a quaternion (x, y, z, w) for rotation.</summary>

@@ -5,6 +5,7 @@ public sealed class QuaternionCurve : ClipCurve
 {
     readonly Quaternion[] values;
 
+    /// <summary>Rotation keys at a path from (time in seconds, rotation) pairs, sorted by time and normalised.</summary>
     public QuaternionCurve(string path, CurveInterpolation interpolation, ReadOnlySpan<(float time, Quaternion value)> keys)
         : this(path, interpolation, SortKeys(keys)) { }
 
@@ -15,6 +16,7 @@ public sealed class QuaternionCurve : ClipCurve
         for (int i = 0; i < values.Length; i++) values[i] = Quaternion.Normalize(values[i]);
     }
 
+    /// <summary>The rotation at a time in seconds; before the first key and after the last the end rotations hold.</summary>
     public Quaternion Evaluate(float t)
     {
         if (HoldsKey(t, out int i, out float s, out _)) return values[i];
@@ -22,5 +24,6 @@ public sealed class QuaternionCurve : ClipCurve
         return Quaternion.Slerp(values[i], values[i + 1], s);
     }
 
+    /// <inheritdoc/>
     public override Vector4 Sample(float time) => Pack(Evaluate(time));
 }

@@ -6,6 +6,7 @@ public class Vector3Curve : ClipCurve
     readonly Vector3[] values;
     readonly Vector3[] tangents;
 
+    /// <summary>Position or scale keys at a path from (time in seconds, value) pairs, sorted by time; throws for rotation (use <see cref="EulerCurve"/> or <see cref="QuaternionCurve"/>).</summary>
     public Vector3Curve(string path, AnimatedProperty property, CurveInterpolation interpolation, ReadOnlySpan<(float time, Vector3 value)> keys)
         : this(path, property, interpolation, SortKeys(keys)) { }
 
@@ -19,6 +20,7 @@ public class Vector3Curve : ClipCurve
         Prepare(false, 0f);
     }
 
+    /// <summary>The value of a key, by index in time order.</summary>
     public Vector3 GetKeyValue(int index) => values[index];
 
     /// <summary>
@@ -38,6 +40,7 @@ public class Vector3Curve : ClipCurve
         return h00 * values[i] + h10 * dt * tangents[i] + h01 * values[i + 1] + h11 * dt * tangents[i + 1];
     }
 
+    /// <inheritdoc/>
     public override Vector4 Sample(float time) => new(Evaluate(time), 0f);
 
     /// <summary>

@@ -12,6 +12,7 @@ public sealed class AudioClip : EngineObject
 
     /// <summary>Length in sample frames (one frame holds a sample per channel).</summary>
     public int samples { get; }
+    /// <summary>Samples per frame: 1 for mono, 2 for stereo.</summary>
     public int channels { get; }
     /// <summary>Sample rate in Hz.</summary>
     public int frequency { get; }
@@ -80,6 +81,7 @@ public sealed class AudioClip : EngineObject
     /// </summary>
     public bool GetData(float[] buffer, int offsetSamples) => GetData(buffer.AsSpan(), offsetSamples);
 
+    /// <inheritdoc cref="GetData(float[], int)"/>
     public bool GetData(Span<float> buffer, int offsetSamples)
     {
         if (data.Length == 0) return false;
@@ -98,6 +100,7 @@ public sealed class AudioClip : EngineObject
     /// <summary>Writes interleaved samples starting at frame <paramref name="offsetSamples"/>, wrapping round like <see cref="GetData(float[], int)"/>.</summary>
     public bool SetData(float[] source, int offsetSamples) => SetData(source.AsSpan(), offsetSamples);
 
+    /// <inheritdoc cref="SetData(float[], int)"/>
     public bool SetData(ReadOnlySpan<float> source, int offsetSamples)
     {
         var data = WritableData;

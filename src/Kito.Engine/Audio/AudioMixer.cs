@@ -51,9 +51,12 @@ public sealed class AudioMixer
     readonly int[] nextSeq = new int[SourceVoices];
     readonly Queue<VoiceCommand> overflow = new();
 
+    /// <summary>Output frames per second, in Hz; clips of other rates are resampled to it.</summary>
     public int SampleRate { get; }
+    /// <summary>Output channels: the mix is always interleaved stereo.</summary>
     public int Channels => 2;
 
+    /// <summary>A silent mixer with every source voice free, rendering at a sample rate in Hz.</summary>
     public AudioMixer(int sampleRate = 48000)
     {
         SampleRate = sampleRate;

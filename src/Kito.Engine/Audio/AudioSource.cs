@@ -25,6 +25,7 @@ public sealed class AudioSource : Behaviour
     int pendingCount;
     double pendingStartPos, pendingSeekPos;
 
+    /// <summary>The clip <see cref="Play"/> plays; changing it stops playback and rewinds to the start.</summary>
     public AudioClip? clip
     {
         get => m_Clip;
@@ -37,13 +38,16 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>True: playback wraps to the start instead of ending.</summary>
     public bool loop { get => m_Loop; set { if (m_Loop != value) { m_Loop = value; paramsDirty = true; } } }
+    /// <summary>True: playback goes on silently, keeping its position.</summary>
     public bool mute { get => m_Mute; set { if (m_Mute != value) { m_Mute = value; paramsDirty = true; } } }
     /// <summary>0 to 1.</summary>
     public float volume { get => m_Volume; set { value = Math.Clamp(value, 0f, 1f); if (m_Volume != value) { m_Volume = value; paramsDirty = true; } } }
     /// <summary>Playback rate: 2 plays an octave higher and twice as fast. 0 to 3.</summary>
     public float pitch { get => m_Pitch; set { value = Math.Clamp(value, 0f, 3f); if (m_Pitch != value) { m_Pitch = value; paramsDirty = true; } } }
 
+    /// <summary>True from <see cref="Play"/> until Stop, Pause, or the end of a non-looping clip as the output reported it.</summary>
     public bool isPlaying => state == PlayState.Playing;
     /// <summary>Playing or paused: the clip may still be heard from here.</summary>
     internal bool HoldsPlayback => state != PlayState.Stopped;
@@ -73,6 +77,7 @@ public sealed class AudioSource : Behaviour
         else Queue(VoiceCommandKind.Seek);
     }
 
+    /// <summary>Starts the clip from the start, or from <see cref="time"/> when it was set; warns and does nothing on a disabled source.</summary>
     public void Play()
     {
         if (!isActiveAndEnabled) { Debug.LogWarning($"Can not play a disabled audio source ({name})."); return; }
@@ -86,6 +91,7 @@ public sealed class AudioSource : Behaviour
         Queue(VoiceCommandKind.Start);
     }
 
+    /// <summary>Ends playback, one-shots included, and rewinds to the start.</summary>
     public void Stop()
     {
         bool wasStopped = state == PlayState.Stopped;
@@ -97,6 +103,7 @@ public sealed class AudioSource : Behaviour
         Queue(VoiceCommandKind.Stop);
     }
 
+    /// <summary>Holds playback at its position until <see cref="UnPause"/>; nothing happens unless it plays.</summary>
     public void Pause()
     {
         if (state != PlayState.Playing) return;
@@ -104,6 +111,7 @@ public sealed class AudioSource : Behaviour
         Queue(VoiceCommandKind.Pause);
     }
 
+    /// <summary>Goes on from where <see cref="Pause"/> held it; nothing happens unless it is paused.</summary>
     public void UnPause()
     {
         if (state != PlayState.Paused) return;
@@ -189,13 +197,16 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>Plays the clip when <see cref="playOnAwake"/> is set.</summary>
     protected internal override void OnEnable()
     {
         if (playOnAwake && m_Clip is not null) Play();
     }
 
+    /// <summary>Stops playback.</summary>
     protected internal override void OnDisable() => Stop();
 
+    /// <summary>Gives the source's mixer voice back.</summary>
     protected internal override void OnDestroy()
     {
         if (voice < 0) return;

@@ -60,6 +60,7 @@ public static class Microphone
         return clip;
     }
 
+    /// <summary>Stops the recording; its clip keeps what was recorded. The device name is not checked.</summary>
     public static void End(string? deviceName)
     {
         var sys = Sys;
@@ -70,6 +71,7 @@ public static class Microphone
         try { sys.MicrophoneDevice.Stop(); } catch (Exception e) { Debug.LogWarning($"Microphone did not stop cleanly: {e.Message}"); }
     }
 
+    /// <summary>True while a recording runs and, unless it loops, has room left in its clip. The device name is not checked.</summary>
     public static bool IsRecording(string? deviceName) => Sys.Recording is { IsFull: false };
 
     /// <summary>Write position in samples into the recording's clip; 0 when not recording.</summary>

@@ -3,6 +3,7 @@ namespace Kito.Engine.Audio;
 /// <summary>Writes clips as 16-bit PCM WAV (tools and checks of made sounds).</summary>
 public static class WavWriter
 {
+    /// <summary>The clip as the bytes of a WAV file, samples clamped to 16 bits.</summary>
     public static byte[] Encode(AudioClip clip)
     {
         var data = clip.Data;
@@ -17,5 +18,6 @@ public static class WavWriter
         return ms.ToArray();
     }
 
+    /// <summary>Writes the clip to a WAV file, replacing one at that path.</summary>
     public static void Write(string path, AudioClip clip) => File.WriteAllBytes(path, Encode(clip));
 }
