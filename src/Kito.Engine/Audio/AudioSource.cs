@@ -91,7 +91,7 @@ public sealed class AudioSource : Behaviour
         Queue(VoiceCommandKind.Start);
     }
 
-    /// <summary>Ends playback, one-shots included, and rewinds to the start.</summary>
+    /// <summary>Ends playback of the clip and rewinds to the start.</summary>
     public void Stop()
     {
         bool wasStopped = state == PlayState.Stopped;

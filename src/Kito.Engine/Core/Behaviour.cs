@@ -61,7 +61,7 @@ public abstract class Behaviour : Component
     protected internal virtual void Awake() { }
     /// <summary>Called each time the behaviour becomes enabled on an active object, at once inside the change that caused it.</summary>
     protected internal virtual void OnEnable() { }
-    /// <summary>Called once, at the start of the frame after the behaviour was first enabled (the scene-loading stage), before its first Update.</summary>
+    /// <summary>Called once before the first Update, at the next frame start (after scene loading) that follows the first enable.</summary>
     protected internal virtual void Start() { }
     /// <summary>Called every frame after the event-system stage, in hierarchy order, while the behaviour is started, enabled and active.</summary>
     protected internal virtual void Update() { }
