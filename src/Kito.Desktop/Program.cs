@@ -3,6 +3,7 @@ using Kito.Desktop.CommandLine;
 using Kito.Desktop.Hosting;
 using Kito.Desktop.Permissions;
 using Kito.Desktop.Scripting;
+using Kito.Desktop.Services;
 using Kito.Engine.Testing;
 
 namespace Kito.Desktop;

@@ -1,4 +1,4 @@
-using Kito.Desktop.Hosting;
+using Kito.Desktop.Services;
 using Kito.Engine.Platform;
 
 namespace Kito.Desktop.Album;

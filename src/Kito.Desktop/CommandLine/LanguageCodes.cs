@@ -1,8 +1,5 @@
 namespace Kito.Desktop.CommandLine;
 
-/// <summary>A device language as the platform reports it: the enum value and the culture name behind it.</summary>
-public readonly record struct DeviceLanguage(SystemLanguage Language, string CultureName);
-
 /// <summary>Maps the game's language codes and culture names (es-ES, zh-TW, pt_BR.UTF-8) to device languages.</summary>
 public static class LanguageCodes
 {

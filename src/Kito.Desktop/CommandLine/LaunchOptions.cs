@@ -1,8 +1,5 @@
 namespace Kito.Desktop.CommandLine;
 
-/// <summary>How the microphone permission starts out, for runs without a person to answer the dialog.</summary>
-public enum MicrophoneChoice { Ask, Allow, Deny }
-
 /// <summary>The executable's command line, parsed. Registered in the host's services for whoever needs it.</summary>
 public sealed class LaunchOptions
 {

@@ -2,9 +2,6 @@ using System.Globalization;
 
 namespace Kito.Desktop.CommandLine;
 
-/// <summary>A command line the executable cannot run with; the message is one sentence for the user.</summary>
-public sealed class OptionException(string message) : Exception(message);
-
 /// <summary>Turns the arguments into <see cref="LaunchOptions"/>; anything unknown or malformed is an <see cref="OptionException"/>.</summary>
 public static class OptionParser
 {

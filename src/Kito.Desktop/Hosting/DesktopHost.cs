@@ -1,5 +1,7 @@
 using Kito.Desktop.CommandLine;
+using Kito.Desktop.Input;
 using Kito.Desktop.Rendering;
+using Kito.Desktop.Services;
 using Kito.Engine.Platform;
 using Raylib_cs;
 

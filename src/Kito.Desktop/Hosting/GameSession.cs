@@ -2,15 +2,6 @@ using Kito.Desktop.Scripting;
 
 namespace Kito.Desktop.Hosting;
 
-/// <summary>Exit codes of the executable.</summary>
-public static class ExitCodes
-{
-    public const int Ok = 0;
-    public const int Failure = 1;
-    public const int BadUsage = 2;
-    public const int ScriptFailed = 3;
-}
-
 /// <summary>
 /// Runs a host's frames until the game quits, the frame limit is reached or the script fails; the
 /// same loop serves the window and the headless host.

@@ -13,18 +13,3 @@ public interface IDrawPass
     /// <summary>True when this frame's draw will paint every pixel of the target, so the host need not clear it first.</summary>
     bool CoversTarget(GameHost host) => false;
 }
-
-/// <summary>The draw passes of the desktop host, kept in order.</summary>
-public sealed class DrawPasses
-{
-    readonly List<IDrawPass> passes = new();
-    public IReadOnlyList<IDrawPass> All => passes;
-
-    public void Add(IDrawPass pass)
-    {
-        passes.Add(pass);
-        passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-    }
-
-    public static DrawPasses For(GameHost host) => host.Services.GetOrAdd(() => new DrawPasses());
-}

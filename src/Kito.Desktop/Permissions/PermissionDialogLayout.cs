@@ -33,9 +33,3 @@ public readonly record struct PermissionDialogLayout(
         return new PermissionDialogLayout(new RectF(x, y, cardW, cardH), icon, iconR, question, allow, deny, buttonH * 0.36f);
     }
 }
-
-/// <summary>A rectangle in window pixels, origin top-left.</summary>
-public readonly record struct RectF(float X, float Y, float Width, float Height)
-{
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
-}

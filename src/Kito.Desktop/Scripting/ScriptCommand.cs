@@ -1,7 +1,5 @@
 namespace Kito.Desktop.Scripting;
 
-public enum ScriptVerb { Wait, WaitLog, Timeout, Click, Down, Move, Up, Key, Screenshot, Quit }
-
 /// <summary>One line of an input script. X and Y are fractions of the window, y from the top.</summary>
 public sealed record ScriptCommand(int Line, string Text, ScriptVerb Verb)
 {

@@ -2,9 +2,6 @@ using System.Globalization;
 
 namespace Kito.Desktop.Scripting;
 
-/// <summary>A script line that cannot be run; the message names the line.</summary>
-public sealed class ScriptException(string message) : Exception(message);
-
 /// <summary>
 /// Reads input scripts: one command a line (wait, waitlog, timeout, click, down, move, up, key,
 /// screenshot, quit); blank lines and lines starting with # are skipped.

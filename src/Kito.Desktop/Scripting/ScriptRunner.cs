@@ -1,8 +1,5 @@
 namespace Kito.Desktop.Scripting;
 
-/// <summary>How far a script has got.</summary>
-public enum ScriptState { Running, Finished, Failed }
-
 /// <summary>
 /// Plays an input script into a host. Call <see cref="BeforeFrame"/> before every frame: it runs
 /// commands until one has to wait, queueing their input for the coming frame; a screenshot ends the

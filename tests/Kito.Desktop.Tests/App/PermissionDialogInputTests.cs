@@ -16,7 +16,7 @@ public sealed class PermissionDialogInputTests : IDisposable
     sealed class ClickCounter : Behaviour
     {
         public Action? Seen;
-        protected override void Update() { if (Input.GetMouseButton(0) || Input.GetKeyDown(KeyCode.Escape)) Seen?.Invoke(); }
+        protected override void Update() { if (Kito.Engine.Input.GetMouseButton(0) || Kito.Engine.Input.GetKeyDown(KeyCode.Escape)) Seen?.Invoke(); }
     }
 
     public PermissionDialogInputTests()

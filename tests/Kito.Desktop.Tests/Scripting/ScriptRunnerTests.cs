@@ -13,7 +13,7 @@ sealed class InputRecorder : Behaviour
     protected override void Update()
     {
         foreach (var p in GameHost.Current.Input.PointerEvents) Pointers.Add((Time.frameCount, p));
-        foreach (var k in Enum.GetValues<KeyCode>()) if (Input.GetKeyDown(k)) KeysDown.Add((Time.frameCount, k));
+        foreach (var k in Enum.GetValues<KeyCode>()) if (Kito.Engine.Input.GetKeyDown(k)) KeysDown.Add((Time.frameCount, k));
     }
 }
 

@@ -1,10 +1,10 @@
 using Kito.Desktop.Tests.Window;
 using System.Diagnostics;
 using System.Globalization;
-using Kito.Desktop.Hosting;
+using Kito.Desktop.Services;
 using Kito.Engine.Testing;
 
-namespace Kito.Desktop.Tests.Hosting;
+namespace Kito.Desktop.Tests.Services;
 
 [InProcessEngine]
 public class LogFileSinkTests

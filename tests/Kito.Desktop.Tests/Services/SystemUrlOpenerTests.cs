@@ -1,7 +1,7 @@
 using Kito.Desktop.Tests.Window;
-using Kito.Desktop.Hosting;
+using Kito.Desktop.Services;
 
-namespace Kito.Desktop.Tests.Hosting;
+namespace Kito.Desktop.Tests.Services;
 
 [InProcessEngine]
 public class SystemUrlOpenerTests

@@ -1,4 +1,4 @@
-namespace Kito.Desktop.Hosting;
+namespace Kito.Desktop.Services;
 
 /// <summary>Where the desktop keeps the game's files, following each system's conventions.</summary>
 public static class DesktopPaths

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Kito.Desktop.Hosting;
+namespace Kito.Desktop.Services;
 
 /// <summary>
 /// Appends every log line of a host to a file, flushed at once so a crash or a kill loses nothing.

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 
-namespace Kito.Desktop.Hosting;
+namespace Kito.Desktop.Input;
 
 /// <summary>
 /// Samples the X pointer every millisecond on a thread of its own. Raylib only sees the button

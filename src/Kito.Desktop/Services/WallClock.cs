@@ -1,8 +1,7 @@
 using Kito.Engine.Platform;
 
-namespace Kito.Desktop.Hosting;
+namespace Kito.Desktop.Services;
 
-/// <summary>The computer's local date and time.</summary>
 public sealed class WallClock : ILocalClock
 {
     public DateTime LocalNow => DateTime.Now;

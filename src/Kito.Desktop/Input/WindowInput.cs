@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Kito.Desktop.Hosting;
+namespace Kito.Desktop.Input;
 
 /// <summary>
 /// Turns the window's mouse and keys into queued input transitions. Raylib keeps only button and

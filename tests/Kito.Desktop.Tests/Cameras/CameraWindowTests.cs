@@ -1,6 +1,6 @@
 using Kito.Desktop.Tests.Window;
 
-namespace Kito.Desktop.Tests.Camera;
+namespace Kito.Desktop.Tests.Cameras;
 
 /// <summary>The camera mode in a real window under Xvfb (which has no camera): in through the menu, a photo, out again.</summary>
 public class CameraWindowTests(Xvfb x) : IClassFixture<Xvfb>

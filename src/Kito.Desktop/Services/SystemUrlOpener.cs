@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Kito.Engine.Platform;
 
-namespace Kito.Desktop.Hosting;
+namespace Kito.Desktop.Services;
 
 /// <summary>
 /// Opens web and file addresses with the system's opener. The address goes to the opener as one

@@ -1,6 +1,6 @@
-using Kito.Desktop.Hosting;
+using Kito.Desktop.Services;
 
-namespace Kito.Desktop.Tests.Hosting;
+namespace Kito.Desktop.Tests.Services;
 
 public class DesktopPathsTests
 {

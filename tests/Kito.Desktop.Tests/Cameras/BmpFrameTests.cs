@@ -1,6 +1,6 @@
 using Kito.Desktop.Cameras;
 
-namespace Kito.Desktop.Tests.Camera;
+namespace Kito.Desktop.Tests.Cameras;
 
 public class BmpFrameTests
 {

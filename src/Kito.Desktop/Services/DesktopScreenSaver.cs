@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Kito.Engine.Platform;
 
-namespace Kito.Desktop.Hosting;
+namespace Kito.Desktop.Services;
 
 /// <summary>
 /// Keeps the screen awake through xdg-screensaver where it is installed (raylib cannot inhibit the

@@ -1,0 +1,3 @@
+namespace Kito.Desktop.Scripting;
+
+public enum ScriptState { Running, Finished, Failed }
