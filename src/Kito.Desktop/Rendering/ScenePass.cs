@@ -25,19 +25,6 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
     /// <summary>The key light adds up to this share of its colour on top of the ambient.</summary>
     const float KeyShare = 0.45f;
 
-    struct Program
-    {
-        public RShader Shader;
-        public RMaterial Material;
-        public int BaseColor, PatternColor, ShieldTint, Emission;
-        public int LightDir, LightColor, Ambient, Rim, ViewPos, FogColor, FogRange;
-        public int OutlinePixels, Viewport, OutlineColor;
-        public EngineMaterial? LastMaterial;
-        public int LastVersion;
-    }
-
-    enum ProgramKind { Kit, Lit, Unlit }
-
     struct DrawItem
     {
         public RMesh Part;
@@ -96,15 +83,14 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
     readonly Stillness stillness = new();
     readonly StillLayer layer = new();
     readonly LayerMode layerMode = LayerModeFrom(System.Environment.GetEnvironmentVariable(StillLayer.EnvironmentVariable));
+    readonly ScenePrograms programs = new();
+    readonly MultisampledTarget multisampled = new();
     StillLayerCheck? checker;
     ViewKey lastView;
-    Program kit, lit, unlit, outline;
     float lastOutlinePixels = float.NaN;
     Vector4 lastOutlineColor = new(float.NaN);
-    bool loaded, disposed, msaaFailed, reported;
+    bool disposed, reported;
     string samplesReason = "";
-    uint msaaFb, msaaColor, msaaDepth;
-    int msaaW, msaaH;
 
     public int Order => 0;
 
@@ -153,7 +139,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         DrawCalls = 0; Triangles = 0; LayerUsed = false;
         var cam = Camera.main;
         if (cam is null || width <= 0 || height <= 0) return;
-        if (!loaded) Load();
+        if (!programs.Loaded) Load();
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -162,7 +148,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         bool clears = ClearsTarget(cam);
         bool msaa = clears && EnsureMsaa(width, height);
         uint frameFb = GlDirect.Available ? (uint)GlDirect.GetInt(GlDirect.GL_DRAW_FRAMEBUFFER_BINDING) : 0;
-        if (msaa) GlDirect.BindFramebuffer(GlDirect.GL_FRAMEBUFFER, msaaFb);
+        if (msaa) multisampled.Bind();
         int samples = msaa ? requestedSamples!.Value : 1;
         if (samples != SamplesUsed || !reported)
         {
@@ -218,13 +204,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
 
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
-        if (msaa)
-        {
-            GlDirect.BindFramebuffer(GlDirect.GL_READ_FRAMEBUFFER, msaaFb);
-            GlDirect.BindFramebuffer(GlDirect.GL_DRAW_FRAMEBUFFER, frameFb);
-            GlDirect.Blit(width, height, GlDirect.GL_COLOR_BUFFER_BIT);
-            GlDirect.BindFramebuffer(GlDirect.GL_FRAMEBUFFER, frameFb);
-        }
+        if (msaa) multisampled.ResolveInto(frameFb, width, height);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         opaque.Clear();
@@ -338,17 +318,10 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         return maps ? ProgramKind.Kit : ProgramKind.Lit;
     }
 
-    ref Program ProgramOf(ProgramKind kind)
-    {
-        if (kind == ProgramKind.Kit) return ref kit;
-        if (kind == ProgramKind.Lit) return ref lit;
-        return ref unlit;
-    }
-
     void DrawLit(in DrawItem d)
     {
         var mat = d.Material;
-        ref var p = ref ProgramOf(d.Program);
+        ref var p = ref programs.Of(d.Program);
         var maps = p.Material.Maps;
         maps[0].Texture = textures.Get(mat.mainTexture, textures.White, mipmaps: true);
         if (p.LastMaterial != mat || p.LastVersion != mat.version)
@@ -373,6 +346,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
     void DrawOutline(in DrawItem d, int height)
     {
         var mat = d.Material;
+        ref var outline = ref programs.Outline;
         if (d.Program == ProgramKind.Unlit) return;
         float w = mat.GetFloat(EngineShader.OutlineWidthId);
         if (w <= 0) return;
@@ -403,15 +377,15 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         var frame = new FrameLight(dir, new Vector3(lc.r, lc.g, lc.b) * KeyShare,
             new Vector3(settings.ambientLight.r, settings.ambientLight.g, settings.ambientLight.b), settings.rimColor.ToVector4(),
             cam.transform.position, new Vector4(fog.r, fog.g, fog.b, settings.fog ? 1f : 0f), new Vector2(settings.fogStartDistance, settings.fogEndDistance));
-        SetLight(kit, frame);
-        SetLight(lit, frame);
-        Raylib.SetShaderValue(outline.Shader, outline.Viewport, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        SetLight(programs.Of(ProgramKind.Kit), frame);
+        SetLight(programs.Of(ProgramKind.Lit), frame);
+        Raylib.SetShaderValue(programs.Outline.Shader, programs.Outline.Viewport, new Vector2(width, height), ShaderUniformDataType.Vec2);
         return frame;
     }
 
     readonly record struct FrameLight(Vector3 Dir, Vector3 Color, Vector3 Ambient, Vector4 Rim, Vector3 Eye, Vector4 Fog, Vector2 FogRange);
 
-    static void SetLight(in Program p, in FrameLight f)
+    static void SetLight(in SceneProgram p, in FrameLight f)
     {
         var s = p.Shader;
         SetVec3(s, p.LightDir, f.Dir);
@@ -429,50 +403,15 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
 
     void Load()
     {
-        loaded = true;
-        kit = MakeProgram(ShaderSources.Vertex, ShaderSources.Toon);
-        lit = MakeProgram(ShaderSources.Vertex, ShaderSources.Lit);
-        unlit = MakeProgram(ShaderSources.Vertex, ShaderSources.Unlit);
-        outline = MakeProgram(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
+        programs.Load();
         if (requestedSamples is null)
             (requestedSamples, samplesReason) = Multisampling.Choose(GlDirect.Available ? GlDirect.Renderer : null, System.Environment.GetEnvironmentVariable(Multisampling.EnvironmentVariable));
     }
 
-    static Program MakeProgram(string vs, string fs)
-    {
-        var sh = Raylib.LoadShaderFromMemory(vs, fs);
-        int L(string n) => Raylib.GetShaderLocation(sh, n);
-        var p = new Program
-        {
-            Shader = sh,
-            BaseColor = L("_BaseColor"), PatternColor = L("_PatternColor"), ShieldTint = L("_ShieldTint"), Emission = L("_EmissionColor"),
-            LightDir = L("lightDir"), LightColor = L("lightColor"), Ambient = L("ambientColor"), Rim = L("rimColor"),
-            ViewPos = L("viewPos"), FogColor = L("fogColor"), FogRange = L("fogRange"),
-            OutlinePixels = L("outlinePixels"), Viewport = L("viewportSize"), OutlineColor = L("outlineColor"),
-        };
-        var m = Raylib.LoadMaterialDefault();
-        m.Shader = sh;
-        p.Material = m;
-        return p;
-    }
-
     bool EnsureMsaa(int w, int h)
     {
-        if (requestedSamples is not int wanted || wanted < 2 || msaaFailed || !GlDirect.Available) return false;
-        if (msaaFb != 0 && msaaW == w && msaaH == h) return true;
-        if (msaaFb != 0) GlDirect.DeleteTarget(msaaFb, msaaColor, msaaDepth);
-        msaaFb = 0;
-        int max = GlDirect.GetInt(GlDirect.GL_MAX_SAMPLES);
-        int samples = Math.Min(wanted, max);
-        if (samples >= 2) msaaFb = GlDirect.CreateMultisampleTarget(w, h, samples, out msaaColor, out msaaDepth);
-        if (msaaFb == 0)
-        {
-            msaaFailed = true;
-            host.Log.Write(LogLevel.Warning, "Multisampling is not available; the scene is drawn without it.");
-            return false;
-        }
+        if (requestedSamples is not int samples || !multisampled.Ensure(w, h, ref samples, host.Log)) return false;
         requestedSamples = samples;
-        msaaW = w; msaaH = h;
         return true;
     }
 
@@ -483,12 +422,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         meshes.Dispose();
         layer.Dispose();
         checker?.Dispose();
-        if (!loaded) return;
-        foreach (var p in new[] { kit, lit, unlit, outline })
-        {
-            Raylib.UnloadShader(p.Shader);
-            Raylib.MemFree(p.Material.Maps);
-        }
-        if (msaaFb != 0) GlDirect.DeleteTarget(msaaFb, msaaColor, msaaDepth);
+        programs.Dispose();
+        multisampled.Dispose();
     }
 }
