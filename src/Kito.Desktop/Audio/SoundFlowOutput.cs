@@ -13,7 +13,6 @@ internal sealed class SoundFlowOutput(SoundFlowEngine device) : IAudioOutput
     public string DeviceName => device.IsSilent ? "silent null device" : $"default device ({device.BackendName})";
     public double PeriodSeconds => (double)SoundFlowEngine.PeriodFrames / SoundFlowEngine.SampleRate;
     public SoundFlowEngine Device => device;
-    /// <summary>Frames the device has pulled so far.</summary>
     public long FramesPulled => feed?.Frames ?? 0;
 
     public void Start(AudioMixer mixer)

@@ -26,7 +26,6 @@ internal sealed class Stillness
     readonly Dictionary<Renderer, Track> tracks = new(256, ReferenceEqualityComparer.Instance);
     int frame;
 
-    /// <summary>Starts a drawn frame.</summary>
     public void NextFrame()
     {
         frame++;
