@@ -1,7 +1,7 @@
 // Checks that every type can be found from the folder tree: each .cs file under src/ holds at most
 // one public top-level type, named as the file (Type.cs, or Type.Aspect.cs for a part of a
 // partial type; Name and Name<T> are one name), and declares the namespace its folder says
-// (src/Kito.Game/Wardrobe/X.cs is in Kito.Game.Wardrobe). Prints one line per problem, sorted,
+// (src/Kito.Game/Wardrobe/X.cs is in Kito.Game.Wardrobe) or the one listed for its folder. Prints one line per problem, sorted,
 // and exits 1 when there is any.
 //
 //   dotnet run tools/check-source-layout.cs      (from the repository root)
@@ -17,6 +17,21 @@ var families = new Dictionary<string, string>
     ["src/Kito.Engine/EventSystems/PointerHandlers.cs"] = "the pointer event-handler interfaces, one per event",
     ["src/Kito.Engine/UI/Layout/ILayoutElement.cs"] = "the layout interfaces a UI element implements",
     ["src/Kito.Engine/Timing/Waits.cs"] = "the waits a routine yields",
+};
+// Folders whose files are in another namespace than their path, each with the reason.
+const string everyday = "the engine's everyday types (objects, time, input, maths, scenes, logs) are in its root namespace, so a game script reaches them with one using, and Input, Time or Debug never clash with a namespace of their name";
+var folderNamespaces = new Dictionary<string, (string Namespace, string Reason)>
+{
+    ["src/Kito.Engine/Core"] = ("Kito.Engine", everyday),
+    ["src/Kito.Engine/Events"] = ("Kito.Engine", everyday),
+    ["src/Kito.Engine/Hosting"] = ("Kito.Engine", everyday),
+    ["src/Kito.Engine/Input"] = ("Kito.Engine", everyday),
+    ["src/Kito.Engine/Mathematics"] = ("Kito.Engine", everyday),
+    ["src/Kito.Engine/Scenes"] = ("Kito.Engine", everyday),
+    ["src/Kito.Engine/Serialization"] = ("Kito.Engine", everyday),
+    ["src/Kito.Engine/Services"] = ("Kito.Engine", everyday),
+    ["src/Kito.Engine/Timing"] = ("Kito.Engine", everyday),
+    ["src/Kito.Engine/UI/Layout"] = ("Kito.Engine.UI", "the layout groups and fitters are UI components like the rest; the folder only keeps them together"),
 };
 // The executable's entry point may do without a namespace.
 var entryPoints = new HashSet<string> { "src/Kito.Desktop/Program.cs" };
@@ -46,7 +61,8 @@ foreach (var path in Directory.EnumerateFiles("src", "*.cs", SearchOption.AllDir
     }
     else if (publicNames.Count < 2) problems.Add($"{file}: listed as a family but holds {publicNames.Count} public type(s); take it off the list");
 
-    var expected = string.Join('.', folders);
+    var folder = string.Join('/', file.Split('/')[..^1]);
+    var expected = folderNamespaces.TryGetValue(folder, out var shared) ? shared.Namespace : string.Join('.', folders);
     var namespaces = topLevel
         .OfType<BaseNamespaceDeclarationSyntax>()
         .Where(n => n.Members.Any(m => m is not BaseNamespaceDeclarationSyntax))
@@ -59,6 +75,7 @@ foreach (var path in Directory.EnumerateFiles("src", "*.cs", SearchOption.AllDir
     else if (types.Any(t => t.Parent is CompilationUnitSyntax)) problems.Add($"{file}: a type outside the namespace {expected}");
 }
 if (families.Count > 8) problems.Add($"tools/check-source-layout.cs: {families.Count} family files listed; at most eight may share");
+foreach (var missing in folderNamespaces.Keys.Where(f => !Directory.Exists(f))) problems.Add($"{missing}: listed with its own namespace but not found; take it off the list");
 foreach (var missing in families.Keys.Where(f => !File.Exists(f))) problems.Add($"{missing}: listed as a family but not found; take it off the list");
 
 problems.Sort(StringComparer.Ordinal);
