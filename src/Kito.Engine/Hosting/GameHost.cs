@@ -179,10 +179,3 @@ public abstract class GameHost : IDisposable
         if (current == this) current = null;
     }
 }
-
-/// <summary>Keeps the addresses the game asked to open (headless hosts; tests read it).</summary>
-public sealed class RecordingUrlOpener : IUrlOpener
-{
-    public List<string> Opened { get; } = new();
-    public void Open(string url) => Opened.Add(url);
-}

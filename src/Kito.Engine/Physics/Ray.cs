@@ -16,15 +16,3 @@ public struct Ray
 
     public override readonly string ToString() => $"Origin: {origin}, Dir: {dir}";
 }
-
-/// <summary>Where a ray met a collider.</summary>
-public struct RaycastHit
-{
-    public Vector3 point;
-    public Vector3 normal;
-    public float distance;
-    public Collider? collider;
-
-    public readonly Transform? transform => collider?.transform;
-    public readonly GameObject? gameObject => collider?.gameObject;
-}

@@ -1,11 +1,5 @@
 namespace Kito.Engine.Platform;
 
-/// <summary>Receives captured mono samples, from whichever thread the device delivers on.</summary>
-public interface IMicrophoneSink
-{
-    void Write(ReadOnlySpan<float> samples);
-}
-
 /// <summary>Microphone capture of a platform: a real device, or a fake fed by tests.</summary>
 public interface IMicrophoneDevice : IDisposable
 {

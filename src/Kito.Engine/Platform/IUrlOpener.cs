@@ -5,15 +5,3 @@ public interface IUrlOpener
 {
     void Open(string url);
 }
-
-/// <summary>Keeps the screen awake while the game asks for it.</summary>
-public interface IScreenSaver
-{
-    void SetInhibited(bool inhibited);
-}
-
-/// <summary>Wall-clock local date and time, for names such as photo files.</summary>
-public interface ILocalClock
-{
-    DateTime LocalNow { get; }
-}

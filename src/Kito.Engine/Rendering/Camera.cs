@@ -1,7 +1,5 @@
 namespace Kito.Engine.Rendering;
 
-public enum CameraClearFlags { Skybox = 1, SolidColor = 2, Depth = 3, Nothing = 4 }
-
 /// <summary>
 /// A perspective camera looking along its transform's +Z. Screen points are pixels from the
 /// bottom-left; viewport points are 0..1 with z the distance in front of the camera.

@@ -1,7 +1,5 @@
 namespace Kito.Engine.Rendering;
 
-public enum ShaderPropertyType { Color, Float, Vector, Texture }
-
 /// <summary>
 /// A named shading model with the parameters it reads and their defaults. The engine knows the
 /// names; a renderer backend supplies the program. <see cref="Find"/> gives the built-in shaders:

@@ -1,9 +1,5 @@
 namespace Kito.Engine.Rendering;
 
-public enum TextureFormat { RGBA32, RGB24 }
-public enum FilterMode { Point, Bilinear, Trilinear }
-public enum TextureWrapMode { Repeat, Clamp }
-
 /// <summary>Something a renderer can sample: a texture made by code, a camera feed, a render target.</summary>
 public abstract class Texture : EngineObject
 {

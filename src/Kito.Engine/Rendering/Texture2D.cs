@@ -1,8 +1,5 @@
 namespace Kito.Engine.Rendering;
 
-/// <summary>Fills a texture's pixels (RGBA, rows bottom-up) on demand, e.g. by drawing vector art.</summary>
-public delegate void PixelSource(Span<byte> rgba, int width, int height);
-
 /// <summary>
 /// A texture whose pixels live in memory (RGBA, 8 bits a channel, rows bottom-up). A readable
 /// texture keeps them for good; one that is not readable lets them go once a renderer holds its

@@ -2,9 +2,6 @@ using Kito.Engine.Platform;
 
 namespace Kito.Engine.Rendering;
 
-/// <summary>A camera the platform reports.</summary>
-public readonly record struct WebCamDevice(string name, bool isFrontFacing);
-
 /// <summary>
 /// The live picture of one camera. Until the camera delivered its first picture the texture is
 /// 16 × 16 (callers wait for a real size); after that it has the picture's size. The newest
@@ -103,26 +100,5 @@ public sealed class WebCamTexture : Texture
         if (frame is not null) Destroy(frame);
         else if (firstPicture is not null) Destroy(firstPicture);
         base.OnAssetDestroyed();
-    }
-}
-
-/// <summary>Brings the newest camera pictures in at the start of every frame, before anything looks at them.</summary>
-public sealed class WebCamSystem : HostSystem
-{
-    readonly List<WebCamTexture> playing = new();
-
-    public override FrameStage Stages => FrameStage.PlatformEvents;
-
-    internal void Add(WebCamTexture t) { if (!playing.Contains(t)) playing.Add(t); }
-    internal void Remove(WebCamTexture t) => playing.Remove(t);
-
-    protected internal override void Run(FrameStage stage)
-    {
-        for (int i = 0; i < playing.Count; i++) playing[i].Pump();
-    }
-
-    protected internal override void OnHostDisposed()
-    {
-        foreach (var t in playing.ToArray()) t.Stop();
     }
 }

@@ -1,10 +1,5 @@
 namespace Kito.Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
-/// <summary>One line of the debug log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
-
 /// <summary>A host's debug log: every line reaches the sinks; the newest lines are kept for tests.</summary>
 public sealed class Log
 {

@@ -1,11 +1,5 @@
 namespace Kito.Engine;
 
-public static class SleepTimeout
-{
-    public const int NeverSleep = -1;
-    public const int SystemSetting = -2;
-}
-
 /// <summary>The running host's screen (the window on the desktop).</summary>
 public static class Screen
 {
@@ -21,9 +15,4 @@ public static class Screen
         get => E.SleepTimeout;
         set { E.SleepTimeout = value; GameHost.Current.Services.TryGet<Platform.IScreenSaver>()?.SetInhibited(value == SleepTimeout.NeverSleep); }
     }
-}
-
-public static class QualitySettings
-{
-    public static int vSyncCount { get => GameHost.Current.VSyncCount; set => GameHost.Current.VSyncCount = value; }
 }

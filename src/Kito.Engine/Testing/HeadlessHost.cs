@@ -1,22 +1,5 @@
 namespace Kito.Engine.Testing;
 
-/// <summary>Options of a headless host.</summary>
-public sealed class HeadlessOptions
-{
-    /// <summary>Seconds per frame; 25 frames a second like the game.</summary>
-    public float FrameStep { get; set; } = 0.04f;
-    public int Seed { get; set; } = 12345;
-    public int ScreenWidth { get; set; } = 1080;
-    public int ScreenHeight { get; set; } = 1920;
-    public float Dpi { get; set; } = 320f;
-    public SystemLanguage Language { get; set; } = SystemLanguage.English;
-    public string CultureName { get; set; } = "en-US";
-    /// <summary>Data directory; a fresh temporary folder when null.</summary>
-    public string? DataPath { get; set; }
-    /// <summary>Echo log lines to the console.</summary>
-    public bool EchoLog { get; set; }
-}
-
 /// <summary>
 /// A host with a manual clock and no window: frames run only when a test or tool asks, every frame
 /// lasts <see cref="HeadlessOptions.FrameStep"/>, and input comes from the helpers below.
@@ -103,11 +86,4 @@ public class HeadlessHost : GameHost
             try { Directory.Delete(Environment.PersistentDataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
-}
-
-/// <summary>A local clock for headless runs: a fixed start date plus game time.</summary>
-public sealed class ManualLocalClock(GameHost host) : Platform.ILocalClock
-{
-    public DateTime Start { get; set; } = new(2026, 6, 14, 10, 30, 0, DateTimeKind.Local);
-    public DateTime LocalNow => Start.AddSeconds(host.Clock.UnscaledTime);
 }

@@ -1,14 +1,5 @@
 namespace Kito.Engine.Platform;
 
-/// <summary>Permission answers kept in memory (headless hosts; a desktop host replaces it with a file).</summary>
-public sealed class MemoryPermissionStore : IPermissionStore
-{
-    readonly Dictionary<string, PermissionStatus> answers = new();
-
-    public PermissionStatus Get(string permission) => answers.GetValueOrDefault(permission);
-    public void Set(string permission, PermissionStatus status) => answers[permission] = status;
-}
-
 /// <summary>
 /// The headless host's permission dialog: a test answers it with <see cref="PermissionDialogSystem.Answer"/>,
 /// or sets <see cref="AutoAnswer"/> to have it answer by itself after <see cref="AutoAnswerFrames"/> frames on screen.

@@ -1,0 +1,7 @@
+namespace Kito.Engine.Platform;
+
+/// <summary>Wall-clock local date and time, for names such as photo files.</summary>
+public interface ILocalClock
+{
+    DateTime LocalNow { get; }
+}

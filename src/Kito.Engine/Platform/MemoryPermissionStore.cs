@@ -1,0 +1,10 @@
+namespace Kito.Engine.Platform;
+
+/// <summary>Permission answers kept in memory (headless hosts; a desktop host replaces it with a file).</summary>
+public sealed class MemoryPermissionStore : IPermissionStore
+{
+    readonly Dictionary<string, PermissionStatus> answers = new();
+
+    public PermissionStatus Get(string permission) => answers.GetValueOrDefault(permission);
+    public void Set(string permission, PermissionStatus status) => answers[permission] = status;
+}

@@ -1,0 +1,13 @@
+namespace Kito.Engine.Platform;
+
+/// <summary>What the user has answered for a permission.</summary>
+public enum PermissionStatus
+{
+    /// <summary>Never asked, or the answer was cleared.</summary>
+    NotDetermined,
+    Granted,
+    /// <summary>Refused in the dialog; the dialog may be shown again.</summary>
+    Denied,
+    /// <summary>Refused for good (set from outside the game): asking again answers at once without a dialog.</summary>
+    DeniedAlways,
+}

@@ -1,0 +1,3 @@
+namespace Kito.Engine.Rendering;
+
+public enum ShaderPropertyType { Color, Float, Vector, Texture }

@@ -1,0 +1,3 @@
+namespace Kito.Engine.Rendering;
+
+public enum TextureFormat { RGBA32, RGB24 }

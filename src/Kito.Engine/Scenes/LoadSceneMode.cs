@@ -1,0 +1,3 @@
+namespace Kito.Engine;
+
+public enum LoadSceneMode { Single }

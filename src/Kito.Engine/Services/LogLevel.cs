@@ -1,0 +1,3 @@
+namespace Kito.Engine;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,8 @@
+namespace Kito.Engine.Testing;
+
+/// <summary>A local clock for headless runs: a fixed start date plus game time.</summary>
+public sealed class ManualLocalClock(GameHost host) : Platform.ILocalClock
+{
+    public DateTime Start { get; set; } = new(2026, 6, 14, 10, 30, 0, DateTimeKind.Local);
+    public DateTime LocalNow => Start.AddSeconds(host.Clock.UnscaledTime);
+}
