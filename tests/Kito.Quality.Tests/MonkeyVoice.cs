@@ -1,4 +1,5 @@
 using Kito.Engine.Audio;
+using Kito.Engine.Testing;
 
 /// <summary>
 /// A child talking to Kito through the headless microphone: silent for stretches, some of them long,

@@ -19,12 +19,12 @@ public sealed class AudioSystem : HostSystem
     /// <summary>The recording ended last, for the next one to reuse with its clip.</summary>
     internal MicrophoneRecording? EndedRecording { get; set; }
 
-    /// <summary>The host's microphone: the one the platform registered, else a silent fake with one device.</summary>
-    public IMicrophoneDevice MicrophoneDevice => Host.Services.GetOrAdd<IMicrophoneDevice>(() => new FakeMicrophone());
+    /// <summary>The host's microphone: the one the platform registered, else one that lists no device.</summary>
+    public IMicrophoneDevice MicrophoneDevice => Host.Services.GetOrAdd<IMicrophoneDevice>(static () => new NoMicrophone());
 
     protected internal override void OnAttached()
     {
-        Output = Host.Services.GetOrAdd<IAudioOutput>(() => new HeadlessAudioOutput());
+        Output = Host.Services.GetOrAdd<IAudioOutput>(static () => new SilentAudioOutput());
         Mixer = new AudioMixer(Output.SampleRate);
         try { Output.Start(Mixer); }
         catch (Exception e) { Host.Log.Write(LogLevel.Error, $"Audio output could not start: {e.Message}"); }

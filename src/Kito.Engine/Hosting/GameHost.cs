@@ -1,5 +1,3 @@
-using Kito.Engine.Platform;
-
 namespace Kito.Engine;
 
 /// <summary>
@@ -55,7 +53,6 @@ public abstract class GameHost : IDisposable
         Timers = new TimerScheduler(this);
         Routines = new RoutineScheduler(this);
         SceneLoader = new SceneLoader(this);
-        Services.Set<IUrlOpener>(new RecordingUrlOpener());
         Starting?.Invoke(this);
     }
 

@@ -1,11 +1,11 @@
 namespace Kito.Engine.Platform;
 
-/// <summary>The running host's permission store and dialog (in-memory and scripted unless the host sets its own).</summary>
+/// <summary>The running host's permission store and dialog, which the platform registers (a host without them fails loudly on first use).</summary>
 public static class Permissions
 {
-    public static IPermissionStore Store(GameHost host) => host.Services.GetOrAdd<IPermissionStore>(static () => new MemoryPermissionStore());
+    public static IPermissionStore Store(GameHost host) => host.Services.Get<IPermissionStore>();
 
-    public static IPermissionDialog Dialog(GameHost host) => host.Services.TryGet<IPermissionDialog>() ?? host.GetSystem<ScriptedPermissionDialog>();
+    public static IPermissionDialog Dialog(GameHost host) => host.Services.Get<IPermissionDialog>();
 
     public static bool IsGranted(string permission) => Store(GameHost.Current).Get(permission) == PermissionStatus.Granted;
 

@@ -2,18 +2,11 @@ using Kito.Engine.Platform;
 
 namespace Kito.Engine.Rendering;
 
-/// <summary>
-/// Reads the drawn frame. Call from a routine after <c>WaitForEndOfFrame</c>. Headless hosts get a
-/// <see cref="HeadlessScreenCapture"/> unless a test registers its own <see cref="IScreenCapture"/>.
-/// </summary>
+/// <summary>Reads the drawn frame through the host's <see cref="IScreenCapture"/>; call from a routine after <c>WaitForEndOfFrame</c>.</summary>
 public static class ScreenCapture
 {
-    /// <summary>The host's capture service; headless hosts get the deterministic fake on first use.</summary>
-    public static IScreenCapture? For(GameHost host)
-    {
-        if (host.Services.TryGet<IScreenCapture>() is { } s) return s;
-        return host.IsHeadless ? host.Services.GetOrAdd<IScreenCapture>(() => new HeadlessScreenCapture(host)) : null;
-    }
+    /// <summary>The capture service the host registered; null when it has none.</summary>
+    public static IScreenCapture? For(GameHost host) => host.Services.TryGet<IScreenCapture>();
 
     /// <summary>A new RGB texture of the screen's size holding the frame just drawn.</summary>
     public static Texture2D CaptureScreenshotAsTexture()

@@ -19,7 +19,7 @@ public static class Application
     public static void Quit() => H.RequestQuit();
 
     /// <summary>Hands an address to the platform's opener (browser or store).</summary>
-    public static void OpenURL(string url) => H.Services.Get<Platform.IUrlOpener>().Open(url);
+    public static void OpenURL(string url) => H.Services.GetOrAdd<Platform.IUrlOpener>(static () => new Platform.NoUrlOpener(H.Log)).Open(url);
 
     /// <summary>Fired when the window is closed or the platform asks the game to end; with no listener the game quits.</summary>
     public static GameEvent closeRequested => H.CloseRequested;

@@ -1,3 +1,5 @@
+using Kito.Engine.Platform;
+
 namespace Kito.Engine.Testing;
 
 /// <summary>
@@ -21,7 +23,20 @@ public class HeadlessHost : GameHost
         ownsDataPath = o.DataPath is null;
         Directory.CreateDirectory(env.PersistentDataPath);
         if (o.EchoLog) Log.LineWritten += e => Console.WriteLine($"[{e.Level}] {e.Message}");
-        Services.Set<Platform.ILocalClock>(new ManualLocalClock(this));
+        InstallStandIns();
+    }
+
+    /// <summary>The stand-ins for the platform's devices and services; a test replaces any of them before its first use.</summary>
+    void InstallStandIns()
+    {
+        Services.Set<ILocalClock>(new ManualLocalClock(this));
+        Services.Set<IUrlOpener>(new RecordingUrlOpener());
+        Services.Set<IAudioOutput>(new HeadlessAudioOutput());
+        Services.Set<IMicrophoneDevice>(new FakeMicrophone());
+        Services.Set<IPermissionStore>(new MemoryPermissionStore());
+        Services.Set<IPermissionDialog>(GetSystem<ScriptedPermissionDialog>());
+        Services.Set<IScreenCapture>(new HeadlessScreenCapture(this));
+        Services.Set<IPhotoAlbum>(new FolderPhotoAlbum(this, Path.Combine(Environment.PersistentDataPath, "Pictures")));
     }
 
     static HostEnvironment Make(HeadlessOptions o) => new()

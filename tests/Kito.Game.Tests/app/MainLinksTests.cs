@@ -1,4 +1,5 @@
 using Kito.Engine.Platform;
+using Kito.Engine.Testing;
 
 public sealed class MainLinksTests : IDisposable
 {

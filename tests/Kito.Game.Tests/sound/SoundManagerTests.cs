@@ -130,7 +130,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Muted_effects_are_silent_in_the_mix()
     {
-        var output = (Kito.Engine.Audio.HeadlessAudioOutput)host.GetSystem<Kito.Engine.Audio.AudioSystem>().Output;
+        var output = (Kito.Engine.Testing.HeadlessAudioOutput)host.GetSystem<Kito.Engine.Audio.AudioSystem>().Output;
         var m = SSoundManager.GetInstance();
         m.mute_all();
         m.playSoundFX(Clip("a", 3), false, 1f);
@@ -144,7 +144,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Volume_settings_turn_down_what_is_playing_at_once_in_the_mix()
     {
-        var output = (Kito.Engine.Audio.HeadlessAudioOutput)host.GetSystem<Kito.Engine.Audio.AudioSystem>().Output;
+        var output = (Kito.Engine.Testing.HeadlessAudioOutput)host.GetSystem<Kito.Engine.Audio.AudioSystem>().Output;
         output.Capture = true;
         var m = SSoundManager.GetInstance();
         m.playMusic(Clip("song", 5), true);
@@ -166,7 +166,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Stop_all_leaves_the_mix_silent_from_the_next_frame()
     {
-        var output = (Kito.Engine.Audio.HeadlessAudioOutput)host.GetSystem<Kito.Engine.Audio.AudioSystem>().Output;
+        var output = (Kito.Engine.Testing.HeadlessAudioOutput)host.GetSystem<Kito.Engine.Audio.AudioSystem>().Output;
         output.Capture = true;
         var m = SSoundManager.GetInstance();
         m.playMusic(Clip("song", 5), true);
@@ -181,7 +181,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     /// <summary>Peak of the left channel over the last frames of the capture.</summary>
-    static float Level(Kito.Engine.Audio.HeadlessAudioOutput output, int frames)
+    static float Level(Kito.Engine.Testing.HeadlessAudioOutput output, int frames)
     {
         var c = output.Captured;
         int from = c.Count / 2 - frames * 1920 + 200;

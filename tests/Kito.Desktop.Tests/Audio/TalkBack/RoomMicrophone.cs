@@ -1,5 +1,6 @@
 using Kito.Engine.Audio;
 using Kito.Engine.Platform;
+using Kito.Engine.Testing;
 
 namespace Kito.Desktop.Tests.Audio.TalkBack;
 

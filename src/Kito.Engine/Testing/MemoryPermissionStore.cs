@@ -1,4 +1,6 @@
-namespace Kito.Engine.Platform;
+using Kito.Engine.Platform;
+
+namespace Kito.Engine.Testing;
 
 /// <summary>Permission answers kept in memory (headless hosts; a desktop host replaces it with a file).</summary>
 public sealed class MemoryPermissionStore : IPermissionStore

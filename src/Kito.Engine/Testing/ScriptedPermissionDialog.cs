@@ -1,4 +1,6 @@
-namespace Kito.Engine.Platform;
+using Kito.Engine.Platform;
+
+namespace Kito.Engine.Testing;
 
 /// <summary>
 /// The headless host's permission dialog: a test answers it with <see cref="PermissionDialogSystem.Answer"/>,

@@ -1,6 +1,7 @@
+using Kito.Engine.Audio;
 using Kito.Engine.Platform;
 
-namespace Kito.Engine.Audio;
+namespace Kito.Engine.Testing;
 
 /// <summary>
 /// A microphone for headless runs: while recording it delivers, at the start of each frame, as many

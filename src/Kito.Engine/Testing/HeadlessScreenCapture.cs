@@ -1,6 +1,7 @@
 using Kito.Engine.Platform;
+using Kito.Engine.Rendering;
 
-namespace Kito.Engine.Rendering;
+namespace Kito.Engine.Testing;
 
 /// <summary>
 /// A stand-in for the frame on hosts without a window: a fixed picture (a sky-to-grass gradient

@@ -1,6 +1,6 @@
 using Kito.Engine.Platform;
 
-namespace Kito.Engine;
+namespace Kito.Engine.Testing;
 
 /// <summary>Keeps the addresses the game asked to open (headless hosts; tests read it).</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
