@@ -139,8 +139,8 @@ sealed unsafe class DirectDraw : IDisposable
                 Raylib.DrawMesh(meshes[i], unlitMat, model);
                 continue;
             }
-            var mask = m.GetTexture(EngineShader.PatternMaskId);
-            var shield = m.GetTexture(EngineShader.ShieldId);
+            var mask = m.GetTexture(KitShader.PatternMaskId);
+            var shield = m.GetTexture(KitShader.ShieldId);
             var p = mask is null && shield is null ? lit : toon;
             p.Material.Maps[0].Texture = textures.Get(m.mainTexture, textures.White, mipmaps: true);
             p.SetMaterial(m);
@@ -148,8 +148,8 @@ sealed unsafe class DirectDraw : IDisposable
             {
                 p.Material.Maps[1].Texture = textures.Get(mask, textures.Clear, mipmaps: true);
                 p.Material.Maps[2].Texture = textures.Get(shield, textures.Clear, mipmaps: true);
-                Raylib.SetShaderValue(p.Shader, p.PatternColor, m.GetVector(EngineShader.PatternColorId), ShaderUniformDataType.Vec4);
-                Raylib.SetShaderValue(p.Shader, p.ShieldTint, m.GetFloat(EngineShader.ShieldTintId), ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(p.Shader, p.PatternColor, m.GetVector(KitShader.PatternColorId), ShaderUniformDataType.Vec4);
+                Raylib.SetShaderValue(p.Shader, p.ShieldTint, m.GetFloat(KitShader.ShieldTintId), ShaderUniformDataType.Float);
             }
             Raylib.DrawMesh(meshes[i], p.Material, model);
         }

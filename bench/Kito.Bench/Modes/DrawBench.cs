@@ -148,11 +148,11 @@ public sealed unsafe class DrawBench : IBenchMode
             switch (i % 3)
             {
                 case 0:
-                    m = new Material(EngineShader.Character) { name = "Kit" + i };
+                    m = new Material(KitShader.Name) { name = "Kit" + i };
                     m.SetColor("_BaseColor", new Color(0.1f, 0.3f, 0.9f));
-                    m.SetTexture("_PatternMask", mask);
-                    m.SetColor("_PatternColor", Color.yellow);
-                    m.SetTexture("_Shield", crest);
+                    m.SetTexture(KitShader.PatternMaskId, mask);
+                    m.SetColor(KitShader.PatternColorId, Color.yellow);
+                    m.SetTexture(KitShader.ShieldId, crest);
                     break;
                 case 1:
                     m = new Material(EngineShader.Lit) { name = "Prop" + i, color = new Color(0.9f, 0.4f, 0.2f) };

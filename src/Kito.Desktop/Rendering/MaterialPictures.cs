@@ -8,5 +8,5 @@ namespace Kito.Desktop.Rendering;
 internal readonly record struct MaterialPictures(EngineTexture? Main, EngineTexture? PatternMask, EngineTexture? Shield)
 {
     public static MaterialPictures Of(EngineMaterial material) =>
-        new(material.mainTexture, material.GetTexture(EngineShader.PatternMaskId), material.GetTexture(EngineShader.ShieldId));
+        new(material.mainTexture, material.GetTexture(KitShader.PatternMaskId), material.GetTexture(KitShader.ShieldId));
 }

@@ -69,11 +69,11 @@ public static class RenderTestScene
             cam.backgroundColor = Background;
             new GameObject("Sun").AddComponent<Light>().transform.localEulerAngles = new Vector3(40, 35, 0);
 
-            var kit = new Material(Kito.Engine.Rendering.Shader.Character) { name = "Kit" };
+            var kit = new Material(KitShader.Name) { name = "Kit" };
             kit.SetColor("_BaseColor", Base);
-            kit.SetTexture("_PatternMask", StripeMask());
-            kit.SetColor("_PatternColor", Stripe);
-            kit.SetTexture("_Shield", CrestDecal());
+            kit.SetTexture(KitShader.PatternMaskId, StripeMask());
+            kit.SetColor(KitShader.PatternColorId, Stripe);
+            kit.SetTexture(KitShader.ShieldId, CrestDecal());
             var ball = MeshRenderer.Create("Ball", null, MeshFactory.Sphere(BallRadius, 48, 24), kit);
             ball.transform.position = new Vector3(0, 0.5f, 0);
 
@@ -174,11 +174,11 @@ public static class RenderTestScene
             cam.backgroundColor = Background;
             new GameObject("Sun").AddComponent<Light>().transform.localEulerAngles = new Vector3(40, 35, 0);
 
-            Material Toon(string name, Color c) => new(Kito.Engine.Rendering.Shader.Character) { name = name, color = c };
+            Material Toon(string name, Color c) => new(KitShader.Name) { name = name, color = c };
             var green = Toon("Feathers", Color.FromHex("#5DBB3F"));
             var shirt = Toon("Shirt", Color.FromHex("#E53935"));
-            shirt.SetTexture("_PatternMask", StripeMask());
-            shirt.SetColor("_PatternColor", Color.white);
+            shirt.SetTexture(KitShader.PatternMaskId, StripeMask());
+            shirt.SetColor(KitShader.PatternColorId, Color.white);
             var beak = Toon("Beak", Color.FromHex("#FF9800"));
             var cream = Toon("Belly", Color.FromHex("#FFF8E1"));
             var shoe = Toon("Sneaker", Color.FromHex("#1E88E5"));

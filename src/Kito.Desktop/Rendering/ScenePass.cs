@@ -314,7 +314,7 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
     static ProgramKind ProgramFor(EngineMaterial mat)
     {
         if (mat.shader.name == EngineShader.Unlit) return ProgramKind.Unlit;
-        bool maps = mat.GetTexture(EngineShader.PatternMaskId) is { IsDestroyed: false } || mat.GetTexture(EngineShader.ShieldId) is { IsDestroyed: false };
+        bool maps = mat.GetTexture(KitShader.PatternMaskId) is { IsDestroyed: false } || mat.GetTexture(KitShader.ShieldId) is { IsDestroyed: false };
         return maps ? ProgramKind.Kit : ProgramKind.Lit;
     }
 
@@ -327,16 +327,16 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
         if (p.LastMaterial != mat || p.LastVersion != mat.version)
         {
             SetVec4(p.Shader, p.BaseColor, mat.color.ToVector4());
-            if (p.PatternColor >= 0) SetVec4(p.Shader, p.PatternColor, mat.GetVector(EngineShader.PatternColorId));
-            if (p.ShieldTint >= 0) Raylib.SetShaderValue(p.Shader, p.ShieldTint, mat.GetFloat(EngineShader.ShieldTintId), ShaderUniformDataType.Float);
+            if (p.PatternColor >= 0) SetVec4(p.Shader, p.PatternColor, mat.GetVector(KitShader.PatternColorId));
+            if (p.ShieldTint >= 0) Raylib.SetShaderValue(p.Shader, p.ShieldTint, mat.GetFloat(KitShader.ShieldTintId), ShaderUniformDataType.Float);
             if (p.Emission >= 0) SetVec4(p.Shader, p.Emission, mat.GetVector(EngineShader.EmissionColorId));
             p.LastMaterial = mat;
             p.LastVersion = mat.version;
         }
         if (p.PatternColor >= 0)
         {
-            maps[1].Texture = textures.Get(mat.GetTexture(EngineShader.PatternMaskId), textures.Clear, mipmaps: true);
-            maps[2].Texture = textures.Get(mat.GetTexture(EngineShader.ShieldId), textures.Clear, mipmaps: true);
+            maps[1].Texture = textures.Get(mat.GetTexture(KitShader.PatternMaskId), textures.Clear, mipmaps: true);
+            maps[2].Texture = textures.Get(mat.GetTexture(KitShader.ShieldId), textures.Clear, mipmaps: true);
         }
         Raylib.DrawMesh(d.Part, p.Material, d.Model);
         DrawCalls++;

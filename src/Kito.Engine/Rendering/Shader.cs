@@ -1,22 +1,21 @@
 namespace Kito.Engine.Rendering;
 
 /// <summary>
-/// A named shading model with the parameters it reads and their defaults. The engine knows the
-/// names; a renderer backend supplies the program. <see cref="Find"/> gives the built-in shaders:
+/// A named shading model with the parameters it reads and their defaults. The engine declares its
+/// own shaders; a game declares the rest with <see cref="Declare"/>; a renderer backend supplies
+/// the programs.
 /// <list type="bullet">
-/// <item>"Kito/Character": toon shading for the character and its kit. Colour = "_BaseColor" times
-/// "_BaseMap"; where "_PatternMask" covers (its alpha) its colour times "_PatternColor" is painted; the
-/// "_Shield" picture is laid on top with its own alpha, tinted by "_PatternColor" when "_ShieldTint"
-/// is 1 (sneaker patterns); a dark outline of "_OutlineWidth" (pixels at a 1000-pixel-high screen).</item>
-/// <item>"Kito/Lit": the same banded light for props and the stage, with "_BaseColor" and "_BaseMap".</item>
+/// <item>"Kito/Lit": banded light for props and the stage, with "_BaseColor" and "_BaseMap", and an
+/// outline of "_OutlineWidth" (pixels at a 1000-pixel-high screen, none by default) in "_OutlineColor".</item>
 /// <item>"Kito/Unlit": "_BaseColor" times "_BaseMap", no light (sky, glows, pictures).</item>
 /// </list>
-/// Missing textures read as white for "_BaseMap" and as empty for masks and decals.
+/// A missing "_BaseMap" reads as white.
 /// </summary>
 public sealed class Shader
 {
-    public const string Character = "Kito/Character";
+    /// <summary>The name of the engine's lit shader.</summary>
     public const string Lit = "Kito/Lit";
+    /// <summary>The name of the engine's unlit shader.</summary>
     public const string Unlit = "Kito/Unlit";
 
     static readonly Dictionary<string, Shader> Known = new();
@@ -38,6 +37,24 @@ public sealed class Shader
             Known[name] = s;
             return s;
         }
+    }
+
+    /// <summary>
+    /// Makes the shader <paramref name="name"/> with the parameters it reads, in that order. Call it
+    /// once per name, before any material or <see cref="Find"/> names it: a second declaration, or
+    /// one after the name was looked up undeclared, throws, so a material never silently lacks the
+    /// declared defaults.
+    /// </summary>
+    public static Shader Declare(string name, params ReadOnlySpan<ShaderProperty> properties)
+    {
+        var s = new Shader(name);
+        foreach (var p in properties) s.Properties.Add((PropertyToID(p.Name), p.Type, p.Default));
+        lock (Known)
+        {
+            if (!Known.TryAdd(name, s))
+                throw new InvalidOperationException($"Shader {name} is already known: declare it once, before any material names it.");
+        }
+        return s;
     }
 
     /// <summary>A stable number for a parameter name (faster lookups than strings).</summary>
@@ -73,46 +90,30 @@ public sealed class Shader
     public string GetPropertyName(int index) => PropertyName(Properties[index].id);
     public ShaderPropertyType GetPropertyType(int index) => Properties[index].type;
 
-    void Declare(string prop, ShaderPropertyType type, Vector4 value = default) => Properties.Add((PropertyToID(prop), type, value));
-
     // Parameter ids the backends and the engine use often.
     public static readonly int BaseColorId = PropertyToID("_BaseColor");
     public static readonly int ColorId = PropertyToID("_Color");
     public static readonly int BaseMapId = PropertyToID("_BaseMap");
     public static readonly int MainTexId = PropertyToID("_MainTex");
-    public static readonly int PatternMaskId = PropertyToID("_PatternMask");
-    public static readonly int PatternColorId = PropertyToID("_PatternColor");
-    public static readonly int ShieldId = PropertyToID("_Shield");
-    public static readonly int ShieldTintId = PropertyToID("_ShieldTint");
     public static readonly int OutlineWidthId = PropertyToID("_OutlineWidth");
     public static readonly int OutlineColorId = PropertyToID("_OutlineColor");
     public static readonly int EmissionColorId = PropertyToID("_EmissionColor");
 
+    /// <summary>The outline colour of the engine's shaders, a dark ink (#263238), for shaders declared alike.</summary>
+    public static readonly Vector4 DefaultOutlineColor = new(0x26 / 255f, 0x32 / 255f, 0x38 / 255f, 1f);
+
     static Shader()
     {
         var white = Vector4.One;
-        var ink = new Vector4(0x26 / 255f, 0x32 / 255f, 0x38 / 255f, 1f);
-        var ch = Find(Character);
-        ch.Declare("_BaseColor", ShaderPropertyType.Color, white);
-        ch.Declare("_BaseMap", ShaderPropertyType.Texture);
-        ch.Declare("_PatternMask", ShaderPropertyType.Texture);
-        ch.Declare("_PatternColor", ShaderPropertyType.Color, white);
-        ch.Declare("_Shield", ShaderPropertyType.Texture);
-        ch.Declare("_ShieldTint", ShaderPropertyType.Float);
-        ch.Declare("_OutlineWidth", ShaderPropertyType.Float, new Vector4(2.5f, 0, 0, 0));
-        ch.Declare("_OutlineColor", ShaderPropertyType.Color, ink);
-        ch.Declare("_EmissionColor", ShaderPropertyType.Color, new Vector4(0, 0, 0, 1));
-
-        var lit = Find(Lit);
-        lit.Declare("_BaseColor", ShaderPropertyType.Color, white);
-        lit.Declare("_BaseMap", ShaderPropertyType.Texture);
-        lit.Declare("_OutlineWidth", ShaderPropertyType.Float);
-        lit.Declare("_OutlineColor", ShaderPropertyType.Color, ink);
-        lit.Declare("_EmissionColor", ShaderPropertyType.Color, new Vector4(0, 0, 0, 1));
-
-        var unlit = Find(Unlit);
-        unlit.Declare("_BaseColor", ShaderPropertyType.Color, white);
-        unlit.Declare("_BaseMap", ShaderPropertyType.Texture);
+        Declare(Lit,
+            new("_BaseColor", ShaderPropertyType.Color, white),
+            new("_BaseMap", ShaderPropertyType.Texture),
+            new("_OutlineWidth", ShaderPropertyType.Float),
+            new("_OutlineColor", ShaderPropertyType.Color, DefaultOutlineColor),
+            new("_EmissionColor", ShaderPropertyType.Color, new Vector4(0, 0, 0, 1)));
+        Declare(Unlit,
+            new("_BaseColor", ShaderPropertyType.Color, white),
+            new("_BaseMap", ShaderPropertyType.Texture));
     }
 
     public override string ToString() => name;

@@ -18,31 +18,31 @@ public partial class CustomizeControl2
         for (int i = 0; i < ItemSize; i++) prev_state[i] = Stored(u, i);
         BodyMaterial?.SetColor("_BaseColor", d.ColorAt(Stored(u, 0)));
         int pattern = d.Valid(CustomizeItems.SHIRT_PATTERN_TEXTURE, Stored(u, 1));
-        BodyMaterial?.SetTexture("_PatternMask", Entry(d.Patterns, pattern)?.texture);
+        BodyMaterial?.SetTexture(KitShader.PatternMaskId, Entry(d.Patterns, pattern)?.texture);
         SetShirtPatternToggle(pattern);
-        BodyMaterial?.SetColor("_PatternColor", d.ColorAt(Stored(u, 2)));
+        BodyMaterial?.SetColor(KitShader.PatternColorId, d.ColorAt(Stored(u, 2)));
         int shield = d.Valid(CustomizeItems.SHIRT_SHIELD, Stored(u, 3));
-        BodyMaterial?.SetTexture("_Shield", Entry(d.Shields, shield)?.texture);
+        BodyMaterial?.SetTexture(KitShader.ShieldId, Entry(d.Shields, shield)?.texture);
         SetShirtShieldToggle(shield);
         SetSneakerBase(d.ColorAt(Stored(u, 4)));
         int sneaker = d.Valid(CustomizeItems.SNEAKER_PATTERN_TEXTURE, Stored(u, 5));
-        LegsMaterial?.SetTexture("_Shield", Entry(d.Sneakers, sneaker)?.texture);
+        LegsMaterial?.SetTexture(KitShader.ShieldId, Entry(d.Sneakers, sneaker)?.texture);
         SetSneakerPatternToggle(sneaker);
-        LegsMaterial?.SetColor("_PatternColor", d.ColorAt(Stored(u, 6)));
+        LegsMaterial?.SetColor(KitShader.PatternColorId, d.ColorAt(Stored(u, 6)));
     }
 
     void WearTeam(PremiumTeam? t)
     {
         BodyMaterial?.SetColor("_BaseColor", Color.white);
-        BodyMaterial?.SetTexture("_PatternMask", t?.shirtPattern);
-        BodyMaterial?.SetColor("_PatternColor", Color.white);
-        BodyMaterial?.SetTexture("_Shield", null);
+        BodyMaterial?.SetTexture(KitShader.PatternMaskId, t?.shirtPattern);
+        BodyMaterial?.SetColor(KitShader.PatternColorId, Color.white);
+        BodyMaterial?.SetTexture(KitShader.ShieldId, null);
         LegsMaterial?.SetColor("_BaseColor", Color.white);
         var taps = t?.sneakerBaseColor ?? Color.white;
         LeftTapMaterial?.SetColor("_BaseColor", taps);
         RightTapMaterial?.SetColor("_BaseColor", taps);
-        LegsMaterial?.SetTexture("_Shield", t?.sneakerPattern);
-        LegsMaterial?.SetColor("_PatternColor", Color.white);
+        LegsMaterial?.SetTexture(KitShader.ShieldId, t?.sneakerPattern);
+        LegsMaterial?.SetColor(KitShader.PatternColorId, Color.white);
     }
 
     void SetSneakerBase(Color c)
@@ -104,7 +104,7 @@ public partial class CustomizeControl2
         switch (a)
         {
             case 0 or 2:
-                BodyMaterial?.SetColor(shaderParameterName[a], colour);
+                BodyMaterial?.SetColor(shaderParameterId[a], colour);
                 AnimationCtrl.instance?.PlayShirtAnimation();
                 break;
             case 4:
@@ -112,7 +112,7 @@ public partial class CustomizeControl2
                 AnimationCtrl.instance?.PlayBootAnimation();
                 break;
             case 6:
-                LegsMaterial?.SetColor("_PatternColor", colour);
+                LegsMaterial?.SetColor(KitShader.PatternColorId, colour);
                 AnimationCtrl.instance?.PlayBootAnimation();
                 break;
         }
@@ -179,27 +179,27 @@ public partial class CustomizeControl2
         switch (e)
         {
             case 1:
-                BodyMaterial?.SetTexture("_PatternMask", Entry(data.Patterns, index)?.texture);
+                BodyMaterial?.SetTexture(KitShader.PatternMaskId, Entry(data.Patterns, index)?.texture);
                 AnimationCtrl.instance?.PlayShirtAnimation();
                 break;
             case 3:
-                BodyMaterial?.SetTexture("_Shield", Entry(data.Shields, index)?.texture);
+                BodyMaterial?.SetTexture(KitShader.ShieldId, Entry(data.Shields, index)?.texture);
                 AnimationCtrl.instance?.PlayShirtAnimation();
                 break;
             case 5:
                 var sneaker = Entry(data.Sneakers, index);
-                LegsMaterial?.SetTexture("_Shield", sneaker?.texture);
+                LegsMaterial?.SetTexture(KitShader.ShieldId, sneaker?.texture);
                 if (sneaker is { locked: true })
                 {
                     // A design with its own colours: untinted, and nothing to colour.
-                    LegsMaterial?.SetColor("_PatternColor", Color.white);
+                    LegsMaterial?.SetColor(KitShader.PatternColorId, Color.white);
                     PanelsCtrl?.HideColorPanel();
                 }
                 else
                 {
                     PanelsCtrl?.ShowColorPanel();
                     SetSneakerBase(data.ColorAt(Stored(u, 4)));
-                    LegsMaterial?.SetColor("_PatternColor", data.ColorAt(Stored(u, 6)));
+                    LegsMaterial?.SetColor(KitShader.PatternColorId, data.ColorAt(Stored(u, 6)));
                 }
                 AnimationCtrl.instance?.PlayBootAnimation();
                 break;

@@ -44,8 +44,8 @@ public partial class CustomizeControl2 : Behaviour
     public Material? RightTapMaterial;
 
     /// <summary>The material parameter of each kit choice.</summary>
-    public readonly string[] shaderParameterName =
-        ["_BaseColor", "_PatternMask", "_PatternColor", "_Shield", "_BaseColor", "_Shield", "_PatternColor"];
+    public readonly int[] shaderParameterId =
+        [Shader.BaseColorId, KitShader.PatternMaskId, KitShader.PatternColorId, KitShader.ShieldId, Shader.BaseColorId, KitShader.ShieldId, KitShader.PatternColorId];
 
     public int pre_tap;
     public int EditingElementIdx = -1;

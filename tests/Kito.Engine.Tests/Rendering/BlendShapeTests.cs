@@ -21,7 +21,7 @@ public class BlendShapeTests
     {
         var r = new GameObject("Beak").AddComponent<SkinnedMeshRenderer>();
         r.sharedMesh = mesh;
-        r.sharedMaterial = new Material(Shader.Character);
+        r.sharedMaterial = new Material(TestShaders.Kit);
         return r;
     }
 

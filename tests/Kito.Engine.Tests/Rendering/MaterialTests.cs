@@ -12,7 +12,7 @@ public class MaterialTests
     public void Renderer_materials_are_own_instances_named_after_the_shared_ones()
     {
         using var host = new HeadlessHost();
-        var shared = new Material(Shader.Character) { name = "Body" };
+        var shared = new Material(TestShaders.Kit) { name = "Body" };
         shared.SetColor("_BaseColor", Color.red);
         var a = MakeRenderer(shared);
         var b = MakeRenderer(shared);
@@ -35,8 +35,8 @@ public class MaterialTests
     public void Materials_array_instances_every_slot_and_keeps_the_first_instance()
     {
         using var host = new HeadlessHost();
-        var body = new Material(Shader.Character) { name = "Body" };
-        var face = new Material(Shader.Character) { name = "Face" };
+        var body = new Material(TestShaders.Kit) { name = "Body" };
+        var face = new Material(TestShaders.Kit) { name = "Face" };
         var r = MakeRenderer(body, face);
         var first = r.material;
         var all = r.materials;
@@ -51,8 +51,8 @@ public class MaterialTests
     public void GetMaterial_is_the_slots_own_copy_and_null_outside_the_list()
     {
         using var host = new HeadlessHost();
-        var face = new Material(Shader.Character) { name = "Face" };
-        var r = MakeRenderer(new Material(Shader.Character) { name = "Body" }, face);
+        var face = new Material(TestShaders.Kit) { name = "Face" };
+        var r = MakeRenderer(new Material(TestShaders.Kit) { name = "Body" }, face);
 
         var own = r.GetMaterial(1);
 
@@ -78,7 +78,7 @@ public class MaterialTests
     public void Copy_constructor_copies_parameters_without_sharing_them()
     {
         var tex = new Texture2D(1, 1);
-        var m = new Material(Shader.Character) { name = "Kit", renderQueue = 3000 };
+        var m = new Material(TestShaders.Kit) { name = "Kit", renderQueue = 3000 };
         m.SetColor("_PatternColor", Color.yellow);
         m.SetTexture("_Shield", tex);
         m.SetFloat("_ShieldTint", 1f);
@@ -97,7 +97,7 @@ public class MaterialTests
     [Fact]
     public void Parameters_fall_back_to_shader_defaults_and_aliases_follow_the_shader()
     {
-        var kit = new Material(Shader.Character);
+        var kit = new Material(TestShaders.Kit);
         Assert.True(kit.HasProperty("_PatternMask"));
         Assert.True(kit.HasProperty("_Shield"));
         Assert.False(kit.HasProperty("_Nothing"));
@@ -124,7 +124,7 @@ public class MaterialTests
     public void Instantiated_copies_share_assets_but_get_their_own_instances()
     {
         using var host = new HeadlessHost();
-        var shared = new Material(Shader.Character) { name = "Body" };
+        var shared = new Material(TestShaders.Kit) { name = "Body" };
         var r = MakeRenderer(shared);
         r.material!.SetColor("_BaseColor", Color.blue);
         var copy = EngineObject.Instantiate(r.gameObject).GetComponent<MeshRenderer>()!;

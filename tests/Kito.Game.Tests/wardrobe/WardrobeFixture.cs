@@ -33,7 +33,7 @@ sealed class WardrobeFixture : IDisposable
     static void StandIn<T>(string name) where T : Renderer, new()
     {
         var r = new GameObject(name).AddComponent<T>();
-        r.sharedMaterial = new Material(Shader.Character) { name = name + "Kit" };
+        r.sharedMaterial = new Material(KitShader.Name) { name = name + "Kit" };
     }
 
     public void Dispose() => Host.Dispose();

@@ -32,7 +32,7 @@ public static class KitoLook
     /// <summary>A toon material with a colour (and an outline unless <paramref name="outline"/> is 0).</summary>
     public static Material Toon(string name, Color colour, float outline = 2.5f, Texture? map = null)
     {
-        var m = new Material(Shader.Character) { name = name };
+        var m = new Material(KitShader.Shader) { name = name };
         m.SetColor("_BaseColor", colour);
         m.SetFloat("_OutlineWidth", outline);
         if (map is not null) m.SetTexture("_BaseMap", map);
@@ -43,10 +43,10 @@ public static class KitoLook
     public static Material Kit(string name, Color baseColour, Texture? pattern, Color patternColour, Texture? shield, bool tintShield = false)
     {
         var m = Toon(name, baseColour);
-        m.SetTexture("_PatternMask", pattern);
-        m.SetColor("_PatternColor", patternColour);
-        m.SetTexture("_Shield", shield);
-        m.SetFloat("_ShieldTint", tintShield ? 1f : 0f);
+        m.SetTexture(KitShader.PatternMaskId, pattern);
+        m.SetColor(KitShader.PatternColorId, patternColour);
+        m.SetTexture(KitShader.ShieldId, shield);
+        m.SetFloat(KitShader.ShieldTintId, tintShield ? 1f : 0f);
         return m;
     }
 }

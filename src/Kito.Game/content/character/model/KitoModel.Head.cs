@@ -101,7 +101,7 @@ public sealed partial class KitoModel
     {
         var mesh = Made(FaceKey);
         EyeTextures = KitoFaceArt.All();
-        var eyes = new Material(Shader.Character) { name = KitoRig.EyeMaterial };
+        var eyes = new Material(KitShader.Shader) { name = KitoRig.EyeMaterial };
         eyes.SetTexture("_BaseMap", EyeTextures[(int)KitoRig.Eyes.Open]);
         eyes.SetFloat("_OutlineWidth", 2f);
         Face = Skinned("Face", KitoRig.Head, mesh,
