@@ -12,8 +12,11 @@ public sealed class AudioSystem : HostSystem
 {
     readonly List<AudioSource> sources = new();
 
+    /// <inheritdoc/>
     public override FrameStage Stages => FrameStage.PlatformEvents | FrameStage.Audio;
+    /// <summary>The mixer every source plays into, at the output's rate.</summary>
     public AudioMixer Mixer { get; private set; } = null!;
+    /// <summary>The output pulling the mix: the one the platform registered, else one that plays nothing.</summary>
     public IAudioOutput Output { get; private set; } = null!;
     internal MicrophoneRecording? Recording { get; set; }
     /// <summary>The recording ended last, for the next one to reuse with its clip.</summary>
@@ -22,6 +25,7 @@ public sealed class AudioSystem : HostSystem
     /// <summary>The host's microphone: the one the platform registered, else one that lists no device.</summary>
     public IMicrophoneDevice MicrophoneDevice => Host.Services.GetOrAdd<IMicrophoneDevice>(static () => new NoMicrophone());
 
+    /// <summary>Opens the output and starts it pulling the mixer; an output that fails to start is logged and the game plays on silently.</summary>
     protected internal override void OnAttached()
     {
         Output = Host.Services.GetOrAdd<IAudioOutput>(static () => new SilentAudioOutput());
@@ -48,6 +52,7 @@ public sealed class AudioSystem : HostSystem
 
     internal void Unregister(AudioSource s) => sources.Remove(s);
 
+    /// <summary>Takes the microphone's position at the frame's start; at the audio stage hands the sources' changes to the mixer, lets the output pull and reads playback positions back.</summary>
     protected internal override void Run(FrameStage stage)
     {
         if (stage == FrameStage.PlatformEvents)
@@ -62,6 +67,7 @@ public sealed class AudioSystem : HostSystem
         foreach (var s in sources) s.ReadBack();
     }
 
+    /// <summary>Closes the recording, the microphone and the output.</summary>
     protected internal override void OnHostDisposed()
     {
         Recording?.Close();

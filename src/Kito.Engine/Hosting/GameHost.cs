@@ -10,6 +10,7 @@ public abstract class GameHost : IDisposable
 
     /// <summary>The running host.</summary>
     public static GameHost Current => current ?? throw new InvalidOperationException("No game host is running.");
+    /// <summary>True while a host is running.</summary>
     public static bool HasCurrent => current is not null;
 
     /// <summary>Fired when a host starts, before any scene loads (game statics reset themselves here).</summary>
@@ -19,29 +20,46 @@ public abstract class GameHost : IDisposable
     readonly Dictionary<Type, HostSystem> systemsByType = new();
     bool focused = true, pendingFocus = true, focusChanged, quitRequested, closeRequested;
 
+    /// <summary>The host's clock, advanced once at the start of every frame.</summary>
     public TimeState Clock { get; } = new();
+    /// <summary>The host's objects and scenes.</summary>
     public World World { get; }
+    /// <summary>Named timers, fired at the frame's timer stage.</summary>
     public TimerScheduler Timers { get; }
+    /// <summary>Coroutines, resumed at the frame's timer stage and at its end.</summary>
     public RoutineScheduler Routines { get; }
+    /// <summary>Scene builders and the load in progress.</summary>
     public SceneLoader SceneLoader { get; }
+    /// <summary>The pointer and key input queued for the next frame.</summary>
     public InputState Input { get; } = new();
+    /// <summary>The host's log.</summary>
     public Log Log { get; }
+    /// <summary>The platform services the host and the game registered.</summary>
     public ServiceRegistry Services { get; } = new();
+    /// <summary>The assets the game registered by name.</summary>
     public AssetRegistry Assets { get; } = new();
+    /// <summary>What the device tells the game: data folder, screen, language.</summary>
     public HostEnvironment Environment { get; }
+    /// <summary>Fired when the window is closed, instead of quitting, while something listens.</summary>
     public GameEvent CloseRequested { get; } = new();
     internal System.Random Rng { get; set; }
 
+    /// <summary>Frames a second the host paces to; -1 lets the platform choose.</summary>
     public int TargetFrameRate { get; set; } = -1;
+    /// <summary>How many display refreshes a frame waits for; 0 turns vertical sync off.</summary>
     public int VSyncCount { get; set; } = 1;
+    /// <summary>False while the platform has taken the focus away (another window, a permission dialog).</summary>
     public bool IsFocused => focused;
+    /// <summary>True for a host without a window, whose frames run when asked.</summary>
     public abstract bool IsHeadless { get; }
     /// <summary>True once the game asked to quit and the quit callbacks ran.</summary>
     public bool HasQuit { get; private set; }
+    /// <summary>True once the host was disposed; it runs no more frames.</summary>
     public bool IsDisposed { get; private set; }
     /// <summary>Why the game cannot go on, in one sentence, once a failure that no play gets past was caught; the session ends on it.</summary>
     public string? Unusable { get; private set; }
 
+    /// <summary>Makes this the running host (disposing the one before), with a random number generator seeded by <paramref name="seed"/>, and fires <see cref="Starting"/>.</summary>
     protected GameHost(HostEnvironment environment, int seed)
     {
         current?.Dispose();
@@ -68,6 +86,7 @@ public abstract class GameHost : IDisposable
         return made;
     }
 
+    /// <summary>The host's system of a type, or null when none was attached.</summary>
     public T? FindSystem<T>() where T : HostSystem => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>The platform reports a focus change; components hear it at the next frame's start.</summary>
@@ -165,6 +184,7 @@ public abstract class GameHost : IDisposable
     /// <summary>Shows the drawn frame (after end-of-frame routines have read it).</summary>
     protected virtual void PresentFrame() { }
 
+    /// <summary>Tells every system the host ends and stops being the running host.</summary>
     public virtual void Dispose()
     {
         if (IsDisposed) return;

@@ -5,7 +5,9 @@ namespace Kito.Engine.Physics;
 /// <summary>A box of <see cref="size"/> around <see cref="center"/> in the object's space (so scale and rotation shape it exactly).</summary>
 public sealed class BoxCollider : Collider
 {
+    /// <summary>Centre of the box in the object's local space.</summary>
     public Vector3 center;
+    /// <summary>Edge lengths in local space, before the object's scale.</summary>
     public Vector3 size = Vector3.One;
 
     internal override bool RaycastShape(Ray ray, out float distance, out Vector3 normal)
@@ -47,5 +49,6 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
+    /// <inheritdoc/>
     public override Bounds bounds => new Bounds(center, size).Transformed(World);
 }

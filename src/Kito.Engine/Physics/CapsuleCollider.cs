@@ -8,9 +8,13 @@ namespace Kito.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    /// <summary>Centre of the capsule in the object's local space.</summary>
     public Vector3 center;
+    /// <summary>Radius of the caps and the shaft, before the object's scale.</summary>
     public float radius = 0.5f;
+    /// <summary>Length from cap tip to cap tip along <see cref="direction"/>, before scale; at most twice the radius makes a sphere.</summary>
     public float height = 2f;
+    /// <summary>The local axis the capsule lies along: 0 = X, 1 = Y (the default), 2 = Z.</summary>
     public int direction = 1;
 
     void WorldSegment(out Vector3 a, out Vector3 b, out float r)
@@ -78,6 +82,7 @@ public sealed class CapsuleCollider : Collider
         return found;
     }
 
+    /// <inheritdoc/>
     public override Bounds bounds
     {
         get

@@ -24,9 +24,12 @@ public abstract class Collider : Behaviour
     /// <summary>World-space box around the shape.</summary>
     public abstract Bounds bounds { get; }
 
+    /// <summary>Puts the collider into its host's physics world, so rays find it.</summary>
     protected internal override void OnEnable() => PhysicsWorld.Current.Add(this);
+    /// <summary>Takes the collider out of the physics world while it is disabled.</summary>
     protected internal override void OnDisable() => PhysicsWorld.Current.Remove(this);
 
+    /// <summary>The object's local-to-world matrix, for shapes to place themselves.</summary>
     protected Matrix4x4 World => transform.localToWorldMatrix;
 
     /// <summary>Length of a local axis in world space (the object's scale along it, through the hierarchy).</summary>

@@ -3,7 +3,9 @@ namespace Kito.Engine.Physics;
 /// <summary>Ray queries against the colliders of the running host.</summary>
 public static class Physics
 {
+    /// <summary>A layer mask that takes every layer.</summary>
     public const int AllLayers = -1;
+    /// <summary>The default layer mask: every layer but layer 2, "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = -5; // every layer but 2, "Ignore Raycast"
 
     /// <summary>The nearest hit across every enabled collider of an active object.</summary>
@@ -25,9 +27,11 @@ public static class Physics
         return any;
     }
 
+    /// <summary>The nearest collider the ray from <paramref name="origin"/> along <paramref name="direction"/> hits within <paramref name="maxDistance"/> on the masked layers; false when none.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Raycast(new Ray(origin, direction), out hitInfo, maxDistance, layerMask);
 
+    /// <summary>True when the ray hits any collider within <paramref name="maxDistance"/> on the masked layers.</summary>
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Raycast(ray, out _, maxDistance, layerMask);
 

@@ -14,8 +14,10 @@ public sealed class PhysicsRaycaster : BaseRaycaster
 
     /// <summary>Layers whose colliders take touches.</summary>
     public int eventMask = Physics.DefaultRaycastLayers;
+    /// <summary>Farthest hit that counts, in world units along the camera's ray.</summary>
     public float maxRayDistance = float.PositiveInfinity;
 
+    /// <summary>0: below the canvases' raycasters (100), so UI in front of the scene takes the pointer first.</summary>
     public override int priority => 0;
 
     /// <summary>The camera on this object, else the main camera.</summary>
@@ -28,6 +30,7 @@ public sealed class PhysicsRaycaster : BaseRaycaster
         }
     }
 
+    /// <summary>Adds the colliders the camera's ray through <paramref name="screenPosition"/> hits, nearest first.</summary>
     public override void Raycast(Vector2 screenPosition, List<RaycastResult> results)
     {
         if (!isActiveAndEnabled) return;

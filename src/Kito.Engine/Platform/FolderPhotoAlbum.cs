@@ -18,6 +18,7 @@ public class FolderPhotoAlbum : IPhotoAlbum
     readonly PlatformCallbacks callbacks;
     readonly Action<Action>? runInBackground;
 
+    /// <summary>The folder the albums are made in.</summary>
     public string Root { get; }
 
     // The shared pool keeps a buffer given back on a worker thread in that thread's own slot: the
@@ -26,6 +27,7 @@ public class FolderPhotoAlbum : IPhotoAlbum
     // two buffers cover a photo taken while the last one is still being saved.
     static readonly System.Buffers.ArrayPool<byte> PhotoBuffers = System.Buffers.ArrayPool<byte>.Create(64 << 20, 2);
 
+    /// <summary>An album under <paramref name="root"/>; with <paramref name="background"/> the encoding and writing run on a worker thread.</summary>
     public FolderPhotoAlbum(GameHost host, string root, bool background = false)
         : this(host, root, background ? work => Task.Run(work) : null) { }
 
@@ -38,6 +40,7 @@ public class FolderPhotoAlbum : IPhotoAlbum
         callbacks = host.GetSystem<PlatformCallbacks>();
     }
 
+    /// <inheritdoc/>
     public PermissionStatus SaveImage(Texture2D image, string album, string fileName, Action<bool, string>? onDone)
     {
         if (!PhotoAlbum.IsPlainName(album) || !PhotoAlbum.IsPlainName(fileName))

@@ -7,6 +7,7 @@ public interface ICameraFeed : IDisposable
 {
     /// <summary>Starts the pictures; false when the camera refused.</summary>
     bool Start();
+    /// <summary>Stops the pictures; <see cref="Start"/> may start them again.</summary>
     void Stop();
 
     /// <summary>

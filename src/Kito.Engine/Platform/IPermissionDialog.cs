@@ -6,6 +6,8 @@ namespace Kito.Engine.Platform;
 /// </summary>
 public interface IPermissionDialog
 {
+    /// <summary>True from a request until its answer is in the store.</summary>
     bool IsOpen { get; }
+    /// <summary>Asks the user for <paramref name="permission"/>; a second request while one is open is kept but shows nothing new.</summary>
     void Request(string permission);
 }

@@ -13,19 +13,23 @@ public abstract class PermissionDialogSystem : HostSystem, IPermissionDialog
     bool? answer;
     bool silent;
 
+    /// <inheritdoc/>
     public override FrameStage Stages => FrameStage.PlatformEvents;
 
     /// <summary>A request is pending (shown, or answering by itself).</summary>
     public bool IsOpen => pending is not null;
     /// <summary>The dialog is on screen waiting for the user.</summary>
     public bool IsShowing => pending is not null && !silent;
+    /// <summary>The permission being asked for; null when no request is open.</summary>
     public string? Permission => pending;
 
     /// <summary>Every permission requested, in order.</summary>
     public List<string> Requests { get; } = new();
 
+    /// <summary>The host's permission store, where answers go.</summary>
     protected IPermissionStore Store => Permissions.Store(Host);
 
+    /// <summary>Opens the dialog for <paramref name="permission"/> and takes the game's focus; while one is open, the request is only recorded.</summary>
     public void Request(string permission)
     {
         Requests.Add(permission);
@@ -44,6 +48,7 @@ public abstract class PermissionDialogSystem : HostSystem, IPermissionDialog
         answer = allow;
     }
 
+    /// <summary>At the frame's start: once the focus loss has reached the game, stores the answer, closes and gives the focus back.</summary>
     protected internal override void Run(FrameStage stage)
     {
         // Until the focus loss has reached the game, giving the focus back would cancel it out.
@@ -57,8 +62,10 @@ public abstract class PermissionDialogSystem : HostSystem, IPermissionDialog
         Host.SetFocus(true);
     }
 
+    /// <summary>Called when a request opens, before the first frame it is shown.</summary>
     protected virtual void OnOpened() { }
     /// <summary>Each frame the dialog is on screen and the game has lost the focus.</summary>
     protected virtual void OnShowingFrame() { }
+    /// <summary>Called when the dialog closes, before the focus comes back.</summary>
     protected virtual void OnClosed() { }
 }

@@ -5,6 +5,7 @@ public enum PermissionStatus
 {
     /// <summary>Never asked, or the answer was cleared.</summary>
     NotDetermined,
+    /// <summary>Allowed in the dialog, or decided for good from outside the game.</summary>
     Granted,
     /// <summary>Refused in the dialog; the dialog may be shown again.</summary>
     Denied,

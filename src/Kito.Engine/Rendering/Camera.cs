@@ -8,17 +8,24 @@ public sealed class Camera : Behaviour
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;
+    /// <summary>Nearest distance in front of the camera that is drawn, in world units.</summary>
     public float nearClipPlane = 0.3f;
+    /// <summary>Farthest distance in front of the camera that is drawn, in world units.</summary>
     public float farClipPlane = 1000f;
+    /// <summary>The colour the frame is cleared to when <see cref="clearFlags"/> is <see cref="CameraClearFlags.SolidColor"/>.</summary>
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
+    /// <summary>What the camera clears before it draws.</summary>
     public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
     /// <summary>Cameras draw from low to high depth.</summary>
     public float depth;
     /// <summary>Layers drawn (bit per GameObject.layer).</summary>
     public int cullingMask = -1;
 
+    /// <summary>Width of what the camera draws into, in pixels (the screen's, at least 1).</summary>
     public int pixelWidth => Math.Max(1, Screen.width);
+    /// <summary>Height of what the camera draws into, in pixels (the screen's, at least 1).</summary>
     public int pixelHeight => Math.Max(1, Screen.height);
+    /// <summary>Width over height of the picture.</summary>
     public float aspect => (float)pixelWidth / pixelHeight;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
@@ -33,10 +40,14 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>The enabled cameras, in the order they were enabled.</summary>
     public static Camera[] allCameras => RenderWorld.Current.cameras.ToArray();
+    /// <summary>How many cameras are enabled.</summary>
     public static int allCamerasCount => RenderWorld.Current.cameras.Count;
 
+    /// <summary>Makes the camera one the host draws with.</summary>
     protected internal override void OnEnable() => RenderWorld.Add(RenderWorld.Current.cameras, this);
+    /// <summary>Stops the host drawing with the camera while it is disabled.</summary>
     protected internal override void OnDisable() => RenderWorld.Current.cameras.Remove(this);
 
     /// <summary>World to camera space (left-handed, the camera looking along +Z); scale is ignored.</summary>
@@ -64,6 +75,7 @@ public sealed class Camera : Behaviour
             0, 0, -2f * far * near / (far - near), 0);
     }
 
+    /// <summary>World space to clip space in one matrix (view, then projection).</summary>
     public Matrix4x4 worldToClipMatrix => worldToCameraMatrix * projectionMatrix;
 
     /// <summary>World point to screen pixels; z is the distance in front of the camera (negative behind it).</summary>
@@ -73,6 +85,7 @@ public sealed class Camera : Behaviour
         return new Vector3(v.X * pixelWidth, v.Y * pixelHeight, v.Z);
     }
 
+    /// <summary>World point to viewport (0..1 across the picture, origin bottom-left); z is the distance in front of the camera.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var cam = Vector3.Transform(world, worldToCameraMatrix);
@@ -90,9 +103,11 @@ public sealed class Camera : Behaviour
         return transform.position + Vector3.Transform(new Vector3(x, y, viewport.Z), Quaternion.Normalize(transform.rotation));
     }
 
+    /// <summary>Screen pixel (z = distance in front of the camera) to a world point.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
         ViewportToWorldPoint(new Vector3(screen.X / pixelWidth, screen.Y / pixelHeight, screen.Z));
 
+    /// <summary>Screen pixels to viewport coordinates (0..1); z is kept.</summary>
     public Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / pixelWidth, screen.Y / pixelHeight, screen.Z);
 
     /// <summary>The ray from the camera through a viewport point (starting on the near plane).</summary>
@@ -103,6 +118,8 @@ public sealed class Camera : Behaviour
         return new Physics.Ray(near, far - near);
     }
 
+    /// <summary>The ray from the camera through a screen point in pixels (z is ignored).</summary>
     public Physics.Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
+    /// <summary>The ray from the camera through a screen point in pixels.</summary>
     public Physics.Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
 }

@@ -1,3 +1,14 @@
 namespace Kito.Engine.Rendering;
 
-public enum CameraClearFlags { Skybox = 1, SolidColor = 2, Depth = 3, Nothing = 4 }
+/// <summary>What a camera clears before it draws.</summary>
+public enum CameraClearFlags
+{
+    /// <summary>Colour and depth, to the background colour (there is no sky box: it clears as <see cref="SolidColor"/>).</summary>
+    Skybox = 1,
+    /// <summary>Colour and depth, to the camera's background colour.</summary>
+    SolidColor = 2,
+    /// <summary>Depth only: the camera draws over what cameras before it drew.</summary>
+    Depth = 3,
+    /// <summary>Nothing: the camera draws over the picture and the depth as they are.</summary>
+    Nothing = 4,
+}

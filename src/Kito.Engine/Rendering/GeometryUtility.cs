@@ -20,6 +20,7 @@ public static class GeometryUtility
         planes[4] = Make(c4 + c3); planes[5] = Make(c4 - c3);
     }
 
+    /// <summary>The six planes around what <paramref name="camera"/> sees (left, right, bottom, top, near, far), normals pointing in.</summary>
     public static Plane[] CalculateFrustumPlanes(Camera camera)
     {
         var planes = new Plane[6];

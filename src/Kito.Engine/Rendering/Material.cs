@@ -21,12 +21,15 @@ public sealed class Material : EngineObject
     /// <summary>Opaque below 2500; at 2500 and above drawn after the opaque ones, far to near, blended.</summary>
     public int renderQueue = 2000;
 
+    /// <summary>The first queue of the transparent materials (drawn after the opaque ones).</summary>
     public const int TransparentQueue = 3000;
 
     /// <summary>Bumped on every parameter change.</summary>
     public int version { get; private set; }
 
+    /// <summary>A material drawn with <paramref name="shader"/> and named after it.</summary>
     public Material(Shader shader) { shaderRef = shader; name = shader.name; }
+    /// <summary>A material drawn with the shader of that name (see <see cref="Shader.Find"/>).</summary>
     public Material(string shaderName) : this(Shader.Find(shaderName)) { }
 
     /// <summary>A copy with the same shader, parameters and name.</summary>
@@ -38,39 +41,58 @@ public sealed class Material : EngineObject
         name = source.name;
     }
 
+    /// <summary>The shader the material is drawn with; changing it bumps <see cref="version"/>.</summary>
     public Shader shader
     {
         get => shaderRef;
         set { shaderRef = value; version++; }
     }
 
+    /// <summary>The name of the material's shader.</summary>
     public string shaderName => shaderRef.name;
 
     // ---- colours ----
+    /// <summary>Sets a colour parameter by name.</summary>
     public void SetColor(string propertyName, Color value) => SetColor(Shader.PropertyToID(propertyName), value);
+    /// <summary>Sets a colour parameter by id (see <see cref="Shader.PropertyToID"/>).</summary>
     public void SetColor(int id, Color value) => Set(id, ShaderPropertyType.Color, value.ToVector4(), null);
+    /// <summary>A colour parameter by name: the value set here, else the shader's default, else transparent black.</summary>
     public Color GetColor(string propertyName) => GetColor(Shader.PropertyToID(propertyName));
+    /// <summary>A colour parameter by id: the value set here, else the shader's default, else transparent black.</summary>
     public Color GetColor(int id) => Color.FromVector4(GetValue(id));
 
     // ---- floats and vectors ----
+    /// <summary>Sets a number parameter by name.</summary>
     public void SetFloat(string propertyName, float value) => SetFloat(Shader.PropertyToID(propertyName), value);
+    /// <summary>Sets a number parameter by id.</summary>
     public void SetFloat(int id, float value) => Set(id, ShaderPropertyType.Float, new Vector4(value, 0, 0, 0), null);
+    /// <summary>A number parameter by name: the value set here, else the shader's default, else 0.</summary>
     public float GetFloat(string propertyName) => GetFloat(Shader.PropertyToID(propertyName));
+    /// <summary>A number parameter by id: the value set here, else the shader's default, else 0.</summary>
     public float GetFloat(int id) => GetValue(id).X;
+    /// <summary>Sets a number parameter to a whole number (kept as a float, as shaders read it).</summary>
     public void SetInt(string propertyName, int value) => SetFloat(propertyName, value);
+    /// <summary>A number parameter truncated to a whole number.</summary>
     public int GetInt(string propertyName) => (int)GetFloat(propertyName);
 
+    /// <summary>Sets a four-number parameter by name.</summary>
     public void SetVector(string propertyName, Vector4 value) => SetVector(Shader.PropertyToID(propertyName), value);
+    /// <summary>Sets a four-number parameter by id.</summary>
     public void SetVector(int id, Vector4 value) => Set(id, ShaderPropertyType.Vector, value, null);
+    /// <summary>A four-number parameter by name: the value set here, else the shader's default, else zero.</summary>
     public Vector4 GetVector(string propertyName) => GetValue(Shader.PropertyToID(propertyName));
+    /// <summary>A four-number parameter by id: the value set here, else the shader's default, else zero.</summary>
     public Vector4 GetVector(int id) => GetValue(id);
 
     // ---- textures ----
     /// <summary>Sets a texture parameter; null clears it (the shader then reads its empty default).</summary>
     public void SetTexture(string propertyName, Texture? value) => SetTexture(Shader.PropertyToID(propertyName), value);
+    /// <summary>Sets a texture parameter by id; null clears it.</summary>
     public void SetTexture(int id, Texture? value) => Set(id, ShaderPropertyType.Texture, default, value);
+    /// <summary>A texture parameter by name; null when none was set.</summary>
     public Texture? GetTexture(string propertyName) => GetTexture(Shader.PropertyToID(propertyName));
 
+    /// <summary>A texture parameter by id; null when none was set.</summary>
     public Texture? GetTexture(int id)
     {
         int i = IndexOf(id);
@@ -79,6 +101,7 @@ public sealed class Material : EngineObject
 
     /// <summary>True when the shader declares the parameter or it was set on this material.</summary>
     public bool HasProperty(string propertyName) => HasProperty(Shader.PropertyToID(propertyName));
+    /// <summary>True when the shader declares the parameter or it was set on this material.</summary>
     public bool HasProperty(int id) => shaderRef.HasProperty(id) || IndexOf(id) >= 0;
 
     /// <summary>"_BaseMap" where the shader has it, else "_MainTex".</summary>
@@ -138,5 +161,6 @@ public sealed class Material : EngineObject
         version++;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{name} (Material, {shaderRef.name})";
 }

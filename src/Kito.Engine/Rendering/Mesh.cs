@@ -28,8 +28,10 @@ public sealed class Mesh : EngineObject
     /// <summary>Native handle a backend keeps for this mesh (opaque to the engine).</summary>
     public object? BackendHandle { get; set; }
 
+    /// <summary>An empty mesh named "Mesh".</summary>
     public Mesh() { name = "Mesh"; }
 
+    /// <summary>How many vertices the mesh has.</summary>
     public int vertexCount => positions.Length;
 
     /// <summary>Copies of the vertex data; assigning replaces it (call <see cref="RecalculateBounds"/> or set triangles after vertices).</summary>
@@ -39,12 +41,14 @@ public sealed class Mesh : EngineObject
         set { positions = (Vector3[])value.Clone(); RecalculateBounds(); Changed(); }
     }
 
+    /// <summary>Copies of the vertex normals; assigning replaces them (one per vertex, or none to have them computed).</summary>
     public Vector3[] normals
     {
         get => (Vector3[])normalArray.Clone();
         set { normalArray = (Vector3[])value.Clone(); Changed(); }
     }
 
+    /// <summary>Copies of the texture coordinates, one per vertex (none for an untextured mesh).</summary>
     public Vector2[] uv
     {
         get => (Vector2[])uvArray.Clone();
@@ -76,6 +80,7 @@ public sealed class Mesh : EngineObject
         }
     }
 
+    /// <summary>How many index lists the mesh has (at least 1); growing it adds empty ones.</summary>
     public int subMeshCount
     {
         get => subMeshes.Length;
@@ -89,6 +94,7 @@ public sealed class Mesh : EngineObject
         }
     }
 
+    /// <summary>Replaces the triangles of sub-mesh <paramref name="submesh"/> (three indices each), adding sub-meshes up to it.</summary>
     public void SetTriangles(int[] indices, int submesh)
     {
         CheckIndices(indices);
@@ -97,15 +103,22 @@ public sealed class Mesh : EngineObject
         Changed();
     }
 
+    /// <summary>A copy of the triangle indices of sub-mesh <paramref name="submesh"/>.</summary>
     public int[] GetTriangles(int submesh) => (int[])subMeshes[submesh].Clone();
 
+    /// <summary>The box around the vertices in the mesh's own space.</summary>
     public Bounds bounds { get => localBounds; set => localBounds = value; }
 
     // ---- read-only views for backends and colliders (no copies) ----
+    /// <summary>The vertex positions, without a copy, for backends and colliders.</summary>
     public ReadOnlySpan<Vector3> VertexSpan => positions;
+    /// <summary>The normals, without a copy (empty or one per vertex).</summary>
     public ReadOnlySpan<Vector3> NormalSpan => normalArray;
+    /// <summary>The texture coordinates, without a copy (empty or one per vertex).</summary>
     public ReadOnlySpan<Vector2> UvSpan => uvArray;
+    /// <summary>The vertex colours, without a copy (empty or one per vertex).</summary>
     public ReadOnlySpan<Color> ColorSpan => colorArray;
+    /// <summary>The triangle indices of sub-mesh <paramref name="submesh"/>, without a copy.</summary>
     public ReadOnlySpan<int> TriangleSpan(int submesh) => subMeshes[submesh];
 
     /// <summary>Sets every array at once (lists are taken without copying further).</summary>
@@ -122,6 +135,7 @@ public sealed class Mesh : EngineObject
         Changed();
     }
 
+    /// <summary>Removes every vertex, triangle and blend shape.</summary>
     public void Clear()
     {
         positions = []; normalArray = []; uvArray = []; colorArray = []; subMeshes = [[]];
@@ -129,6 +143,7 @@ public sealed class Mesh : EngineObject
         Changed();
     }
 
+    /// <summary>Sets <see cref="bounds"/> to the box around the current vertices.</summary>
     public void RecalculateBounds()
     {
         if (positions.Length == 0) { localBounds = default; return; }
@@ -172,6 +187,7 @@ public sealed class Mesh : EngineObject
         public readonly Vector3[]? DeltaNormals = deltaNormals;
     }
 
+    /// <summary>How many blend shapes the mesh has.</summary>
     public int blendShapeCount => shapes.Count;
 
     /// <summary>
@@ -201,14 +217,17 @@ public sealed class Mesh : EngineObject
         return shapes.Count - 1;
     }
 
+    /// <summary>The name of blend shape <paramref name="shapeIndex"/>.</summary>
     public string GetBlendShapeName(int shapeIndex) => shapes[shapeIndex].Name;
 
+    /// <summary>The index of the blend shape of that name; -1 when there is none.</summary>
     public int GetBlendShapeIndex(string shapeName)
     {
         for (int i = 0; i < shapes.Count; i++) if (shapes[i].Name == shapeName) return i;
         return -1;
     }
 
+    /// <summary>Removes every blend shape.</summary>
     public void ClearBlendShapes() { shapes.Clear(); Changed(); }
 
     /// <summary>Writes positions and normals with the weights (0 to 100 each) applied into the given arrays.</summary>
@@ -275,5 +294,6 @@ public sealed class Mesh : EngineObject
 
     void Changed() { version++; layoutVersion++; }
 
+    /// <summary>Tells the backends, so they free their copy.</summary>
     protected override void OnAssetDestroyed() => Released?.Invoke(this);
 }

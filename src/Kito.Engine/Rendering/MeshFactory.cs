@@ -83,6 +83,7 @@ public static class MeshFactory
         return b.Build();
     }
 
+    /// <summary>A cube with edges of <paramref name="size"/>, centred on the origin.</summary>
     public static Mesh Box(float size = 1f) => Box(new Vector3(size));
 
     /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/> (smooth normals).</summary>
@@ -128,6 +129,7 @@ public static class MeshFactory
         }
     }
 
+    /// <summary>A cube with edges of <paramref name="size"/> whose edges and corners are rounded with <paramref name="radius"/>.</summary>
     public static Mesh RoundedBox(float size = 1f, float radius = 0.15f, int segments = 4) => RoundedBox(new Vector3(size), radius, segments);
 
     /// <summary>A flat grid on XZ facing up (+Y).</summary>

@@ -7,6 +7,7 @@ public sealed class MeshFilter : Component
     bool ownsMesh;
     Mesh? madeCopy;
 
+    /// <summary>The mesh drawn, shared with every other user of it.</summary>
     public Mesh? sharedMesh
     {
         get => meshRef;

@@ -5,6 +5,7 @@ public sealed class MeshRenderer : Renderer
 {
     MeshFilter? filter;
 
+    /// <inheritdoc/>
     public override Mesh? GetDrawMesh()
     {
         if (filter is null || filter.IsDestroyed) filter = GetComponent<MeshFilter>();

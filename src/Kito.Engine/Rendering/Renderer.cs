@@ -15,6 +15,7 @@ public abstract class Renderer : Behaviour
     /// <summary>Draw order among transparent renderers with the same queue; higher draws later.</summary>
     public int sortingOrder;
 
+    /// <summary>The first of the materials shared with other renderers; setting it leaves the others.</summary>
     public Material? sharedMaterial
     {
         get => sharedList.Length > 0 ? sharedList[0] : null;
@@ -26,6 +27,7 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>Copies of the shared materials, one per sub-mesh; assigning drops this renderer's own copies.</summary>
     public Material?[] sharedMaterials
     {
         get => (Material?[])sharedList.Clone();
@@ -80,6 +82,7 @@ public abstract class Renderer : Behaviour
         return copy;
     }
 
+    /// <summary>How many materials the renderer has (one per sub-mesh).</summary>
     public int materialCount => sharedList.Length;
 
     /// <summary>The material drawn at a position: the own copy if one was made, else the shared one (no allocation).</summary>
@@ -110,6 +113,8 @@ public abstract class Renderer : Behaviour
     /// <summary>True while the renderer is enabled on an active object.</summary>
     public bool isVisible => isActiveAndEnabled;
 
+    /// <summary>Makes the renderer one the host draws.</summary>
     protected internal override void OnEnable() => RenderWorld.Add(RenderWorld.Current.renderers, this);
+    /// <summary>Stops the host drawing the renderer while it is disabled.</summary>
     protected internal override void OnDisable() => RenderWorld.Current.renderers.Remove(this);
 }

@@ -22,6 +22,7 @@ public sealed class Shader
     static readonly Dictionary<string, int> Ids = new();
     static readonly List<string> IdNames = new();
 
+    /// <summary>The name materials find the shader by.</summary>
     public string name { get; }
     internal readonly List<(int id, ShaderPropertyType type, Vector4 value)> Properties = new();
 
@@ -72,6 +73,7 @@ public sealed class Shader
 
     internal static string PropertyName(int id) { lock (Ids) return IdNames[id]; }
 
+    /// <summary>True when the shader declares the parameter.</summary>
     public bool HasProperty(int id)
     {
         foreach (var p in Properties) if (p.id == id) return true;
@@ -86,17 +88,27 @@ public sealed class Shader
         return false;
     }
 
+    /// <summary>How many parameters the shader declares.</summary>
     public int propertyCount => Properties.Count;
+    /// <summary>The name of declared parameter <paramref name="index"/> (in declaration order).</summary>
     public string GetPropertyName(int index) => PropertyName(Properties[index].id);
+    /// <summary>The kind of declared parameter <paramref name="index"/>.</summary>
     public ShaderPropertyType GetPropertyType(int index) => Properties[index].type;
 
     // Parameter ids the backends and the engine use often.
+    /// <summary>The id of "_BaseColor", the colour of the engine's shaders.</summary>
     public static readonly int BaseColorId = PropertyToID("_BaseColor");
+    /// <summary>The id of "_Color", the colour of shaders with the older names.</summary>
     public static readonly int ColorId = PropertyToID("_Color");
+    /// <summary>The id of "_BaseMap", the picture of the engine's shaders.</summary>
     public static readonly int BaseMapId = PropertyToID("_BaseMap");
+    /// <summary>The id of "_MainTex", the picture of shaders with the older names.</summary>
     public static readonly int MainTexId = PropertyToID("_MainTex");
+    /// <summary>The id of "_OutlineWidth", in pixels at a 1000-pixel-high screen.</summary>
     public static readonly int OutlineWidthId = PropertyToID("_OutlineWidth");
+    /// <summary>The id of "_OutlineColor".</summary>
     public static readonly int OutlineColorId = PropertyToID("_OutlineColor");
+    /// <summary>The id of "_EmissionColor", light the surface gives off by itself.</summary>
     public static readonly int EmissionColorId = PropertyToID("_EmissionColor");
 
     /// <summary>The outline colour of the engine's shaders, a dark ink (#263238), for shaders declared alike.</summary>
@@ -116,5 +128,6 @@ public sealed class Shader
             new("_BaseMap", ShaderPropertyType.Texture));
     }
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

@@ -13,6 +13,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     int bakedSourceVersion = -1;
     bool weightsDirty = true;
 
+    /// <summary>The mesh before blend shapes, shared with other users of it.</summary>
     public Mesh? sharedMesh
     {
         get => meshRef;
@@ -21,8 +22,10 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     /// <summary>Bones are not skinned per vertex; kept for scene data that names them.</summary>
     public Transform[] bones = [];
+    /// <summary>The joint the skinned parts hang from; kept for scene data that names it.</summary>
     public Transform? rootBone;
 
+    /// <summary>The weight of blend shape <paramref name="index"/> (0 to 100); 0 for one the mesh lacks.</summary>
     public float GetBlendShapeWeight(int index) => (uint)index < (uint)weights.Length ? weights[index] : 0f;
 
     /// <summary>Sets a blend-shape weight (100 = the full shape); an index the mesh lacks is ignored.</summary>
@@ -35,6 +38,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         weightsDirty = true;
     }
 
+    /// <summary>The mesh with the blend-shape weights applied (made again only when the mesh or a weight changed).</summary>
     public override Mesh? GetDrawMesh()
     {
         var src = meshRef;
@@ -74,6 +78,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         target.OverwriteVertices(p, src.NormalSpan.Length == p.Length ? n : []);
     }
 
+    /// <summary>Destroys the mesh made with the weights applied.</summary>
     protected internal override void ReleaseResources()
     {
         base.ReleaseResources();

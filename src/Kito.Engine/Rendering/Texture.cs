@@ -3,9 +3,13 @@ namespace Kito.Engine.Rendering;
 /// <summary>Something a renderer can sample: a texture made by code, a camera feed, a render target.</summary>
 public abstract class Texture : EngineObject
 {
+    /// <summary>Width in pixels.</summary>
     public abstract int width { get; }
+    /// <summary>Height in pixels.</summary>
     public abstract int height { get; }
+    /// <summary>How the renderer samples between pixels.</summary>
     public FilterMode filterMode = FilterMode.Bilinear;
+    /// <summary>What the renderer samples outside 0..1.</summary>
     public TextureWrapMode wrapMode = TextureWrapMode.Clamp;
 
     /// <summary>Bumped whenever the pixels change, so a backend re-uploads them.</summary>
@@ -22,7 +26,9 @@ public abstract class Texture : EngineObject
     /// <summary>Textures still reachable and not destroyed in this process (collect garbage first): a figure for leak checks.</summary>
     public static int LiveCount => live.Count;
 
+    /// <summary>Counts the texture among the live ones.</summary>
     protected Texture() => live.Add(this);
 
+    /// <summary>Tells the backends, so they free their copy.</summary>
     protected override void OnAssetDestroyed() => Released?.Invoke(this);
 }

@@ -17,8 +17,11 @@ public sealed class Texture2D : Texture
     Task<byte[]>? makingAhead;
     bool released;
 
+    /// <summary>How the pixels are kept: with alpha, or opaque.</summary>
     public TextureFormat format { get; }
+    /// <inheritdoc/>
     public override int width => w;
+    /// <inheritdoc/>
     public override int height => h;
 
     /// <summary>True when a renderer samples it through a mip chain (pictures seen much smaller than made); false for ones shown at about their size.</summary>
@@ -27,6 +30,7 @@ public sealed class Texture2D : Texture
     /// <summary>False when the pixels are let go after upload; reads then fail (or re-make them from the source).</summary>
     public bool isReadable { get; private set; } = true;
 
+    /// <summary>A texture of that size, all transparent black (opaque black for RGB24); <paramref name="mipChain"/> is not read: such a texture is always sampled through a mip chain.</summary>
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipChain = false)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
@@ -50,7 +54,7 @@ public sealed class Texture2D : Texture
     public static Texture2D FromSource(int width, int height, PixelSource source, bool readable = false, bool mipmapped = true) =>
         new(width, height, source, readable, mipmapped);
 
-    /// <summary>The raw RGBA bytes, row 0 at the bottom. Call <see cref="Apply"/> after writing them.</summary>
+    /// <summary>The raw RGBA bytes, row 0 at the bottom. Call <see cref="Apply()"/> after writing them.</summary>
     public byte[] RawPixels => Pixels();
 
     byte[] Pixels()
@@ -118,6 +122,7 @@ public sealed class Texture2D : Texture
         return p;
     }
 
+    /// <summary>The colour at pixel (x, y), origin bottom-left; coordinates outside are clamped to the edge.</summary>
     public Color GetPixel(int x, int y)
     {
         var px = Pixels();
@@ -126,6 +131,7 @@ public sealed class Texture2D : Texture
         return new Color(px[i] / 255f, px[i + 1] / 255f, px[i + 2] / 255f, px[i + 3] / 255f);
     }
 
+    /// <summary>Sets pixel (x, y), origin bottom-left; outside the texture it does nothing. Call <see cref="Apply()"/> to upload.</summary>
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= (uint)w || (uint)y >= (uint)h) return;
@@ -135,12 +141,14 @@ public sealed class Texture2D : Texture
         px[i + 3] = format == TextureFormat.RGB24 ? (byte)255 : ToByte(c.a);
     }
 
+    /// <summary>Sets every pixel, row by row from the bottom; needs exactly one colour per pixel.</summary>
     public void SetPixels(Color[] colors)
     {
         if (colors.Length != w * h) throw new ArgumentException("SetPixels needs one colour per pixel.");
         for (int i = 0; i < colors.Length; i++) SetPixel(i % w, i / w, colors[i]);
     }
 
+    /// <summary>Every pixel's colour, row by row from the bottom.</summary>
     public Color[] GetPixels()
     {
         var result = new Color[w * h];
@@ -158,6 +166,7 @@ public sealed class Texture2D : Texture
         if (format == TextureFormat.RGB24) for (int i = 3; i < pixels!.Length; i += 4) pixels[i] = 255;
     }
 
+    /// <summary>Gives the texture a new size, all transparent black.</summary>
     public void Reinitialize(int width, int height)
     {
         NewPixels(width, height);
@@ -204,7 +213,7 @@ public sealed class Texture2D : Texture
 
     /// <summary>
     /// Copies pixels of the frame just drawn (screen pixels, origin bottom-left) into this texture at
-    /// (<paramref name="destX"/>, <paramref name="destY"/>); call <see cref="Apply"/> afterwards.
+    /// (<paramref name="destX"/>, <paramref name="destY"/>); call <see cref="Apply()"/> afterwards.
     /// </summary>
     public void ReadPixels(Rect source, int destX, int destY)
     {

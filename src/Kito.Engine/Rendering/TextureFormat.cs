@@ -1,3 +1,10 @@
 namespace Kito.Engine.Rendering;
 
-public enum TextureFormat { RGBA32, RGB24 }
+/// <summary>How a texture keeps its pixels (always four bytes a pixel).</summary>
+public enum TextureFormat
+{
+    /// <summary>Colour with alpha.</summary>
+    RGBA32,
+    /// <summary>Colour only: alpha is kept at 1, so the picture is opaque.</summary>
+    RGB24,
+}

@@ -17,27 +17,35 @@ public sealed class WebCamTexture : Texture
     // Receives pictures until the first one arrived (the texture is a placeholder until then).
     Texture2D? firstPicture;
 
+    /// <summary>The camera asked for.</summary>
     public string deviceName { get; }
+    /// <summary>The picture width asked for, in pixels; the camera gives its nearest mode.</summary>
     public int requestedWidth { get; }
+    /// <summary>The picture height asked for, in pixels.</summary>
     public int requestedHeight { get; }
+    /// <summary>The frame rate asked for.</summary>
     public float requestedFPS { get; }
 
     /// <summary>The newest picture (rows bottom-up as stored, see <see cref="videoVerticallyMirrored"/>); null before the first.</summary>
     public Texture2D? frame { get; private set; }
 
+    /// <summary>Width of the newest picture; <see cref="PlaceholderSize"/> before the first.</summary>
     public override int width => frame?.width ?? PlaceholderSize;
+    /// <summary>Height of the newest picture; <see cref="PlaceholderSize"/> before the first.</summary>
     public override int height => frame?.height ?? PlaceholderSize;
 
     /// <summary>Clockwise degrees the picture must be turned back by to stand upright (0, 90, 180 or 270).</summary>
     public int videoRotationAngle { get; private set; }
     /// <summary>True when the stored rows are upside down, so the picture must be drawn flipped vertically.</summary>
     public bool videoVerticallyMirrored { get; private set; }
+    /// <summary>True between a successful <see cref="Play"/> and <see cref="Stop"/>.</summary>
     public bool isPlaying { get; private set; }
     /// <summary>True in a frame in which a new picture arrived.</summary>
     public bool didUpdateThisFrame => frame is not null && updatedFrame == host.Clock.FrameCount;
 
     long updatedFrame = -1;
 
+    /// <summary>A texture for the camera <paramref name="deviceName"/> on the running host; it does nothing until <see cref="Play"/>.</summary>
     public WebCamTexture(string deviceName, int requestedWidth, int requestedHeight, int requestedFPS)
     {
         host = GameHost.Current;
@@ -70,6 +78,7 @@ public sealed class WebCamTexture : Texture
         return true;
     }
 
+    /// <summary>Stops the pictures; the last one stays in <see cref="frame"/>.</summary>
     public void Stop()
     {
         if (!isPlaying) return;
@@ -92,6 +101,7 @@ public sealed class WebCamTexture : Texture
         updatedFrame = host.Clock.FrameCount;
     }
 
+    /// <summary>Stops and closes the camera and destroys its picture.</summary>
     protected override void OnAssetDestroyed()
     {
         Stop();

@@ -10,8 +10,11 @@ public sealed class AsyncOperation : YieldInstruction
 
     internal AsyncOperation(int buildIndex) { BuildIndex = buildIndex; }
 
+    /// <summary>How far the load has come, 0 to 1; it holds at 0.9 while <see cref="allowSceneActivation"/> is false.</summary>
     public float progress { get; internal set; }
+    /// <summary>True once the new scene is active.</summary>
     public bool isDone { get; internal set; }
+    /// <summary>False holds the loaded scene back at 0.9 until it is set true again.</summary>
     public bool allowSceneActivation { get; set; } = true;
 
     /// <summary>Fired once the new scene is active.</summary>

@@ -1,3 +1,8 @@
 namespace Kito.Engine;
 
-public enum LoadSceneMode { Single }
+/// <summary>How a loaded scene joins the ones already open.</summary>
+public enum LoadSceneMode
+{
+    /// <summary>The new scene replaces every open one.</summary>
+    Single,
+}

@@ -18,6 +18,7 @@ public sealed class SceneLoader
 
     internal event Action<Scene>? SceneLoaded;
 
+    /// <summary>True while a load has been asked for and its scene is not active yet.</summary>
     public bool IsLoading => loads.Count > 0;
 
     internal void Register(int buildIndex, string name, Action build, Func<bool>? contentReady) => builders[buildIndex] = (name, build, contentReady);

@@ -11,14 +11,17 @@ public static class SceneManager
     public static void Register(int buildIndex, string name, Action build, Func<bool>? contentReady = null) =>
         GameHost.Current.SceneLoader.Register(buildIndex, name, build, contentReady);
 
+    /// <summary>Starts loading a scene in the background; it reaches 0.9 within <see cref="SceneLoader.LoadFrames"/> frames and switches when activation is allowed.</summary>
     public static AsyncOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) =>
         GameHost.Current.SceneLoader.LoadAsync(buildIndex);
 
     /// <summary>Loads a scene at the next frame's loading step.</summary>
     public static void LoadScene(int buildIndex) => GameHost.Current.SceneLoader.LoadAsync(buildIndex, immediate: true);
 
+    /// <summary>The scene that is active now.</summary>
     public static Scene GetActiveScene() => GameHost.Current.World.ActiveScene;
 
+    /// <summary>Fired once a newly loaded scene is active, after its builder ran.</summary>
     public static event Action<Scene>? sceneLoaded
     {
         add => GameHost.Current.SceneLoader.SceneLoaded += value;

@@ -12,10 +12,14 @@ public sealed class Log
     /// <summary>Called for every line (console echo, the --log file, tests).</summary>
     public event Action<LogEntry>? LineWritten;
 
+    /// <summary>Error lines written so far.</summary>
     public int ErrorCount { get; private set; }
+    /// <summary>Warning lines written so far.</summary>
     public int WarningCount { get; private set; }
+    /// <summary>The newest 20,000 lines, oldest first.</summary>
     public IEnumerable<LogEntry> Recent => recent;
 
+    /// <summary>Writes a line with the current frame number and hands it to every sink.</summary>
     public void Write(LogLevel level, string message)
     {
         var e = new LogEntry(level, message, host.Clock.FrameCount);
@@ -29,6 +33,7 @@ public sealed class Log
         LineWritten?.Invoke(e);
     }
 
+    /// <summary>Writes an exception as an error line with its stack; an unusable file becomes one sentence and marks the host unusable.</summary>
     public void Exception(Exception e, EngineObject? context = null)
     {
         if (Storage.UnusableFile.Describe(e) is { } sentence)
@@ -47,11 +52,13 @@ public sealed class Log
         lock (recent) return recent.Any(l => l.Message.Contains(text, StringComparison.Ordinal));
     }
 
+    /// <summary>How many kept lines contain the text.</summary>
     public int Count(string text)
     {
         lock (recent) return recent.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
     }
 
+    /// <summary>The kept error lines, oldest first.</summary>
     public List<LogEntry> Errors()
     {
         lock (recent) return recent.Where(l => l.Level == LogLevel.Error).ToList();

@@ -9,13 +9,16 @@ public sealed class FakeCameraDevices : ICameraDevices
     readonly List<FakeCamera> cameras = new();
     readonly GameHost host;
 
+    /// <summary>Cameras for <paramref name="host"/>, in the order given (not registered: see <see cref="Install"/>).</summary>
     public FakeCameraDevices(GameHost host, params FakeCamera[] cameras)
     {
         this.host = host;
         this.cameras.AddRange(cameras);
     }
 
+    /// <summary>The cameras, for tests to set up and read.</summary>
     public IReadOnlyList<FakeCamera> Cameras => cameras;
+    /// <inheritdoc/>
     public IReadOnlyList<WebCamDevice> Devices => cameras.Select(c => new WebCamDevice(c.Name, c.FrontFacing)).ToArray();
 
     /// <summary>Registers cameras as the host's camera service.</summary>
@@ -26,6 +29,7 @@ public sealed class FakeCameraDevices : ICameraDevices
         return d;
     }
 
+    /// <inheritdoc/>
     public ICameraFeed? Open(string deviceName, int width, int height, int fps)
     {
         var cam = cameras.FirstOrDefault(c => c.Name == deviceName);

@@ -23,9 +23,11 @@ public sealed class FakeMicrophone : IMicrophoneDevice
 
     /// <summary>The device names it reports; clear it to have no microphone.</summary>
     public List<string> DeviceNames { get; } = new() { "Headless Microphone" };
+    /// <inheritdoc/>
     public IReadOnlyList<string> Devices => DeviceNames;
     /// <summary>Refuse to start, as a device that fails to open.</summary>
     public bool FailToStart { get; set; }
+    /// <summary>True between a successful start and stop.</summary>
     public bool IsRecording => sink is not null;
     /// <summary>Fed samples not yet delivered.</summary>
     public int PendingSamples => feed.Count;
@@ -68,13 +70,16 @@ public sealed class FakeMicrophone : IMicrophoneDevice
         return true;
     }
 
+    /// <summary>Adds <paramref name="seconds"/> of silence to the feed.</summary>
     public void FeedSilence(float seconds)
     {
         for (int i = (int)Math.Round(seconds * FeedRate); i > 0; i--) feed.Enqueue(0f);
     }
 
+    /// <summary>Drops the feed not delivered yet.</summary>
     public void ClearFeed() => feed.Clear();
 
+    /// <summary>Starts delivering the feed from its current position; false when it is set to fail or lists no device.</summary>
     public bool Start(string? device, int frequency, IMicrophoneSink sink)
     {
         if (FailToStart || DeviceNames.Count == 0) return false;
@@ -87,8 +92,10 @@ public sealed class FakeMicrophone : IMicrophoneDevice
         return true;
     }
 
+    /// <inheritdoc/>
     public void Stop() => sink = null;
 
+    /// <summary>Delivers as many samples as the last frame lasted, from the feed and then silence, while recording.</summary>
     public void Pump(double seconds)
     {
         if (sink is null) return;
@@ -108,5 +115,6 @@ public sealed class FakeMicrophone : IMicrophoneDevice
         delivered = target;
     }
 
+    /// <summary>Stops delivering.</summary>
     public void Dispose() => sink = null;
 }

@@ -10,10 +10,14 @@ public class HeadlessHost : GameHost
 {
     readonly bool ownsDataPath;
 
+    /// <summary>The options the host was made with.</summary>
     public HeadlessOptions Options { get; }
+    /// <inheritdoc/>
     public override bool IsHeadless => true;
+    /// <summary>Seconds each frame lasts; starts as <see cref="HeadlessOptions.FrameStep"/>.</summary>
     public float FrameStep { get; set; }
 
+    /// <summary>A headless host with <paramref name="options"/> (the defaults when null) and its stand-ins installed; it becomes the running host.</summary>
     public HeadlessHost(HeadlessOptions? options = null) : this(options ?? new HeadlessOptions(), Make(options ?? new HeadlessOptions())) { }
 
     HeadlessHost(HeadlessOptions o, HostEnvironment env) : base(env, o.Seed)
@@ -49,8 +53,10 @@ public class HeadlessHost : GameHost
         CultureName = o.CultureName,
     };
 
+    /// <summary>Runs one frame of <see cref="FrameStep"/> seconds.</summary>
     public void RunFrame() => RunFrame(FrameStep);
 
+    /// <summary>Runs <paramref name="n"/> frames, stopping early once the game has quit.</summary>
     public void RunFrames(int n)
     {
         for (int i = 0; i < n && !HasQuit; i++) RunFrame(FrameStep);
@@ -73,8 +79,11 @@ public class HeadlessHost : GameHost
 
     // ---- input helpers (screen pixels, origin bottom-left) ----
 
+    /// <summary>Queues a press at a screen point (pixels, origin bottom-left) for the next frame.</summary>
     public void PointerDown(Vector2 screen) => Input.QueuePointer(new PointerInput(PointerPhase.Down, screen));
+    /// <summary>Queues a move of the pointer to a screen point for the next frame.</summary>
     public void PointerMove(Vector2 screen) => Input.QueuePointer(new PointerInput(PointerPhase.Move, screen));
+    /// <summary>Queues a release at a screen point for the next frame.</summary>
     public void PointerUp(Vector2 screen) => Input.QueuePointer(new PointerInput(PointerPhase.Up, screen));
 
     /// <summary>Press and release at a screen point within one frame, then run that frame.</summary>
@@ -93,6 +102,7 @@ public class HeadlessHost : GameHost
         RunFrame();
     }
 
+    /// <summary>Disposes the host and deletes the data folder it made for itself.</summary>
     public override void Dispose()
     {
         base.Dispose();

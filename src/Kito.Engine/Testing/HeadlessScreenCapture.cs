@@ -26,6 +26,7 @@ public sealed class HeadlessScreenCapture(GameHost host) : IScreenCapture
         return c;
     }
 
+    /// <inheritdoc/>
     public void ReadPixels(Texture2D into, Rect source, int destX, int destY)
     {
         Reads++;

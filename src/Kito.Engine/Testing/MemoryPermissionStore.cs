@@ -7,6 +7,8 @@ public sealed class MemoryPermissionStore : IPermissionStore
 {
     readonly Dictionary<string, PermissionStatus> answers = new();
 
+    /// <inheritdoc/>
     public PermissionStatus Get(string permission) => answers.GetValueOrDefault(permission);
+    /// <inheritdoc/>
     public void Set(string permission, PermissionStatus status) => answers[permission] = status;
 }

@@ -12,10 +12,13 @@ public sealed class ScriptedPermissionDialog : PermissionDialogSystem
 
     /// <summary>Answer given by itself; null (the default) waits for a test to answer.</summary>
     public bool? AutoAnswer { get; set; }
+    /// <summary>How many frames on screen before <see cref="AutoAnswer"/> answers.</summary>
     public int AutoAnswerFrames { get; set; } = 1;
 
+    /// <inheritdoc/>
     protected override void OnOpened() => shownFrames = 0;
 
+    /// <inheritdoc/>
     protected override void OnShowingFrame()
     {
         if (AutoAnswer is { } allow && ++shownFrames >= AutoAnswerFrames) Answer(allow);
