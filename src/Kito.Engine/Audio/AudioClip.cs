@@ -2,7 +2,7 @@ namespace Kito.Engine.Audio;
 
 /// <summary>
 /// Sound held in memory as interleaved floats from −1 to 1. Made from a decoded file
-/// (<see cref="AudioClipLoader"/>), by code (<see cref="Create"/> and <see cref="SetData"/>), or by the microphone.
+/// (<see cref="AudioClipLoader"/>), by code (<see cref="Create(string, int, int, int, bool)"/> and <see cref="SetData(float[], int)"/>), or by the microphone.
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
@@ -38,7 +38,7 @@ public sealed class AudioClip : EngineObject
         live.Add(this);
     }
 
-    /// <summary>Makes a silent clip; fill it with <see cref="SetData"/>. <paramref name="stream"/> is accepted for familiarity and ignored.</summary>
+    /// <summary>Makes a silent clip; fill it with <see cref="SetData(float[], int)"/>. <paramref name="stream"/> is accepted for familiarity and ignored.</summary>
     public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, bool stream = false) =>
         new(name, lengthSamples, channels, frequency);
 
