@@ -8,6 +8,8 @@ public class Bailes : Behaviour
     /// <summary>True until the first choice, which is swallowed: entering the mode already starts dance 0.</summary>
     public bool firstTime = true;
     public GameObject? Conffetti;
+    /// <summary>The character this activity plays through; tests put a recorder here.</summary>
+    public IActivityCharacter character = new GameActivityCharacter();
 
     public void SetDance(int idx)
     {
@@ -16,7 +18,7 @@ public class Bailes : Behaviour
             firstTime = false;
             return;
         }
-        ActivityCharacter.Current.SetDance(idx);
+        character.SetDance(idx);
         SoundBank_B.instance?.StopAll(Bank);
         SoundBank_B.instance?.Play(Bank, idx);
         int r = Random.Range(0, 100);

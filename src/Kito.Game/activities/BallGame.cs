@@ -22,6 +22,8 @@ public class BallGame : Behaviour
     public List<GameObject> BallGhosts = new();
     public UISpriteTween? BallPop;
     public float TimeToFail = 5f;
+    /// <summary>The character this activity plays through; tests put a recorder here.</summary>
+    public IActivityCharacter character = new GameActivityCharacter();
 
     float CurrentTime;
     // The flight runs in Update rather than in a routine started per round: a round then makes no garbage.
@@ -69,7 +71,7 @@ public class BallGame : Behaviour
         flying = false;
         // A kick or a miss just before the stop must not bring a ghost back after it.
         CancelInvoke(nameof(SetNextTouch));
-        ActivityCharacter.Current.RemoveAnimalPlayEnded(onAnimalEnded);
+        character.RemoveAnimalPlayEnded(onAnimalEnded);
         SoccerBall?.gameObject.SetActive(false);
         ScoreAdd?.SetActive(false);
         BallPop?.gameObject.SetActive(false);
@@ -81,7 +83,7 @@ public class BallGame : Behaviour
 
     public void SetNextTouch()
     {
-        ActivityCharacter.Current.RemoveAnimalPlayEnded(onAnimalEnded);
+        character.RemoveAnimalPlayEnded(onAnimalEnded);
         if (SoccerBall is null || BallGhosts.Count == 0 || Points.Count < BallGhosts.Count) return;
         Succeed = false;
         CurrentTime = 0f;
@@ -122,8 +124,8 @@ public class BallGame : Behaviour
     {
         flying = false;
         CurrentTime = 0f;
-        ActivityCharacter.Current.SetBallTouch(NextTouch);
-        ActivityCharacter.Current.PlayBallGameResult(true);
+        character.SetBallTouch(NextTouch);
+        character.PlayBallGameResult(true);
         SoundBank_B.instance?.PlayRange(Bank, 3, 4);
         Invoke(nameof(SetNextTouch), 0.08f);
     }
@@ -133,9 +135,9 @@ public class BallGame : Behaviour
     void FailTouch()
     {
         flying = false;
-        ActivityCharacter.Current.AddAnimalPlayEnded(onAnimalEnded);
-        ActivityCharacter.Current.SetBallTouch(NextTouch);
-        ActivityCharacter.Current.PlayBallGameResult(false);
+        character.AddAnimalPlayEnded(onAnimalEnded);
+        character.SetBallTouch(NextTouch);
+        character.PlayBallGameResult(false);
         SetScore(0);
         BallGhosts[NextTouch].SetActive(false);
         NextTouch = -1;

@@ -33,6 +33,8 @@ public class PianoKey : Behaviour, IPointerDownHandler, IPointerUpHandler, IPoin
     public UIShakeTween? background;
     public AudioSource? audioTarget;
     public List<AudioClip?> Sounds = new();
+    /// <summary>The character this activity plays through; tests put a recorder here.</summary>
+    public IActivityCharacter character = new GameActivityCharacter();
 
     public static void ResetStatics()
     {
@@ -48,7 +50,7 @@ public class PianoKey : Behaviour, IPointerDownHandler, IPointerUpHandler, IPoin
     {
         KeyPressing = true;
         SetLook(PressedSprite);
-        ActivityCharacter.Current.PlayInstrument(instrumentMode);
+        character.PlayInstrument(instrumentMode);
         Play();
         background?.PlayTween();
     }
@@ -57,7 +59,7 @@ public class PianoKey : Behaviour, IPointerDownHandler, IPointerUpHandler, IPoin
     {
         if (!KeyPressing) return;
         SetLook(PressedSprite);
-        ActivityCharacter.Current.PlayInstrument(instrumentMode);
+        character.PlayInstrument(instrumentMode);
         Play();
     }
 
@@ -94,5 +96,5 @@ public class PianoKey : Behaviour, IPointerDownHandler, IPointerUpHandler, IPoin
         Invoke(nameof(StopInstrument), clip.length);
     }
 
-    void StopInstrument() => ActivityCharacter.Current.StopInstrument();
+    void StopInstrument() => character.StopInstrument();
 }

@@ -29,7 +29,6 @@ public static class GameInstaller
         BallAnimationEvent.ResetStatics,
         AnimationCtrl.ResetStatics,
         PianoKey.ResetStatics,
-        ActivityCharacter.ResetStatics,
         ParentSettings.ResetStatics,
     ];
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using SoundManager;
 
 /// <summary>
 /// Runs start-up in four stages, each started by the previous one's end: the process-wide
@@ -21,7 +22,7 @@ public class Intro : Behaviour
         Input.multiTouchEnabled = false;
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         SGamePackageSave.GetInstance();
-        StartupSeams.CreateTranslation();
+        Translation.GetInstance();
     }
 
     /// <summary>Second stage, bound to the end of the logo sequence.</summary>
@@ -37,10 +38,11 @@ public class Intro : Behaviour
     {
         // One load finishes start-up once; a later load (the microphone check) must not run it again.
         SSaveLoad.loadFinish -= SetupSystems;
-        StartupSeams.SelectLanguage();
-        StartupSeams.RefreshLocalised(introRoot);
-        StartupSeams.CreateSoundManager();
-        StartupSeams.ApplySoundSettings();
+        // With no language chosen on the settings page, the language follows the device.
+        SettingsEffect.ApplyLanguage(ParentSettings.Current);
+        if (introRoot) Translation.GetInstance().resetLanguage(introRoot!);
+        SSoundManager.GetInstance();
+        SettingsEffect.ApplySound(ParentSettings.Current);
         if (microIntro is null)
         {
             GotoNextScene();

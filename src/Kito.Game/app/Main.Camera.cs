@@ -28,7 +28,7 @@ public partial class Main
     CameraClearFlags arHomeClear;
     bool arClearChanged;
 
-    partial void OnARMode(bool value)
+    void OnARMode(bool value)
     {
         if (value) muestraARMode();
         else ocultaARMode();
@@ -53,7 +53,8 @@ public partial class Main
         ARWarning?.SetActive(true);
     }
 
-    partial void OnHomeChosen()
+    /// <summary>Home leaves the camera mode as it leaves every other mode.</summary>
+    void OnHomeChosen()
     {
         if (AROption is { isOn: true }) AROption.isOn = false;
     }

@@ -98,12 +98,6 @@ public partial class Main : Behaviour
     /// <summary>Enters (true) or leaves (false) the camera mode.</summary>
     public void ARMode(bool value) => OnARMode(value);
 
-    /// <summary>The camera mode's owner implements this in its own part of the class.</summary>
-    partial void OnARMode(bool value);
-
-    /// <summary>Home leaves the camera mode as it leaves every other mode.</summary>
-    partial void OnHomeChosen();
-
     void ChooseFromMenu(UIModes mode)
     {
         AdsUIMode = mode;

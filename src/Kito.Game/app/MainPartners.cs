@@ -23,27 +23,16 @@ public interface IMainPartners
     void SetInstrument(int instrument);
 }
 
-/// <summary>
-/// Forwards the main screen's calls to the game's classes. Each line names the call its
-/// subsystem answers; a subsystem not yet in the game is a seam its owner fills in here.
-/// </summary>
+/// <summary>Forwards the main screen's calls to the game's classes.</summary>
 public sealed class GameMainPartners : IMainPartners
 {
-    /// <summary>SoundBank_B.StopAllSounds() (sound banks).</summary>
     public void StopAllBankSounds() => SoundBank_B.instance?.StopAllSounds();
-    /// <summary>SoundBank_B.StopAll(bank) (sound banks).</summary>
     public void StopBank(string bank) => SoundBank_B.instance?.StopAll(bank);
-    /// <summary>SoundBank_B.HoldStopsThisFrame() (sound banks).</summary>
     public void HoldBankStops() => SoundBank_B.instance?.HoldStopsThisFrame();
-    /// <summary>SoundBank_B.Play(bank, clip) (sound banks).</summary>
     public void PlayBank(string bank, int clip) => SoundBank_B.instance?.Play(bank, clip);
-    /// <summary>AnimationCtrl.instance.SetUIMode(mode) (character).</summary>
     public void SetCharacterMode(Main.UIModes mode) => AnimationCtrl.instance?.SetUIMode(mode);
-    /// <summary>AnimationCtrl.instance.uiChanged += listener (character).</summary>
     public void AddCharacterUiChanged(Action listener) => AnimationCtrl.instance?.uiChanged.AddListener(listener);
-    /// <summary>AnimationCtrl.instance.uiChanged -= listener (character).</summary>
     public void RemoveCharacterUiChanged(Action listener) => AnimationCtrl.instance?.uiChanged.RemoveListener(listener);
-    /// <summary>AnimationCtrl.instance.PlayHeadTouch/PlayToeTouch/PlayHandTouch/PlayChestTouch() (character).</summary>
     public void PlayTouch(Main.TouchAnimation zone)
     {
         var ctrl = AnimationCtrl.instance;
@@ -55,14 +44,9 @@ public sealed class GameMainPartners : IMainPartners
             case Main.TouchAnimation.TA_TORSO: ctrl?.PlayChestTouch(); break;
         }
     }
-    /// <summary>AnimationCtrl.instance.NotInMainScreen() (character).</summary>
     public void NotInMainScreen() => AnimationCtrl.instance?.NotInMainScreen();
-    /// <summary>AnimationCtrl.instance.BackToMainScreen() (character).</summary>
     public void BackToMainScreen() => AnimationCtrl.instance?.BackToMainScreen();
-    /// <summary>TalkListen.instance.DisableTalking() (talk-back).</summary>
     public void DisableTalking() => TalkListen.instance?.DisableTalking();
-    /// <summary>TalkListen.instance.EnableTalking() (talk-back).</summary>
     public void EnableTalking() => TalkListen.instance?.EnableTalking();
-    /// <summary>PianoKey.Instrument = instrument (instrument keys).</summary>
     public void SetInstrument(int instrument) => PianoKey.Instrument = instrument;
 }

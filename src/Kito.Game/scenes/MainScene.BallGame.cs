@@ -10,7 +10,8 @@ public static partial class MainScene
 
     const float BallRadius = 0.09f;
 
-    static partial void FillBallGamePanel(RectTransform panel, Main main)
+    /// <summary>The ball game's score badge and targets.</summary>
+    static void FillBallGamePanel(RectTransform panel, Main main)
     {
         var game = BuildBallGame(panel, (RectTransform)panel.parent!, AnimationCtrl.instance?.SoccerBall?.transform);
         // The game runs while its panel is on screen.

@@ -3,7 +3,8 @@ using static ArtPalette;
 
 public static partial class MainScene
 {
-    static partial void FillDancePanel(RectTransform panel, Main main)
+    /// <summary>The dance cards; the first one goes into <see cref="Main.DefaultDance"/>.</summary>
+    static void FillDancePanel(RectTransform panel, Main main)
     {
         var (_, cards) = BuildDances(panel, (RectTransform)panel.parent!);
         main.DefaultDance = cards[0];

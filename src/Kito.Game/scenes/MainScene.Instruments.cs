@@ -3,7 +3,8 @@ using Kito.Engine.UI;
 
 public static partial class MainScene
 {
-    static partial void FillKeysPanel(RectTransform panel, Main main)
+    /// <summary>The two instrument keys (<c>PianoKey</c>) in their panel.</summary>
+    static void FillKeysPanel(RectTransform panel, Main main)
     {
         BuildInstrumentKeys(panel);
         // Holding a blown instrument's key for long leaves Kito out of breath.

@@ -23,15 +23,6 @@ public static partial class MainScene
         FillBallGamePanel(main.BallGame.Rect(), main);
     }
 
-    /// <summary>The two instrument keys (<c>PianoKey</c>) in their panel.</summary>
-    static partial void FillKeysPanel(RectTransform panel, Main main);
-    /// <summary>The dance cards; the first one goes into <see cref="Main.DefaultDance"/>.</summary>
-    static partial void FillDancePanel(RectTransform panel, Main main);
-    /// <summary>The wardrobe sheet with its tabs and lists.</summary>
-    static partial void FillWardrobePanel(RectTransform panel, Main main);
-    /// <summary>The ball game's score badge and targets.</summary>
-    static partial void FillBallGamePanel(RectTransform panel, Main main);
-
     /// <summary>An empty panel placed at its hidden position, sliding to <paramref name="shown"/> when played.</summary>
     static UIPositionTween Slide(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 shown, Vector2 hidden)
     {

@@ -12,7 +12,7 @@ public static partial class MainScene
     /// The wardrobe sheet: four folder tabs (kits, shirt, crest, sneakers) over their pages with
     /// horizontal lists, the palette sliding in from the side, and the two popups.
     /// </summary>
-    static partial void FillWardrobePanel(RectTransform panel, Main main)
+    static void FillWardrobePanel(RectTransform panel, Main main)
     {
         var ctrl = BuildWardrobe(panel);
         // Kito steps up above the sheet while it is open.

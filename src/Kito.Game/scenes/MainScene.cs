@@ -2,7 +2,7 @@ using Kito.Engine.UI;
 
 /// <summary>
 /// The main scene: the character's stage, the menu, the mode panels and the overlays. Each area is
-/// built in its own part of this class; the activities fill their panels through the seams below.
+/// built in its own part of this class, and each activity fills its own panel.
 /// </summary>
 public static partial class MainScene
 {
@@ -14,7 +14,7 @@ public static partial class MainScene
         var main = BuildScreen(out var canvas);
         BuildVoice();
         BuildSoundBanks();
-        BuildStage(main);
+        MainStage.Build(main);
         BuildPanels(main, canvas);
         BuildMenu(main, canvas);
         var microphone = BuildCorners(main, canvas);
@@ -33,9 +33,6 @@ public static partial class MainScene
         go.SetActive(false);
         return go.AddComponent<Main>();
     }
-
-    /// <summary>The 3D stage: the stadium, the camera and Kito with its touch zones bound to <see cref="Main.PlayTouchEvent"/>.</summary>
-    static partial void BuildStage(Main main);
 
     /// <summary>A text that follows the language, from the translation table.</summary>
     static Text Localised(string name, Transform parent, string stringId, int size, TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)

@@ -252,7 +252,7 @@ public sealed class BallGameTests : IDisposable
         holder.SetActive(false);
         var ctrl = holder.AddComponent<AnimationCtrl>();
         AnimationCtrl.instance = ctrl;
-        ActivityCharacter.Override = null;
+        game.character = new GameActivityCharacter();
 
         RunUntilMiss();
         Assert.Equal(1, ctrl.AnimalPlayEnded.listenerCount);

@@ -20,10 +20,13 @@ sealed class CharacterRecorder : IActivityCharacter
         foreach (var l in animalPlayEnded.ToArray()) l();
     }
 
+    /// <summary>Puts a new recorder in the character's place for every activity of the loaded scene.</summary>
     public static CharacterRecorder Install()
     {
         var r = new CharacterRecorder();
-        ActivityCharacter.Override = r;
+        foreach (var key in EngineObject.FindObjectsOfType<PianoKey>(includeInactive: true)) key.character = r;
+        foreach (var dances in EngineObject.FindObjectsOfType<Bailes>(includeInactive: true)) dances.character = r;
+        foreach (var game in EngineObject.FindObjectsOfType<BallGame>(includeInactive: true)) game.character = r;
         return r;
     }
 }

@@ -42,6 +42,7 @@ public sealed class DanceTests : IDisposable
     public void The_first_choice_of_a_new_selector_is_swallowed_and_the_second_plays()
     {
         var bailes = new GameObject("Fresh").AddComponent<Bailes>();
+        bailes.character = scene.Character;
         var confetti = new GameObject("Bits");
         confetti.SetActive(true);
         bailes.Conffetti = confetti;
