@@ -1,5 +1,6 @@
 using Kito.Engine.Rendering;
 using static CustomizeData;
+using static CustomizeData.CustomizeItems;
 
 public partial class CustomizeControl2
 {
@@ -16,19 +17,19 @@ public partial class CustomizeControl2
     {
         var d = data!;
         for (int i = 0; i < ItemSize; i++) prev_state[i] = Stored(u, i);
-        BodyMaterial?.SetColor("_BaseColor", d.ColorAt(Stored(u, 0)));
-        int pattern = d.Valid(CustomizeItems.SHIRT_PATTERN_TEXTURE, Stored(u, 1));
+        BodyMaterial?.SetColor("_BaseColor", d.ColorAt(Stored(u, SHIRT_BASE_COLOR)));
+        int pattern = d.Valid(SHIRT_PATTERN_TEXTURE, Stored(u, SHIRT_PATTERN_TEXTURE));
         BodyMaterial?.SetTexture(KitShader.PatternMaskId, Entry(d.Patterns, pattern)?.texture);
         SetShirtPatternToggle(pattern);
-        BodyMaterial?.SetColor(KitShader.PatternColorId, d.ColorAt(Stored(u, 2)));
-        int shield = d.Valid(CustomizeItems.SHIRT_SHIELD, Stored(u, 3));
+        BodyMaterial?.SetColor(KitShader.PatternColorId, d.ColorAt(Stored(u, SHIRT_PATTERN_COLOR)));
+        int shield = d.Valid(SHIRT_SHIELD, Stored(u, SHIRT_SHIELD));
         BodyMaterial?.SetTexture(KitShader.ShieldId, Entry(d.Shields, shield)?.texture);
         SetShirtShieldToggle(shield);
-        SetSneakerBase(d.ColorAt(Stored(u, 4)));
-        int sneaker = d.Valid(CustomizeItems.SNEAKER_PATTERN_TEXTURE, Stored(u, 5));
+        SetSneakerBase(d.ColorAt(Stored(u, SNEAKER_BASE_COLOR)));
+        int sneaker = d.Valid(SNEAKER_PATTERN_TEXTURE, Stored(u, SNEAKER_PATTERN_TEXTURE));
         LegsMaterial?.SetTexture(KitShader.ShieldId, Entry(d.Sneakers, sneaker)?.texture);
         SetSneakerPatternToggle(sneaker);
-        LegsMaterial?.SetColor(KitShader.PatternColorId, d.ColorAt(Stored(u, 6)));
+        LegsMaterial?.SetColor(KitShader.PatternColorId, d.ColorAt(Stored(u, SNEAKER_PATTERN_COLOR)));
     }
 
     void WearTeam(PremiumTeam? t)
@@ -53,12 +54,17 @@ public partial class CustomizeControl2
     }
 
     /// <summary>A stored choice of an editable kit (0 when the record holds too few entries).</summary>
+    internal static int Stored(int kit, CustomizeItems item) => Stored(kit, (int)item);
+
+    /// <summary>A stored choice by its place in the kit's seven entries.</summary>
     internal static int Stored(int kit, int item)
     {
         var c = Record.CustomIdx;
         int i = ItemSize * kit + item;
         return i >= 0 && i < c.Length ? c[i] : 0;
     }
+
+    static void Store(int kit, CustomizeItems item, int value) => Store(kit, (int)item, value);
 
     static void Store(int kit, int item, int value)
     {
@@ -97,21 +103,23 @@ public partial class CustomizeControl2
     /// <summary>Applies a palette colour to the edited item (nothing on the kit and shield tabs); not saved yet.</summary>
     public void SetColor(int colorIdx)
     {
-        int e = EditingElementIdx;
-        if (e is 3 or -1 || data is null) return;
-        int a = e switch { 1 => 2, 5 => 6, _ => e };
+        if (EditingElementIdx == NothingEdited || data is null) return;
+        var e = (CustomizeItems)EditingElementIdx;
+        if (e is SHIRT_SHIELD) return;
+        // While a pattern is being chosen, the colours go to that pattern.
+        var a = e switch { SHIRT_PATTERN_TEXTURE => SHIRT_PATTERN_COLOR, SNEAKER_PATTERN_TEXTURE => SNEAKER_PATTERN_COLOR, _ => e };
         var colour = data.ColorAt(colorIdx);
         switch (a)
         {
-            case 0 or 2:
-                BodyMaterial?.SetColor(shaderParameterId[a], colour);
+            case SHIRT_BASE_COLOR or SHIRT_PATTERN_COLOR:
+                BodyMaterial?.SetColor(shaderParameterId[(int)a], colour);
                 AnimationCtrl.instance?.PlayShirtAnimation();
                 break;
-            case 4:
+            case SNEAKER_BASE_COLOR:
                 SetSneakerBase(colour);
                 AnimationCtrl.instance?.PlayBootAnimation();
                 break;
-            case 6:
+            case SNEAKER_PATTERN_COLOR:
                 LegsMaterial?.SetColor(KitShader.PatternColorId, colour);
                 AnimationCtrl.instance?.PlayBootAnimation();
                 break;
@@ -124,16 +132,17 @@ public partial class CustomizeControl2
     public void SetElementIndex(bool isOn)
     {
         if (!isOn) return;
-        if (EditingElementIdx is 0 or 1)
+        var e = (CustomizeItems)EditingElementIdx;
+        if (e is SHIRT_BASE_COLOR or SHIRT_PATTERN_TEXTURE)
         {
-            EditingElementIdx = 1;
+            EditingElementIdx = (int)SHIRT_PATTERN_TEXTURE;
             PickFrom(PatternsGroup, "Setting Pattern ");
             FollowPattern(ShirtBaseColor, sneaker: false);
         }
-        else if (EditingElementIdx == 3) PickFrom(ShieldsGroup, "Setting Shield ");
-        else if (EditingElementIdx is 4 or 5)
+        else if (e is SHIRT_SHIELD) PickFrom(ShieldsGroup, "Setting Shield ");
+        else if (e is SNEAKER_BASE_COLOR or SNEAKER_PATTERN_TEXTURE)
         {
-            EditingElementIdx = 5;
+            EditingElementIdx = (int)SNEAKER_PATTERN_TEXTURE;
             PickFrom(SnikersGroup, "Setting Snikers ");
             FollowPattern(SneakerBaseColor, sneaker: true);
         }
@@ -156,9 +165,9 @@ public partial class CustomizeControl2
     {
         int u = Record.CurrentUniform;
         if (data is null || u >= EditableKits) return false;
-        var item = sneaker ? CustomizeItems.SNEAKER_PATTERN_TEXTURE : CustomizeItems.SHIRT_PATTERN_TEXTURE;
+        var item = sneaker ? SNEAKER_PATTERN_TEXTURE : SHIRT_PATTERN_TEXTURE;
         var list = sneaker ? data.Sneakers : data.Patterns;
-        var entry = Entry(list, data.Valid(item, Stored(u, (int)item)));
+        var entry = Entry(list, data.Valid(item, Stored(u, item)));
         return entry?.texture is not null && !(sneaker && entry.locked);
     }
 
@@ -173,20 +182,22 @@ public partial class CustomizeControl2
     /// <summary>Applies list item <paramref name="index"/> to the edited pattern, shield or sneaker pattern; not saved yet.</summary>
     public void SetElementIndex(int index)
     {
-        int e = EditingElementIdx, u = Record.CurrentUniform;
-        if (e is 0 or 4 or -1 || data is null) return;
+        int u = Record.CurrentUniform;
+        if (EditingElementIdx == NothingEdited || data is null) return;
+        var e = (CustomizeItems)EditingElementIdx;
+        if (e is SHIRT_BASE_COLOR or SNEAKER_BASE_COLOR) return;
         dataIndex = index;
         switch (e)
         {
-            case 1:
+            case SHIRT_PATTERN_TEXTURE:
                 BodyMaterial?.SetTexture(KitShader.PatternMaskId, Entry(data.Patterns, index)?.texture);
                 AnimationCtrl.instance?.PlayShirtAnimation();
                 break;
-            case 3:
+            case SHIRT_SHIELD:
                 BodyMaterial?.SetTexture(KitShader.ShieldId, Entry(data.Shields, index)?.texture);
                 AnimationCtrl.instance?.PlayShirtAnimation();
                 break;
-            case 5:
+            case SNEAKER_PATTERN_TEXTURE:
                 var sneaker = Entry(data.Sneakers, index);
                 LegsMaterial?.SetTexture(KitShader.ShieldId, sneaker?.texture);
                 if (sneaker is { locked: true })
@@ -198,8 +209,8 @@ public partial class CustomizeControl2
                 else
                 {
                     PanelsCtrl?.ShowColorPanel();
-                    SetSneakerBase(data.ColorAt(Stored(u, 4)));
-                    LegsMaterial?.SetColor(KitShader.PatternColorId, data.ColorAt(Stored(u, 6)));
+                    SetSneakerBase(data.ColorAt(Stored(u, SNEAKER_BASE_COLOR)));
+                    LegsMaterial?.SetColor(KitShader.PatternColorId, data.ColorAt(Stored(u, SNEAKER_PATTERN_COLOR)));
                 }
                 AnimationCtrl.instance?.PlayBootAnimation();
                 break;
@@ -219,15 +230,15 @@ public partial class CustomizeControl2
     public void SetEditShirtBaseColor(bool isOn)
     {
         isOn = KeepOnWholeItem(ShirtBaseColor, isOn, sneaker: false);
-        EditingElementIdx = isOn ? 0 : 1;
-        MarkStoredColour(isOn ? 0 : 2);
+        EditingElementIdx = (int)(isOn ? SHIRT_BASE_COLOR : SHIRT_PATTERN_TEXTURE);
+        MarkStoredColour(isOn ? SHIRT_BASE_COLOR : SHIRT_PATTERN_COLOR);
     }
 
     public void SetEditSneakersBaseColor(bool isOn)
     {
         isOn = KeepOnWholeItem(SneakerBaseColor, isOn, sneaker: true);
-        EditingElementIdx = isOn ? 4 : 5;
-        MarkStoredColour(isOn ? 4 : 6);
+        EditingElementIdx = (int)(isOn ? SNEAKER_BASE_COLOR : SNEAKER_PATTERN_TEXTURE);
+        MarkStoredColour(isOn ? SNEAKER_BASE_COLOR : SNEAKER_PATTERN_COLOR);
     }
 
     bool KeepOnWholeItem(Kito.Engine.UI.Toggle? toggle, bool isOn, bool sneaker)
@@ -237,9 +248,9 @@ public partial class CustomizeControl2
         return true;
     }
 
-    void MarkStoredColour(int item)
+    void MarkStoredColour(CustomizeItems item)
     {
         int stored = Stored(Record.CurrentUniform, item);
-        SetColorToggle((data?.Valid((CustomizeItems)item, stored) ?? stored) + 1);
+        SetColorToggle((data?.Valid(item, stored) ?? stored) + 1);
     }
 }

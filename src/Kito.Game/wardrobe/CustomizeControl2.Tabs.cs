@@ -56,7 +56,7 @@ public partial class CustomizeControl2
         switch (pre_tap)
         {
             case 0:
-                EditingElementIdx = -1;
+                EditingElementIdx = NothingEdited;
                 break;
             case 1:
                 // Every visit starts on the whole shirt: a switch left on the pattern by another kit
@@ -65,7 +65,7 @@ public partial class CustomizeControl2
                 SetEditShirtBaseColor(true);
                 break;
             case 2:
-                EditingElementIdx = 3;
+                EditingElementIdx = (int)CustomizeItems.SHIRT_SHIELD;
                 break;
             case 3:
                 SneakerBaseColor?.SetIsOnWithoutNotify(true);

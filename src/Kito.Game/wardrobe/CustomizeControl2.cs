@@ -12,6 +12,8 @@ public partial class CustomizeControl2 : Behaviour
     const int ItemSize = (int)CustomizeItems.CUSTOMIZE_ITEM_SIZE;
     /// <summary>Kits 0 to 2 can be edited; the team kits follow them in the kit list.</summary>
     public const int EditableKits = 3;
+    /// <summary>The value of <see cref="EditingElementIdx"/> on the kit tab, where no item is edited.</summary>
+    public const int NothingEdited = -1;
 
     public CustomizeData? data;
     public ToggleGroup? TeamsGroup;
@@ -48,7 +50,8 @@ public partial class CustomizeControl2 : Behaviour
         [Shader.BaseColorId, KitShader.PatternMaskId, KitShader.PatternColorId, KitShader.ShieldId, Shader.BaseColorId, KitShader.ShieldId, KitShader.PatternColorId];
 
     public int pre_tap;
-    public int EditingElementIdx = -1;
+    /// <summary>The <see cref="CustomizeItems"/> number of the item being edited, or <see cref="NothingEdited"/>.</summary>
+    public int EditingElementIdx = NothingEdited;
     public int dataIndex;
     public int[] prev_state = new int[ItemSize];
 

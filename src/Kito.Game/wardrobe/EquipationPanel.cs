@@ -32,7 +32,7 @@ public sealed class EquipationPanel : Behaviour
     public void SetupEquipation()
     {
         if (data is null) return;
-        int At(CustomizeItems item) => CustomizeControl2.Stored(EquipationIndex, (int)item);
+        int At(CustomizeItems item) => CustomizeControl2.Stored(EquipationIndex, item);
 
         if (Base is not null) Base.color = data.ColorAt(At(CustomizeItems.SHIRT_BASE_COLOR));
         if (Pattern is not null)
