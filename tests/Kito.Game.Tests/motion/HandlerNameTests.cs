@@ -1,77 +1,56 @@
 using System.Reflection;
 
-/// <summary>Every handler name the motion components hand to the tweening engine, resolved against its class.</summary>
+/// <summary>Every method name the game's code hands to a by-name call, collected from its sources and resolved against the class it is called on.</summary>
 public class HandlerNameTests
 {
-    static IEnumerable<(Type type, string name, Type? value)> Group(Type type, Type value, params string[] suffixes) =>
-        suffixes.Select(s => (type, type.Name + s, s.Contains("update") ? value : null));
+    static readonly List<HandlerUse> All = HandlerNamesInSource.Collect();
 
-    static readonly string[] Five = ["_onstarttween", "_onupdatetween", "_oncompletedtween", "_onstartreversetween", "_oncompletedreversetween"];
-    static readonly string[] Six = ["_onstarttween", "_onupdatetween", "_oncompletedtween", "_onstarttweenreverse", "_onupdatetweenreverse", "_oncompletedtweenreverse"];
-    static readonly string[] Three = ["_onstarttween", "_onupdatetween", "_oncompletedtween"];
-    static readonly string[] Axes = ["X", "Y", "Z"];
-    static readonly string[] Shakes = ["onStartPositionTween", "onCompletePositionTween", "onStartRotationTween", "onCompleteRotationTween", "onStartScaleTween", "onCompleteScaleTween"];
+    static readonly string[] TweenCalls = ["PlayForward", "PlayBackward", "Request", "Value", "Shake", "AxisHandlers"];
+    static readonly string[] TimerCalls = ["Invoke", "InvokeRepeating", "CancelInvoke", "IsInvoking"];
 
-    static List<(Type type, string name, Type? value)> All()
+    public static TheoryData<string> Names()
     {
-        var all = new List<(Type, string, Type?)>();
-        all.AddRange(Group(typeof(UIPositionTween), typeof(Vector2), Five));
-        all.AddRange(Group(typeof(AudioVolumenTween), typeof(float), Five));
-        all.AddRange(Group(typeof(UIAlphaTween), typeof(float), Five));
-        all.AddRange(Group(typeof(FOVTween), typeof(float), Five));
-        all.AddRange(Group(typeof(UIRotationTween), typeof(Vector3), Five));
-        all.AddRange(Group(typeof(UISpriteTween), typeof(int), Five));
-        all.AddRange(Group(typeof(UITransformToObjectTween), typeof(float), Five));
-        all.AddRange(Group(typeof(UIColorTween), typeof(Color), "_onstarttween", "_onupdatetween", "_oncompletedtween", "_onstarttweenreverse", "_oncompletedtweenreverse"));
-        all.AddRange(Group(typeof(UIScaleTween), typeof(Vector3), Six));
-        all.AddRange(Group(typeof(UIUVPositionTween), typeof(Vector2), Six));
-        all.AddRange(Group(typeof(UIPositionToTween), typeof(Vector2), Three));
-        all.AddRange(Group(typeof(UINumberTween), typeof(float), Three));
-        all.AddRange(Group(typeof(UISliderTween), typeof(float), Three));
-        all.AddRange(Group(typeof(UISliderToTween), typeof(float), Three));
-        foreach (var t in new[] { typeof(PositionAxisTween), typeof(RotationAxisTween), typeof(ScaleAxisTween) })
-            foreach (var a in Axes)
-                all.AddRange(Group(t, typeof(float), $"_onstart{a}tween", $"_onupdate{a}tween", $"_oncompleted{a}tween"));
-        foreach (var t in new[] { typeof(ShakeTween), typeof(UIShakeTween) })
-            all.AddRange(Shakes.Select(n => (t, n, (Type?)null)));
-        return all;
-    }
-
-    public static TheoryData<Type, string, Type?> Names()
-    {
-        var data = new TheoryData<Type, string, Type?>();
-        foreach (var (t, n, v) in All()) data.Add(t, n, v);
+        var data = new TheoryData<string>();
+        foreach (var use in All) data.Add(use.ToString());
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void The_handler_resolves_on_its_class(Type type, string name, Type? value)
+    public void The_handler_resolves_on_its_class(string use)
     {
-        if (value is null)
-        {
-            Assert.NotNull(MessageDispatch.ResolveNoArg(type, name));
-            return;
-        }
-        var resolve = typeof(MessageDispatch).GetMethod(nameof(MessageDispatch.Resolve))!.MakeGenericMethod(value);
-        Assert.NotNull(resolve.Invoke(null, [type, name]));
-        // It takes the value itself (a parameterless method of that name would resolve too, and drop it).
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [value]);
-        Assert.NotNull(m);
+        foreach (var u in All.Where(u => u.ToString() == use)) Assert.True(Resolves(u), $"{u} resolves to nothing");
+    }
+
+    /// <summary>The name resolves as the engine will call it; a method that is given a value takes that value itself.</summary>
+    static bool Resolves(HandlerUse use)
+    {
+        if (use.Value is null) return MessageDispatch.ResolveNoArg(use.Target, use.Name) is not null;
+        var resolve = typeof(MessageDispatch).GetMethod(nameof(MessageDispatch.Resolve))!.MakeGenericMethod(use.Value);
+        if (resolve.Invoke(null, [use.Target, use.Name]) is null) return false;
+        // A parameterless method of that name would resolve too, and drop the value.
+        return use.Target.GetMethod(use.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [use.Value]) is not null;
     }
 
     [Fact]
-    public void The_motion_classes_have_no_handler_outside_the_list()
+    public void The_scan_finds_the_tween_handlers_and_the_named_timers()
     {
-        var listed = All().Select(e => (e.type, e.name)).ToHashSet();
+        var tweens = All.Where(u => TweenCalls.Contains(u.Call)).Select(u => (u.Target, u.Name)).ToHashSet();
+        Assert.Equal(103, tweens.Count);
+        Assert.Contains(All, u => TimerCalls.Contains(u.Call));
+    }
+
+    [Fact]
+    public void The_motion_classes_have_no_handler_the_code_never_names()
+    {
+        var named = All.Where(u => TweenCalls.Contains(u.Call)).Select(u => (u.Target, u.Name)).ToHashSet();
         var handlers =
             from t in typeof(UITweenBase).Assembly.GetTypes()
-            where t.IsClass && !t.IsAbstract && typeof(Behaviour).IsAssignableFrom(t) && listed.Any(l => l.type == t)
+            where t.IsClass && !t.IsAbstract && typeof(Behaviour).IsAssignableFrom(t) && named.Any(l => l.Target == t)
             from m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             where m.Name.Contains("_on") || m.Name.StartsWith("onStart") || m.Name.StartsWith("onComplete")
             select (t, m.Name);
-        Assert.All(handlers, h => Assert.Contains(h, listed));
-        Assert.Equal(103, listed.Count);
+        Assert.All(handlers, h => Assert.Contains(h, named));
     }
 
     [Fact]
