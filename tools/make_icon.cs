@@ -5,7 +5,11 @@
 //   dotnet run tools/make_icon.cs            (from the repository root)
 #:project ../src/Kito.Game/Kito.Game.csproj
 #:property PublishAot=false
+
 using Kito.Engine;
+using Kito.Game.Character;
+using Kito.Game.Content.Art;
+using Kito.Game.Content.Character.Model;
 using SkiaSharp;
 
 const string OutDir = "src/Kito.Desktop/icon";

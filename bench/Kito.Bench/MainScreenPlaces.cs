@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kito.Engine.Testing;
+using Kito.Game.App;
 
 namespace Kito.Bench;
 

@@ -5,6 +5,7 @@ using Kito.Desktop.Permissions;
 using Kito.Desktop.Scripting;
 using Kito.Desktop.Services;
 using Kito.Engine.Testing;
+using Kito.Game.App;
 
 namespace Kito.Desktop;
 

@@ -1,5 +1,6 @@
 using Kito.Engine.Platform;
 using Kito.Engine.Testing;
+using Kito.Game.App;
 
 /// <summary>
 /// One start of the whole game on the headless host, on a data folder and permission answers that

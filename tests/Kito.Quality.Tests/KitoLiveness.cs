@@ -1,4 +1,7 @@
 using Kito.Engine.Audio;
+using Kito.Game.Character;
+using Kito.Game.Content.Character.Controllers;
+using Kito.Game.Voice;
 
 /// <summary>
 /// Watches Kito frame by frame for the ways he can get stuck: out of idle with touches refused for

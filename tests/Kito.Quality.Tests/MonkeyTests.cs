@@ -1,7 +1,9 @@
 using System.Globalization;
-using Kito.Engine.Platform;
 using Kito.Engine.Testing;
 using Kito.Engine.UI;
+using Kito.Game.App;
+using Kito.Game.Character;
+using Kito.Game.Motion;
 using Xunit.Abstractions;
 
 /// <summary>

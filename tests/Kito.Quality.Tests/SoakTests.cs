@@ -3,6 +3,7 @@ using Kito.Engine.Platform;
 using Kito.Engine.Rendering;
 using Kito.Engine.Testing;
 using Kito.Engine.UI;
+using Kito.Game.Voice;
 using Xunit.Abstractions;
 
 /// <summary>

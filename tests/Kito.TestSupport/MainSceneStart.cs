@@ -1,4 +1,5 @@
 using Kito.Engine.Testing;
+using Kito.Game.App;
 
 namespace Kito.TestSupport;
 

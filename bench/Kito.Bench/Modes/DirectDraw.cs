@@ -1,12 +1,13 @@
 using Kito.Desktop.Rendering;
 using Kito.Engine.Rendering;
+using Kito.Game.Content.Character;
 using Raylib_cs;
 using Camera = Kito.Engine.Rendering.Camera;
 using EngineShader = Kito.Engine.Rendering.Shader;
+using Mesh = Kito.Engine.Rendering.Mesh;
 using RMaterial = Raylib_cs.Material;
 using RMesh = Raylib_cs.Mesh;
 using RShader = Raylib_cs.Shader;
-using Mesh = Kito.Engine.Rendering.Mesh;
 
 namespace Kito.Bench.Modes;
 

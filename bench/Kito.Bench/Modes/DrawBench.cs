@@ -2,16 +2,14 @@ using System.Diagnostics;
 using Kito.Desktop.Rendering;
 using Kito.Engine.Rendering;
 using Kito.Engine.Testing;
+using Kito.Game.Content.Character;
 using Raylib_cs;
 using Camera = Kito.Engine.Rendering.Camera;
 using Color = Kito.Engine.Color;
 using EngineShader = Kito.Engine.Rendering.Shader;
 using Material = Kito.Engine.Rendering.Material;
-using RMaterial = Raylib_cs.Material;
-using RMesh = Raylib_cs.Mesh;
-using RShader = Raylib_cs.Shader;
-using Texture2D = Kito.Engine.Rendering.Texture2D;
 using Mesh = Kito.Engine.Rendering.Mesh;
+using Texture2D = Kito.Engine.Rendering.Texture2D;
 using static Kito.Bench.Stats;
 
 namespace Kito.Bench.Modes;

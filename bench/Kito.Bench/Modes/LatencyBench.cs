@@ -4,6 +4,10 @@ using Kito.Engine.Audio;
 using Kito.Engine.Physics;
 using Kito.Engine.Platform;
 using Kito.Engine.Testing;
+using Kito.Game.Activities;
+using Kito.Game.App;
+using Kito.Game.Character;
+using Kito.Game.Voice;
 using static Kito.Bench.Stats;
 
 namespace Kito.Bench.Modes;

@@ -1,7 +1,10 @@
 using System.Diagnostics.Tracing;
 using Kito.Engine.Platform;
 using Kito.Engine.Testing;
-using static Main.UIModes;
+using Kito.Game.Activities;
+using Kito.Game.App;
+using Kito.Game.Voice;
+using static Kito.Game.App.Main.UIModes;
 
 namespace Kito.Bench.Modes;
 

@@ -5,6 +5,8 @@ using Kito.Desktop.UI;
 using Kito.Engine.Platform;
 using Kito.Engine.Rendering;
 using Kito.Engine.Testing;
+using Kito.Game.App;
+using Kito.Game.Voice;
 using Raylib_cs;
 using Camera = Kito.Engine.Rendering.Camera;
 using static Kito.Bench.Stats;

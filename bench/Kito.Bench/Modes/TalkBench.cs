@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Kito.Engine.Audio;
 using Kito.Engine.Platform;
 using Kito.Engine.Testing;
+using Kito.Game.App;
+using Kito.Game.Voice;
 
 namespace Kito.Bench.Modes;
 

@@ -3,6 +3,8 @@ using Kito.Desktop.Rendering;
 using Kito.Desktop.UI;
 using Kito.Engine.Testing;
 using Kito.Engine.UI;
+using Kito.Game.Content.Art;
+using Kito.Game.Localisation;
 using Raylib_cs;
 using EngineFont = Kito.Engine.UI.Font;
 using RColor = Raylib_cs.Color;

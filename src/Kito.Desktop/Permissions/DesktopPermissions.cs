@@ -1,6 +1,8 @@
 using Kito.Desktop.CommandLine;
 using Kito.Desktop.Hosting;
 using Kito.Engine.Platform;
+using Kito.Game.Localisation;
+using Kito.Game.Voice;
 
 namespace Kito.Desktop.Permissions;
 

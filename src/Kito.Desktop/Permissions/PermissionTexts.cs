@@ -1,3 +1,5 @@
+using Kito.Game.Localisation;
+
 namespace Kito.Desktop.Permissions;
 
 /// <summary>

@@ -1,5 +1,5 @@
+using Kito.Game.Content.Character;
 using EngineMaterial = Kito.Engine.Rendering.Material;
-using EngineShader = Kito.Engine.Rendering.Shader;
 using EngineTexture = Kito.Engine.Rendering.Texture;
 
 namespace Kito.Desktop.Rendering;

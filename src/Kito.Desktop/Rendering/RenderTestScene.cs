@@ -1,4 +1,5 @@
 using Kito.Engine.Rendering;
+using Kito.Game.Content.Character;
 using Camera = Kito.Engine.Rendering.Camera;
 using Color = Kito.Engine.Color;
 using Texture2D = Kito.Engine.Rendering.Texture2D;

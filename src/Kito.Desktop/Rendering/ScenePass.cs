@@ -1,10 +1,10 @@
 using Kito.Desktop.Hosting;
 using Kito.Engine.Rendering;
+using Kito.Game.Content.Character;
 using Raylib_cs;
 using Camera = Kito.Engine.Rendering.Camera;
 using EngineMaterial = Kito.Engine.Rendering.Material;
 using EngineShader = Kito.Engine.Rendering.Shader;
-using RMaterial = Raylib_cs.Material;
 using RMesh = Raylib_cs.Mesh;
 using RShader = Raylib_cs.Shader;
 

@@ -1,6 +1,7 @@
 using Kito.Desktop.Hosting;
 using Kito.Desktop.Rendering;
 using Kito.Engine.UI;
+using Kito.Game.Localisation;
 
 namespace Kito.Desktop.UI;
 

@@ -3,6 +3,8 @@ using System.Text;
 using System.Text.Json;
 using Kito.Engine.Rendering;
 using Kito.Engine.UI;
+using Kito.Game.Content.Art;
+using Kito.Game.Localisation;
 using SkiaSharp;
 
 namespace Kito.Desktop.UI;

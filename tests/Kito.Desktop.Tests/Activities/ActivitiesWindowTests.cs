@@ -1,6 +1,7 @@
-using Kito.Desktop.Permissions;
 using System.Globalization;
+using Kito.Desktop.Permissions;
 using Kito.Desktop.Tests.Window;
+using Kito.Game.Content.Songs;
 
 namespace Kito.Desktop.Tests.Activities;
 

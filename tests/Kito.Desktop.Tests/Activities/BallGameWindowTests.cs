@@ -1,5 +1,7 @@
 using Kito.Desktop.Permissions;
 using Kito.Desktop.Tests.Window;
+using Kito.Game.Activities;
+using Kito.Game.Scenes;
 
 namespace Kito.Desktop.Tests.Activities;
 

@@ -2,6 +2,8 @@ using Kito.Desktop.Permissions;
 using Kito.Desktop.Tests.Window;
 using Kito.Engine.Rendering;
 using Kito.Engine.Testing;
+using Kito.Game.Character;
+using Kito.Game.Wardrobe;
 using static Kito.Desktop.Tests.Window.PixelColours;
 
 namespace Kito.Desktop.Tests.App;

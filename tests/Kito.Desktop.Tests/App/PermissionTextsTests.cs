@@ -1,8 +1,10 @@
-using Kito.Desktop.Tests.Window;
 using System.Text.Json;
 using Kito.Desktop.CommandLine;
 using Kito.Desktop.Permissions;
+using Kito.Desktop.Tests.Window;
 using Kito.Engine.Testing;
+using Kito.Game.App;
+using Kito.Game.Localisation;
 
 [InProcessEngine]
 public sealed class PermissionTextsTests

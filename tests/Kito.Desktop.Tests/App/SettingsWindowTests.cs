@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Kito.Desktop.Tests.Window;
 using Kito.Engine.Testing;
+using Kito.Game.Parental;
 
 namespace Kito.Desktop.Tests.App;
 

@@ -1,4 +1,5 @@
 using Kito.Desktop.Tests.Window;
+using Kito.Game.App;
 
 namespace Kito.Desktop.Tests.App;
 

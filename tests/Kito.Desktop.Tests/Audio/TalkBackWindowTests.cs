@@ -2,6 +2,8 @@ using Kito.Desktop.Permissions;
 using Kito.Desktop.Tests.Window;
 using Kito.Engine.Physics;
 using Kito.Engine.Testing;
+using Kito.Game.App;
+using Kito.Game.Character;
 using Xunit.Abstractions;
 
 namespace Kito.Desktop.Tests.Audio;

@@ -1,5 +1,6 @@
-using Kito.Desktop.Tests.Window;
 using Kito.Desktop.CommandLine;
+using Kito.Desktop.Tests.Window;
+using Kito.Game.Localisation;
 
 namespace Kito.Desktop.Tests.CommandLine;
 

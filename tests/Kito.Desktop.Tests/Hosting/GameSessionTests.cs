@@ -1,7 +1,10 @@
-using Kito.Desktop.Tests.Window;
 using Kito.Desktop.Hosting;
+using Kito.Desktop.Tests.Window;
 using Kito.Engine.Platform;
 using Kito.Engine.Testing;
+using Kito.Game.App;
+using Kito.Game.Localisation;
+using Kito.Game.Voice;
 
 namespace Kito.Desktop.Tests.Hosting;
 

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Kito.Desktop.Rendering;
 using Kito.Desktop.Tests.Window;
 using Kito.Engine.UI;
+using Kito.Game.Content.Wardrobe;
 
 namespace Kito.Desktop.Tests.Rendering;
 

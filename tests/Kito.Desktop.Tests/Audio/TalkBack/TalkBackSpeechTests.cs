@@ -1,8 +1,11 @@
-using Kito.Desktop.Tests.Window;
 using Kito.Desktop.Audio;
+using Kito.Desktop.Tests.Window;
 using Kito.Engine.Audio;
 using Kito.Engine.Platform;
 using Kito.Engine.Testing;
+using Kito.Game.App;
+using Kito.Game.Sound;
+using Kito.Game.Voice;
 using Xunit.Abstractions;
 
 namespace Kito.Desktop.Tests.Audio.TalkBack;
@@ -181,7 +184,7 @@ public sealed class TalkBackSpeechTests : IDisposable
     {
         UntilListening();
         // Songs, instrument and ball-game sounds playing while talk-back waits, heard back at −12 dB.
-        var banks = SoundManager.SoundBank_B.instance!;
+        var banks = SoundBank_B.instance!;
         foreach (var bank in new[] { "Celebration", "InstrumentEnter", "Game", "InstrumentExit" })
         {
             banks.Play(bank, 0);

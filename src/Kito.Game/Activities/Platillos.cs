@@ -1,0 +1,6 @@
+namespace Kito.Game.Activities;
+
+/// <summary>A marker scene objects can carry; nothing looks it up.</summary>
+public class Platillos : Behaviour
+{
+}

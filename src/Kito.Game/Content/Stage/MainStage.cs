@@ -1,0 +1,41 @@
+using Kito.Game.App;
+using Kito.Game.Content.Character;
+using Kito.Game.Content.Character.Model;
+using Kito.Game.Motion;
+using Kito.Game.Voice;
+
+namespace Kito.Game.Content.Stage;
+
+/// <summary>
+/// Everything 3D of the main scene: the stadium with its camera and light, and Kito on the pitch put
+/// in by <see cref="KitoCharacter"/> (animator, controller, props, ball, touch zones) and dressed by
+/// <see cref="KitoModel"/>. The scene wiring reaches the parts through the fields.
+/// </summary>
+public sealed class MainStage
+{
+    public readonly StadiumStage stadium;
+    public readonly KitoCharacter.Parts character;
+    public readonly KitoModel kito;
+    public readonly ShakeTween cameraShake;
+
+    MainStage(StadiumStage stadium, KitoCharacter.Parts character, KitoModel kito, ShakeTween cameraShake)
+    {
+        this.stadium = stadium; this.character = character; this.kito = kito; this.cameraShake = cameraShake;
+    }
+
+    /// <summary>Builds the stage; Kito's touch zones call <paramref name="main"/>'s touch event.</summary>
+    public static MainStage Build(Main? main)
+    {
+        var stadium = StadiumStage.Build();
+        // In the camera mode Kito stands on the live picture instead of the stadium.
+        main?.ARScenery.Add(stadium.scenery);
+        var shake = stadium.camera.gameObject.AddComponent<ShakeTween>();
+        shake.position.isActive = true;
+        shake.position.Ammount = new Vector3(0.08f, 0.06f, 0f);
+        shake.position.Duration = 0.5f;
+
+        var character = KitoCharacter.Create(null, main, stadium.raycaster, shake, TalkListen.instance);
+        var kito = KitoModel.Dress(character);
+        return new MainStage(stadium, character, kito, shake);
+    }
+}

@@ -1,4 +1,0 @@
-/// <summary>A marker scene objects can carry; nothing looks it up.</summary>
-public class Platillos : Behaviour
-{
-}

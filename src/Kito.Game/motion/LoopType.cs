@@ -1,7 +1,0 @@
-/// <summary>What a tween component's tween does at its end.</summary>
-public enum LoopType
-{
-    None = 0,
-    Loop = 1,
-    PingPong = 2,
-}

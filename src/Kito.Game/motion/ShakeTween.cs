@@ -1,4 +1,0 @@
-/// <summary>Shakes a scene object (the camera when the character's chest is touched).</summary>
-public class ShakeTween : ShakeTweenBase
-{
-}

@@ -1,4 +1,0 @@
-/// <summary>Shakes a user-interface element (an instrument key's background while it is held).</summary>
-public class UIShakeTween : ShakeTweenBase
-{
-}

@@ -1,0 +1,100 @@
+using Kito.Engine.Platform;
+using Kito.Engine.Testing;
+using Kito.Game.App;
+using Kito.Game.Character;
+using Kito.Game.Voice;
+
+/// <summary>Talk-back on the built main scene: Kito listens and repeats whenever the microphone is allowed.</summary>
+public sealed class TalkBackSceneTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly KitoOnScene kito;
+
+    public TalkBackSceneTests() => kito = new KitoOnScene(host);
+
+    public void Dispose() => host.Dispose();
+
+    void Allow() => Permissions.Store(host).Set(MicrophonePermission.RecordAudio, PermissionStatus.Granted);
+
+    /// <summary>Words said to an idle Kito come back at the raised pitch.</summary>
+    void AssertRepeated(string when)
+    {
+        kito.WaitForIdle();
+        Assert.True(host.RunUntil(() => KitoOnScene.Talk.IsCalibrated, 100), $"{when}: the background was never measured");
+        kito.Say(1.5f);
+        Assert.True(host.RunUntil(() => KitoOnScene.RepeatHeard, 400), $"{when}: Kito never repeated the words");
+        Assert.True(KitoOnScene.Repeating);
+    }
+
+    [Fact]
+    public void Allowed_before_start_up_Kito_repeats()
+    {
+        Allow();
+        host.StartMainScene();
+        AssertRepeated("allowed before start-up");
+    }
+
+    [Fact]
+    public void Allowed_later_from_the_main_screen_button_Kito_measures_the_room_then_repeats()
+    {
+        host.StartMainScene();
+        kito.WaitForIdle();
+        host.RunSeconds(1f); // the measurement's one chance has passed without the permission
+        host.GetSystem<ScriptedPermissionDialog>().AutoAnswer = true;
+
+        host.Click(MainSceneStart.Named("MicrophoneButton"));
+        host.RunSeconds(0.5f);
+
+        Assert.True(SPermanetVariables.isMicrophonePermitted);
+        AssertRepeated("allowed later");
+    }
+
+    [Fact]
+    public void A_touch_during_the_repeat_ends_it_plays_the_reaction_and_Kito_is_idle_and_listening_again()
+    {
+        Allow();
+        host.StartMainScene();
+        AssertRepeated("before the touch");
+        host.RunSeconds(0.3f);
+        var ctrl = KitoOnScene.Ctrl;
+        Assert.True(ctrl.raycaster!.enabled); // the repeat takes touches
+
+        kito.Touch(Main.TouchAnimation.TA_HEAD);
+        host.RunFrames(2);
+
+        Assert.False(KitoOnScene.RepeatSource.isPlaying, "the repeat played on under the reaction");
+        Assert.True(host.RunUntil(() => KitoOnScene.InState("HeadPlay"), 25), "the head reaction did not play");
+        Assert.True(host.RunUntil(() => KitoOnScene.Idle, 250), "Kito stayed busy after the reaction");
+        Assert.False(KitoOnScene.Repeating);
+        Assert.Equal(1, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayBlink)));
+        Assert.Equal(1, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayInactivity)));
+
+        kito.Say(1.5f);
+        Assert.True(host.RunUntil(() => KitoOnScene.RepeatHeard, 400), "talk-back did not come back after the touch");
+    }
+
+    [Theory]
+    [InlineData("listening")]
+    [InlineData("repeating")]
+    public void The_information_screen_opened_while_Kito_listens_or_repeats_leaves_him_idle_and_listening_when_it_closes(string when)
+    {
+        Allow();
+        host.StartMainScene();
+        kito.WaitForIdle();
+        Assert.True(host.RunUntil(() => KitoOnScene.Talk.IsCalibrated, 100));
+        kito.Say(2f);
+        bool Listening() => KitoOnScene.Ctrl.KitoAnimator!.GetBool("Listen");
+        Assert.True(host.RunUntil(when == "listening" ? Listening : () => KitoOnScene.RepeatHeard, 400), $"Kito never started {when}");
+
+        host.Click(MainSceneStart.Named("Info"));
+        host.RunSeconds(1f);
+        host.PressKey(KeyCode.Escape);
+
+        Assert.True(host.RunUntil(() => KitoOnScene.Idle, 100), $"Kito stayed busy after the information screen closed over his {when}");
+        Assert.False(KitoOnScene.RepeatSource.isPlaying);
+        Assert.False(Listening() || KitoOnScene.Repeating);
+        kito.Mic.ClearFeed();
+        kito.Say(1.5f);
+        Assert.True(host.RunUntil(() => KitoOnScene.RepeatHeard, 400), "talk-back did not come back");
+    }
+}
