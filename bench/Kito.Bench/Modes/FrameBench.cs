@@ -34,8 +34,11 @@ public sealed class FrameBench : IBenchMode
             var go = new GameObject("spinner " + i);
             spinners[i] = (i % 5) switch
             {
-                0 => go.AddComponent<SpinA>(), 1 => go.AddComponent<SpinB>(), 2 => go.AddComponent<SpinC>(),
-                3 => go.AddComponent<SpinD>(), _ => go.AddComponent<SpinE>(),
+                0 => go.AddComponent<SpinA>(),
+                1 => go.AddComponent<SpinB>(),
+                2 => go.AddComponent<SpinC>(),
+                3 => go.AddComponent<SpinD>(),
+                _ => go.AddComponent<SpinE>(),
             };
         }
         for (int i = 0; i < Timers; i++) spinners[i * (Behaviours / Timers)].Invoke(nameof(Spinner.Tick), 1e6f);

@@ -60,35 +60,35 @@ public static class OptionParser
             {
                 case "--data-dir": dataDir = Value(); break;
                 case "--lang":
-                    {
-                        var code = Value();
-                        lang = LanguageCodes.Resolve(code) ?? throw new OptionException(
-                            $"Unknown language '{code}': use one of {string.Join(' ', LanguageCodes.GameCodes)} or a culture name such as zh-TW.");
-                        break;
-                    }
+                {
+                    var code = Value();
+                    lang = LanguageCodes.Resolve(code) ?? throw new OptionException(
+                        $"Unknown language '{code}': use one of {string.Join(' ', LanguageCodes.GameCodes)} or a culture name such as zh-TW.");
+                    break;
+                }
                 case "--log": log = Value(); break;
                 case "--script": script = Value(); break;
                 case "--screenshot": shot = Value(); break;
                 case "--frames":
-                    {
-                        var v = Value();
-                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
-                            throw new OptionException($"--frames needs a whole number above zero, not '{v}'.");
-                        frames = n;
-                        break;
-                    }
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
+                        throw new OptionException($"--frames needs a whole number above zero, not '{v}'.");
+                    frames = n;
+                    break;
+                }
                 case "--microphone":
+                {
+                    var v = Value();
+                    mic = v.ToLowerInvariant() switch
                     {
-                        var v = Value();
-                        mic = v.ToLowerInvariant() switch
-                        {
-                            "ask" => MicrophoneChoice.Ask,
-                            "allow" => MicrophoneChoice.Allow,
-                            "deny" => MicrophoneChoice.Deny,
-                            _ => throw new OptionException($"--microphone takes ask, allow or deny, not '{v}'."),
-                        };
-                        break;
-                    }
+                        "ask" => MicrophoneChoice.Ask,
+                        "allow" => MicrophoneChoice.Allow,
+                        "deny" => MicrophoneChoice.Deny,
+                        _ => throw new OptionException($"--microphone takes ask, allow or deny, not '{v}'."),
+                    };
+                    break;
+                }
                 case "--headless": NoValue(); headless = true; break;
                 case "--fullscreen": NoValue(); full = true; break;
                 case "--log-input": NoValue(); logInput = true; break;

@@ -47,7 +47,8 @@ internal sealed class PulseRoom : IDisposable
                 catch (Exception) { return; } // the server went away with the test
                 for (int i = 0; i < 25 && !quiet; i++) Thread.Sleep(100);
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         speaker.Start();
     }
 

@@ -126,7 +126,8 @@ public class GameEventTests
             {
                 switch (Next(5))
                 {
-                    case 0: case 1:
+                    case 0:
+                    case 1:
                         int id = Next(6);
                         if (l.Count < 6) l.Add(id); // a short list keeps the nested firings few
                         break;

@@ -47,8 +47,8 @@ sealed class KitoSilhouette
         foreach (var (r, w, t, lo, hi) in parts)
             if (RayBox(ray, lo, hi))
                 for (int i = 0; i + 2 < t.Length; i += 3)
-                if (RayTriangle(ray, w[t[i]], w[t[i + 1]], w[t[i + 2]], out float d) && d < nearest)
-                    (nearest, best) = (d, r);
+                    if (RayTriangle(ray, w[t[i]], w[t[i + 1]], w[t[i + 2]], out float d) && d < nearest)
+                        (nearest, best) = (d, r);
         return best;
     }
 

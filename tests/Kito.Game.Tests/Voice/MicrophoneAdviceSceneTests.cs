@@ -31,7 +31,7 @@ public sealed class MicrophoneAdviceSceneTests
     public void A_tap_on_the_button_shows_the_advice_whole_and_large_enough_to_read(Translation.Language language)
     {
         var (host, _) = Start(language);
-        using var _host = host;
+        using var ownedHost = host;
         host.Click(MainSceneStart.Named("MicrophoneButton"));
         host.RunSeconds(0.5f);
 
@@ -54,7 +54,7 @@ public sealed class MicrophoneAdviceSceneTests
     public void The_advice_closes_with_its_button_with_a_tap_beside_it_and_with_back_and_the_game_stays_open()
     {
         var (host, _) = Start(Translation.Language.LNG_EN);
-        using var _host = host;
+        using var ownedHost = host;
         foreach (var close in new Action[]
         {
             () => host.Click(MainSceneStart.Named("MicrophoneAdviceOk")),

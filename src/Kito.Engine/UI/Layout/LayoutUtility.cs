@@ -25,7 +25,12 @@ public static class LayoutUtility
 
     static float Value(ILayoutElement e, int which) => which switch
     {
-        0 => e.minWidth, 1 => e.minHeight, 2 => e.preferredWidth, 3 => e.preferredHeight, 4 => e.flexibleWidth, _ => e.flexibleHeight,
+        0 => e.minWidth,
+        1 => e.minHeight,
+        2 => e.preferredWidth,
+        3 => e.preferredHeight,
+        4 => e.flexibleWidth,
+        _ => e.flexibleHeight,
     };
 
     static float Get(RectTransform rt, int which, float fallback)

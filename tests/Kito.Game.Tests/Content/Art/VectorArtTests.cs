@@ -97,9 +97,17 @@ public class VectorArtTests
 
     static Sprite IconNamed(string n) => n switch
     {
-        "home" => UiSprites.Home(), "instruments" => UiSprites.Instruments(), "ball" => UiSprites.Ball(), "dance" => UiSprites.Dance(),
-        "wardrobe" => UiSprites.Wardrobe(), "camera" => UiSprites.Camera(), "info" => UiSprites.Info(), "microphone" => UiSprites.Microphone(),
-        "close" => UiSprites.Close(), "yes" => UiSprites.Yes(), _ => UiSprites.No(),
+        "home" => UiSprites.Home(),
+        "instruments" => UiSprites.Instruments(),
+        "ball" => UiSprites.Ball(),
+        "dance" => UiSprites.Dance(),
+        "wardrobe" => UiSprites.Wardrobe(),
+        "camera" => UiSprites.Camera(),
+        "info" => UiSprites.Info(),
+        "microphone" => UiSprites.Microphone(),
+        "close" => UiSprites.Close(),
+        "yes" => UiSprites.Yes(),
+        _ => UiSprites.No(),
     };
 
     [Theory]
