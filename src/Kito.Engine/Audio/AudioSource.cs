@@ -20,6 +20,8 @@ public sealed class AudioSource : Behaviour
     PlayState state;
     double posFrames;
     bool timeSet, paramsDirty;
+    // A one-shot may still sound: Stop must reach the mixer even when the clip itself is stopped.
+    bool oneShotSent;
     // Actions waiting for the hand-off, oldest first.
     readonly VoiceCommandKind[] pending = new VoiceCommandKind[4];
     int pendingCount;
@@ -98,8 +100,9 @@ public sealed class AudioSource : Behaviour
         state = PlayState.Stopped;
         posFrames = 0;
         timeSet = false;
-        if (voice < 0 || (wasStopped && pendingCount == 0)) return;
+        if (voice < 0 || (wasStopped && pendingCount == 0 && !oneShotSent)) return;
         pendingCount = 0;
+        oneShotSent = false;
         Queue(VoiceCommandKind.Stop);
     }
 
@@ -124,6 +127,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot is null || !isActiveAndEnabled || !EnsureVoice()) return;
+        oneShotSent = true;
         awaitedSeq = system!.Mixer.Send(new VoiceCommand
         {
             Kind = VoiceCommandKind.OneShot, Voice = voice, Data = oneShot.Data, Channels = oneShot.channels,

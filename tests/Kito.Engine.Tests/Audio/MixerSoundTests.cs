@@ -60,6 +60,33 @@ public class MixerSoundTests
     }
 
     [Theory]
+    [InlineData("stop", false)]
+    [InlineData("stop", true)]               // its clip played and was stopped before the one-shot
+    [InlineData("object deactivated", false)]
+    [InlineData("object deactivated", true)]
+    public void A_one_shot_ends_when_its_source_is_stopped_even_with_no_clip_playing(string how, bool clipStoppedBefore)
+    {
+        using var host = new HeadlessHost();
+        var output = Capture(host);
+        var s = Source(Constant(0.8f, 5f));
+        if (clipStoppedBefore)
+        {
+            s.Play();
+            host.RunFrames(2);
+            s.Stop();
+            host.RunFrames(2);
+        }
+        s.PlayOneShot(Constant(0.4f, 5f, name: "layer"));
+        host.RunFrames(3);
+        if (how == "stop") s.Stop();
+        else s.gameObject.SetActive(false);
+        int mark = Mark(output);
+        host.RunFrames(3);
+        Assert.InRange(Peak(output.Captured, mark - Period, mark), 0.3f, 0.5f); // the one-shot was sounding
+        Assert.Equal(0f, Peak(output.Captured, mark + Ramp + 1, Mark(output)));
+    }
+
+    [Theory]
     [InlineData(11025, 500f, 1.4f)]  // talk-back: recorded at 11,025 Hz, repeated at pitch 1.4
     [InlineData(11025, 1500f, 1.4f)]
     [InlineData(22050, 440f, 0.7f)]
