@@ -246,6 +246,7 @@ public class TalkListen : Behaviour
                 yield return null;
                 continue;
             }
+            Debug.Log("Talk-back waits for speech");
             yield return untilSpeech;
             if (disabled) continue;
             StartListening.Invoke();

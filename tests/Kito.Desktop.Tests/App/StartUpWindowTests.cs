@@ -7,6 +7,7 @@ namespace Kito.Desktop.Tests.App;
 /// Start-up as a new user meets it without a desktop: each game on a fresh X server started as
 /// xvfb-run starts it, where the game is the server's only client.
 /// </summary>
+[TakesLong]
 public class StartUpWindowTests
 {
     const int Starts = 100;

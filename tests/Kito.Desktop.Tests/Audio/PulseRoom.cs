@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kito.Desktop.Tests.Window;
 using Kito.Engine.Audio;
 
 namespace Kito.Desktop.Tests.Audio;
@@ -12,6 +13,14 @@ internal sealed class PulseRoom : IDisposable
     public const int Rate = 48000;
     /// <summary>The game's own sound comes back into the microphone faintly.</summary>
     const float EchoDb = -40f;
+    /// <summary>The game's line each time its microphone opens for the child's words.</summary>
+    public const string WaitsForSpeech = "Talk-back waits for speech";
+    /// <summary>
+    /// How long after that line a child speaks: the recording just opened takes about half a second to
+    /// take in sound, and the voice processing a moment more to hear the quiet room (words said at once
+    /// lose their start, or go unheard when quiet).
+    /// </summary>
+    public static readonly TimeSpan ChildAnswers = TimeSpan.FromSeconds(1.5);
 
     readonly PulseNullSink pulse;
     readonly string dir = Directory.CreateTempSubdirectory("kito-room-").FullName;
@@ -34,18 +43,34 @@ internal sealed class PulseRoom : IDisposable
     /// <summary>Starts recording what the game plays.</summary>
     public void Record() => recorder = pulse.Record("kitosink.monitor", Speakers);
 
-    /// <summary>From now on the child says 1.5 s of a tone at this pitch every 4 s.</summary>
-    public void Speak(float hz)
+    /// <summary>
+    /// From now on the child says 1.5 s of a tone at this pitch: every 4 s until the game first waits
+    /// for speech (words it must not take in before it listens), then once each time it starts waiting,
+    /// <see cref="ChildAnswers"/> later, so the whole of the words is in what the microphone records.
+    /// Later calls change the pitch.
+    /// </summary>
+    public void Speak(GameProcess game, float hz)
     {
         Volatile.Write(ref toneHz, hz);
         if (speaker is not null) return;
         speaker = new Thread(() =>
         {
+            int answered = 0;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var next = TimeSpan.Zero;
             while (!quiet)
             {
-                try { pulse.Play("room", ToneFile(Volatile.Read(ref toneHz))); }
-                catch (Exception) { return; } // the server went away with the test
-                for (int i = 0; i < 25 && !quiet; i++) Thread.Sleep(100);
+                int waits = game.Occurrences(WaitsForSpeech);
+                if (waits > answered || waits == 0 && clock.Elapsed >= next)
+                {
+                    if (waits > answered) Thread.Sleep(ChildAnswers);
+                    try { pulse.Play("room", ToneFile(Volatile.Read(ref toneHz))); }
+                    catch (Exception) { return; } // the server went away with the test
+                    // A wait that began while the child spoke has had its words, or the end of them.
+                    answered = game.Occurrences(WaitsForSpeech);
+                    next = clock.Elapsed + TimeSpan.FromSeconds(2.5);
+                }
+                else Thread.Sleep(25);
             }
         })
         { IsBackground = true };

@@ -12,7 +12,7 @@ namespace Kito.Desktop.Tests.Audio;
 /// Talk-back in the real window with a real sound server: a tone said into the microphone comes back
 /// from the game at pitch 1.4, whenever the microphone is allowed and after Kito was touched mid-repeat.
 /// </summary>
-[Collection(RealTimeSound.Collection)]
+[TakesLong]
 public class TalkBackWindowTests(Xvfb x, ITestOutputHelper output) : IClassFixture<Xvfb>
 {
     const float Said = 500f, SaidLater = 600f, Pitch = 1.4f;
@@ -45,10 +45,10 @@ public class TalkBackWindowTests(Xvfb x, ITestOutputHelper output) : IClassFixtu
         var file = Path.Combine(Path.GetTempPath(), $"kito-script-{Guid.NewGuid():N}.txt");
         File.WriteAllLines(file, ["timeout 60", .. script]);
         room.Record();
-        room.Speak(Said);
         var g = GameProcess.StartKeepingTime(x.Display, room.GameEnvironment, [.. args, "--script", file]);
         try
         {
+            room.Speak(g, Said);
             whilePlaying?.Invoke(g);
             int code = g.WaitForExit(Run);
             Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
@@ -77,7 +77,7 @@ public class TalkBackWindowTests(Xvfb x, ITestOutputHelper output) : IClassFixtu
             {
                 // The words said after the touch are another tone, so their repeat is told apart.
                 Assert.True(game.WaitForLog("Kito reacts: LaunchTorsoPlay", Run), game.Log);
-                room.Speak(SaidLater);
+                room.Speak(game, SaidLater);
             },
             "--microphone", "allow");
         using var _ = g;

@@ -6,6 +6,7 @@ namespace Kito.Desktop.Tests.Localisation;
 /// Each of the game's languages chosen with --lang reaches the main screen, which draws its texts in
 /// that language with glyphs for every character.
 /// </summary>
+[TakesLong]
 public class LanguageWindowTests(Xvfb x) : IClassFixture<Xvfb>
 {
     /// <summary>The --lang code and the language the table then shows (Latin-American Spanish is reached only by selecting it in the game).</summary>

@@ -10,6 +10,7 @@ namespace Kito.Desktop.Tests.Rendering;
 /// Trying kits on in the real window: each pattern and crest taken off again gives its GPU copy back
 /// once unseen for a while, the ones Kito still wears keep theirs, and one put on again is drawn again.
 /// </summary>
+[TakesLong]
 public class GpuCopyWindowTests(Xvfb x) : IClassFixture<Xvfb>
 {
     static readonly TimeSpan Run = TimeSpan.FromSeconds(150);

@@ -10,6 +10,7 @@ namespace Kito.Desktop.Tests.Rendering;
 /// screen, must come out the same within the window tests' tolerance (a mean channel difference
 /// under 8), and in fact far closer. Screenshots of each mode are kept in artifacts/screenshots/.
 /// </summary>
+[TakesLong]
 public class StillLayerWindowTests(Xvfb x) : IClassFixture<Xvfb>
 {
     static readonly TimeSpan Run = TimeSpan.FromSeconds(150);

@@ -285,6 +285,26 @@ public sealed class TalkListenTests : IDisposable
     }
 
     [Fact]
+    public void Each_wait_for_speech_is_logged_once_when_the_microphone_opens_for_it()
+    {
+        const string Waits = "Talk-back waits for speech";
+        Calibrate(5);
+        host.RunFrames(50);
+        Assert.Equal(0, host.Log.Count(Waits));
+        talk.EnableTalking();
+        host.RunFrames(2);
+        Assert.True(Microphone.IsRecording(null));
+        Assert.Equal(1, host.Log.Count(Waits));
+        SayHello();
+        Assert.True(host.RunUntil(() => events.Contains("StopListening"), 400));
+        host.RunFrames(50);
+        Assert.Equal(1, host.Log.Count(Waits));
+        talk.EnableTalking();
+        host.RunFrames(2);
+        Assert.Equal(2, host.Log.Count(Waits));
+    }
+
+    [Fact]
     public void After_one_cycle_it_listens_again_only_when_enabled()
     {
         Calibrate(5);

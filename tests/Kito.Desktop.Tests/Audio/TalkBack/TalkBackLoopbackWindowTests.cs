@@ -9,7 +9,7 @@ namespace Kito.Desktop.Tests.Audio.TalkBack;
 /// The built game in its window, with a private PulseAudio: sentences played into its microphone, its
 /// own sound coming back into the microphone at −12 dB, and what it plays recorded: Kito's repeats.
 /// </summary>
-[Collection(RealTimeSound.Collection)]
+[TakesLong]
 public sealed class TalkBackLoopbackWindowTests(Xvfb x, ITestOutputHelper output) : IClassFixture<Xvfb>
 {
     const float Pitch = 1.4f;
@@ -32,16 +32,14 @@ public sealed class TalkBackLoopbackWindowTests(Xvfb x, ITestOutputHelper output
 
         var dir = Directory.CreateTempSubdirectory("kito-talkback-").FullName;
         var recording = Path.Combine(dir, "speakers.wav");
-        var script = Path.Combine(dir, "script.txt");
-        File.WriteAllLines(script, [$"wait {8 + Spacing * cases.Count + 4}", "quit"]);
         using var recorder = pulse.Record("kitosink.monitor", recording);
         var clock = Stopwatch.StartNew();
-        using var game = GameProcess.StartKeepingTime(x.Display, pulse.GameEnvironment, "--microphone", "allow", "--script", script);
+        using var game = GameProcess.StartKeepingTime(x.Display, pulse.GameEnvironment, "--microphone", "allow");
         try
         {
-            Assert.True(game.WaitForLog("TALKING LISTEN START", TimeSpan.FromSeconds(30)), game.Log + game.StdErr);
-            // Past the measurement of the room and Kito's welcome.
-            Thread.Sleep(6000);
+            // The room is measured and Kito's welcome is over: he listens, and the child answers.
+            Assert.True(game.WaitForLog(PulseRoom.WaitsForSpeech, TimeSpan.FromSeconds(60)), game.Log + game.StdErr);
+            Thread.Sleep(PulseRoom.ChildAnswers);
             var played = new List<float>();
             foreach (var (voice, peak) in cases)
             {
@@ -51,6 +49,8 @@ public sealed class TalkBackLoopbackWindowTests(Xvfb x, ITestOutputHelper output
                 pulse.Play("room", file);
                 Thread.Sleep((int)(1000 * (Spacing - SpeechFixtures.Load(voice).Length / (float)SpeechFixtures.Rate)));
             }
+            // The last sentence has had its time: the window is closed as its close button would.
+            X11Close.Send(x.Display, game.FindWindow());
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)) == 0, game.Log + game.StdErr);
             PulseNullSink.EndRecording(recorder);
 
@@ -65,7 +65,9 @@ public sealed class TalkBackLoopbackWindowTests(Xvfb x, ITestOutputHelper output
                 all &= share >= 0.8f;
             }
             foreach (var r in results) { output.WriteLine(r); Console.WriteLine(r); }
-            Assert.True(all, string.Join("\n", results));
+            // What talk-back did, for a failure's reader: Kito waiting, listening and repeating, frame by frame.
+            var talk = game.Log.Split('\n').Where(l => l.Contains("Talk-back", StringComparison.Ordinal) || l.Contains("INFO  Kito ", StringComparison.Ordinal));
+            Assert.True(all, string.Join("\n", results.Concat(talk)));
         }
         finally
         {
