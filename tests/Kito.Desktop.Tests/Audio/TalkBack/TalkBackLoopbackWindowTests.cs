@@ -60,8 +60,8 @@ public sealed class TalkBackLoopbackWindowTests(Xvfb x, ITestOutputHelper output
             for (int i = 0; i < cases.Count; i++)
             {
                 var (voice, peak) = cases[i];
-                float share = RepeatHeard(heard, OutRate, SpeechFixtures.Load(voice), played[i], Spacing);
-                results.Add($"talk-back window {voice} {peak:0.0}: {share:P0} of the repeat heard");
+                var (share, missed) = RepeatHeard(heard, OutRate, SpeechFixtures.Load(voice), played[i], Spacing);
+                results.Add($"talk-back window {voice} {peak:0.0}: {share:P0} of the repeat heard{(missed.Length > 0 ? $" (missed {missed})" : "")}");
                 all &= share >= 0.8f;
             }
             foreach (var r in results) { output.WriteLine(r); Console.WriteLine(r); }
@@ -92,24 +92,26 @@ public sealed class TalkBackLoopbackWindowTests(Xvfb x, ITestOutputHelper output
     /// after it was said: the sentence is laid where its waveform matches the recording best (the
     /// microphone's gain changes its level, not its shape), and each 50 ms of it with speech in it
     /// counts as heard when the recording within 30 ms of its place still matches it closely
-    /// (correlation above 0.5).
+    /// (correlation above 0.5). Also where in the repeat the missed parts lie, in seconds.
     /// </summary>
-    static float RepeatHeard(float[] speakers, int speakersRate, float[] sentence, float from, float seconds)
+    static (float share, string missed) RepeatHeard(float[] speakers, int speakersRate, float[] sentence, float from, float seconds)
     {
         var expected = Resample(sentence, SpeechFixtures.Rate * Pitch);
         int start = (int)(from * speakersRate), length = Math.Min((int)(seconds * speakersRate), speakers.Length - start);
-        if (length <= 0) return 0;
+        if (length <= 0) return (0, "all");
         var heard = Resample(speakers.AsSpan(start, length).ToArray(), speakersRate);
-        if (heard.Length <= expected.Length) return 0;
+        if (heard.Length <= expected.Length) return (0, "all");
         int at = BestLag(heard, expected, 0, heard.Length - expected.Length);
         float top = 0;
         for (int c = 0; c + Chunk <= expected.Length; c += Chunk) top = MathF.Max(top, Energy(expected.AsSpan(c, Chunk)));
         int speech = 0, matched = 0;
+        var missed = new List<int>();
         for (int c = 0; c + Chunk <= expected.Length; c += Chunk)
         {
             var part = expected.AsSpan(c, Chunk).ToArray();
             if (Energy(part) < top * 1e-3f) continue; // more than 30 dB below the loudest: no speech to hear
             speech++;
+            missed.Add(c);
             // The capture stream may drop or repeat a period: follow the sentence's place from chunk to chunk.
             int lo = Math.Max(0, at + c - Drift), hi = Math.Min(heard.Length - Chunk, at + c + Drift);
             if (lo > hi) continue;
@@ -117,9 +119,24 @@ public sealed class TalkBackLoopbackWindowTests(Xvfb x, ITestOutputHelper output
             float r = Correlation(heard, part, found);
             if (r <= 0.5f) continue;
             matched++;
+            missed.RemoveAt(missed.Count - 1);
             at = found - c;
         }
-        return speech == 0 ? 0 : matched / (float)speech;
+        return (speech == 0 ? 0 : matched / (float)speech, Stretches(missed));
+    }
+
+    /// <summary>Chunks as stretches of the repeat: "0.00-0.35 s, 1.20-1.25 s".</summary>
+    static string Stretches(List<int> chunks)
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < chunks.Count;)
+        {
+            int j = i;
+            while (j + 1 < chunks.Count && chunks[j + 1] == chunks[j] + Chunk) j++;
+            parts.Add($"{chunks[i] / (float)Rate:0.00}-{(chunks[j] + Chunk) / (float)Rate:0.00} s");
+            i = j + 1;
+        }
+        return string.Join(", ", parts);
     }
 
     /// <summary>Brought to 8 kHz by averaging (which also keeps what the resamplers on the way disagree about out).</summary>
