@@ -28,7 +28,7 @@ public class BallGameWindowTests(Xvfb x) : IClassFixture<Xvfb>
         return (kicks, layout.Rect("Score"));
     }
 
-    [StageWindowFact]
+    [WindowFact]
     public void Three_touches_in_time_score_three_and_a_miss_puts_the_score_back_to_nought()
     {
         var (places, score) = Layout();
@@ -71,16 +71,4 @@ public class BallGameWindowTests(Xvfb x) : IClassFixture<Xvfb>
     }
 
     static double Difference(byte[] a, byte[] b) => a.Zip(b, (p, q) => Math.Abs(p - q)).Average();
-}
-
-/// <summary>A window test that needs the main scene's stage (its camera shows where the kick positions are).</summary>
-public sealed class StageWindowFactAttribute : FactAttribute
-{
-    public StageWindowFactAttribute()
-    {
-        Skip = new WindowFactAttribute().Skip;
-        // The stage is a part of the main scene's builder that only exists once it is written.
-        if (Skip is null && typeof(MainScene).GetMethod("BuildStage", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static) is null)
-            Skip = "the main scene has no stage yet, so no camera to aim at the kick positions through";
-    }
 }
