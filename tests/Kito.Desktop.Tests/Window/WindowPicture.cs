@@ -8,6 +8,7 @@ internal sealed class WindowPicture(string display, ulong window, int width = Ga
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
     static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(120);
+    static readonly TimeSpan StillFor = TimeSpan.FromMilliseconds(500);
     /// <summary>Half the size of the patch watched around a point.</summary>
     const int HalfWidth = 40, HalfHeight = 16;
 
@@ -37,18 +38,22 @@ internal sealed class WindowPicture(string display, ulong window, int width = Ga
         UntilStill(at, what);
     }
 
-    /// <summary>Waits until the picture around a point is the same in two looks one interval apart.</summary>
+    /// <summary>
+    /// Waits until the picture around a point stays the same for <see cref="StillFor"/>: on a loaded
+    /// machine one frame can outlast a look's interval, so two equal looks may fall inside a moving frame.
+    /// </summary>
     public void UntilStill((int x, int y) at, string what)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        var still = System.Diagnostics.Stopwatch.StartNew();
         var last = Patch(at);
         while (true)
         {
             Thread.Sleep(Interval);
             var now = Patch(at);
-            if (Difference(now, last) < 0.5) return;
+            if (Difference(now, last) >= 0.5) { last = now; still.Restart(); }
+            else if (still.Elapsed >= StillFor) return;
             Assert.True(clock.Elapsed < Patience, $"{what}: the window never held still at {at}");
-            last = now;
         }
     }
 }
