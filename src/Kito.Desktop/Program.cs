@@ -44,7 +44,7 @@ internal static class Program
             Console.Error.WriteLine($"Kito Kickoff could not use a file it needs: {e.Message}");
             return ExitCodes.Failure;
         }
-        catch (Exception e) when (Kito.Engine.Storage.UnusableFile.Describe(e) is { } sentence)
+        catch (Exception e) when (Kito.Engine.Storage.UnusableFile.Describe(e, GameVersion.ProductName) is { } sentence)
         {
             Console.Error.WriteLine(sentence);
             return ExitCodes.Failure;
@@ -59,6 +59,7 @@ internal static class Program
         Directory.CreateDirectory(dir);
         return new HostEnvironment
         {
+            ProductName = GameVersion.ProductName,
             PersistentDataPath = dir,
             SystemLanguage = lang.Language,
             CultureName = lang.CultureName,

@@ -3,6 +3,8 @@ namespace Kito.Engine;
 /// <summary>What a host tells the game about the device it runs on.</summary>
 public sealed class HostEnvironment
 {
+    /// <summary>What the program calls itself to the player, in the sentence that ends a session the game cannot go on with.</summary>
+    public string ProductName { get; set; } = "The game";
     /// <summary>Folder for the save and the photos, kept between sessions.</summary>
     public string PersistentDataPath { get; set; } = "";
     /// <summary>The device's language, as the platform reports it.</summary>

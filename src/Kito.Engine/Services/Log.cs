@@ -36,7 +36,7 @@ public sealed class Log
     /// <summary>Writes an exception as an error line with its stack; an unusable file becomes one sentence and marks the host unusable.</summary>
     public void Exception(Exception e, EngineObject? context = null)
     {
-        if (Storage.UnusableFile.Describe(e) is { } sentence)
+        if (Storage.UnusableFile.Describe(e, host.Environment.ProductName) is { } sentence)
         {
             // One line, no stack trace: the session ends on it.
             Write(LogLevel.Error, sentence);

@@ -8,15 +8,15 @@ namespace Kito.Engine.Storage;
 /// </summary>
 public static partial class UnusableFile
 {
-    /// <summary>The sentence for such a failure (found among the inner exceptions too); null for any other.</summary>
-    public static string? Describe(Exception e)
+    /// <summary>The sentence for such a failure (found among the inner exceptions too), naming the program as <paramref name="product"/>; null for any other.</summary>
+    public static string? Describe(Exception e, string product)
     {
         for (Exception? x = e; x is not null; x = x.InnerException)
         {
             if (x is ContentFileException c)
-                return $"Kito Kickoff cannot go on: its file {c.File} cannot be read ({FirstLine(c.InnerException?.Message ?? c.Message)}); installing the game again brings it back.";
+                return $"{product} cannot go on: its file {c.File} cannot be read ({FirstLine(c.InnerException?.Message ?? c.Message)}); installing the game again brings it back.";
             if (x is DllNotFoundException)
-                return $"Kito Kickoff cannot go on: its library {LibraryName(x.Message)} cannot be loaded; installing the game again brings it back.";
+                return $"{product} cannot go on: its library {LibraryName(x.Message)} cannot be loaded; installing the game again brings it back.";
         }
         return null;
     }

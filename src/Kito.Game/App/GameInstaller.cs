@@ -60,6 +60,7 @@ public static class GameInstaller
             subscribed = true;
         }
         ResetStatics();
+        host.Environment.ProductName = GameVersion.ProductName;
         foreach (var (name, make) in BuiltInAssets) host.Assets.Register(name, make);
         LocalisationInstaller.Register(host);
         SceneManager.Register(IntroScene, "Intro", global::Kito.Game.Scenes.IntroScene.Build);

@@ -5,11 +5,14 @@ namespace Kito.Game.App;
 /// <summary>The game's version as the build stamped it on its assemblies (one number for the game and every package).</summary>
 public static class GameVersion
 {
+    /// <summary>What the game calls itself.</summary>
+    public const string ProductName = "Kito Kickoff";
+
     /// <summary>The version, such as "1.2.3".</summary>
     public static readonly string Text = Read(typeof(GameVersion).Assembly);
 
     /// <summary>What the game calls itself with its version: "Kito Kickoff 1.2.3".</summary>
-    public static string NameAndVersion => $"Kito Kickoff {Text}";
+    public static string NameAndVersion => $"{ProductName} {Text}";
 
     static string Read(Assembly assembly)
     {

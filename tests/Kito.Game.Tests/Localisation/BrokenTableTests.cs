@@ -35,7 +35,7 @@ public sealed class BrokenTableTests : IDisposable
     public void A_missing_library_is_named_in_the_sentence_and_other_failures_are_not_taken_for_it()
     {
         var missing = new DllNotFoundException("Unable to load shared library 'raylib' or one of its dependencies.\nmore");
-        Assert.Contains("library raylib cannot be loaded", UnusableFile.Describe(new TypeInitializationException("Raylib", missing)));
-        Assert.Null(UnusableFile.Describe(new InvalidOperationException("a fault of the game")));
+        Assert.Contains("library raylib cannot be loaded", UnusableFile.Describe(new TypeInitializationException("Raylib", missing), GameVersion.ProductName));
+        Assert.Null(UnusableFile.Describe(new InvalidOperationException("a fault of the game"), GameVersion.ProductName));
     }
 }
