@@ -93,37 +93,14 @@ internal sealed unsafe class DesktopMeshes : IDisposable
                 var c = src.Length == n ? src[i] : Kito.Engine.Color.white;
                 colors[i * 4] = B(c.r); colors[i * 4 + 1] = B(c.g); colors[i * 4 + 2] = B(c.b); colors[i * 4 + 3] = B(c.a);
             }
-            SmoothNormals(mesh, new Span<Vector4>(rm.Tangents, n));
+            // The outline hull's normals ride in the tangent slot.
+            SharedPositionNormals.Average(mesh.VertexSpan, mesh.NormalSpan, new Span<Vector4>(rm.Tangents, n));
             var idx = new Span<ushort>(rm.Indices, tris.Length);
             for (int i = 0; i < tris.Length; i++) idx[i] = (ushort)tris[i];
             Raylib.UploadMesh(ref rm, false);
             parts.Add(rm);
         }
         gpu.Parts = parts.ToArray();
-    }
-
-    /// <summary>
-    /// Normals averaged over vertices that share a position, for the outline hull: a box's split
-    /// corners would otherwise tear the hull open. Carried in the tangent slot.
-    /// </summary>
-    static void SmoothNormals(EngineMesh mesh, Span<Vector4> into)
-    {
-        var pos = mesh.VertexSpan; var nrm = mesh.NormalSpan;
-        int n = pos.Length;
-        if (nrm.Length != n) { into.Fill(new Vector4(0, 1, 0, 0)); return; }
-        var sums = new Dictionary<(int, int, int), Vector3>();
-        static (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
-        for (int i = 0; i < n; i++)
-        {
-            var k = Key(pos[i]);
-            sums[k] = sums.TryGetValue(k, out var acc) ? acc + nrm[i] : nrm[i];
-        }
-        for (int i = 0; i < n; i++)
-        {
-            var v = sums[Key(pos[i])];
-            v = v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : nrm[i];
-            into[i] = new Vector4(v, 0);
-        }
     }
 
     static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
