@@ -137,9 +137,10 @@ public sealed unsafe class ScenePass : IDrawPass, IDisposable
     public void Draw(GameHost _, int width, int height)
     {
         DrawCalls = 0; Triangles = 0; LayerUsed = false;
+        // Compiled in the first frame, a 2D one (the logos), rather than in the first 3D one.
+        if (!programs.Loaded) Load();
         var cam = Camera.main;
         if (cam is null || width <= 0 || height <= 0) return;
-        if (!programs.Loaded) Load();
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
