@@ -1,9 +1,12 @@
 using Kito.Engine.Rendering;
+using Kito.Game.Content.Character.Controllers;
 using Kito.Game.Content.Character.Model;
 using Kito.Game.Content.Instruments;
 using Kito.Game.Content.Props;
 using Kito.Game.Content.Songs;
 using Kito.Game.Content.Sounds;
+using Kito.Game.Localisation;
+using Kito.Game.Sound;
 
 namespace Kito.Game.Warmup;
 
@@ -12,7 +15,8 @@ namespace Kito.Game.Warmup;
 /// ball) on worker threads while the logos play, so that building the scene finds it ready. Each
 /// piece goes into the process-wide store its builder reads, made by the very code the builder
 /// would run, so warmed and unwarmed starts build the same scene; a host that never warms simply
-/// makes each piece when it is first asked for.
+/// makes each piece when it is first asked for. Kito's controllers are built once and thrown away:
+/// what their first build costs is the code's own first run, which the scene's build then skips.
 /// </summary>
 public static class ContentWarmup
 {
@@ -41,6 +45,9 @@ public static class ContentWarmup
     internal static IEnumerable<Action> Jobs()
     {
         foreach (var song in SongBook.All) yield return () => SongSynth.SamplesOf(song);
+        // Thrown away, and built from no host's assets: the scene builds its own controllers, but
+        // finds the code that builds them ready to run.
+        yield return () => KitoControllers.Create(new TrSoundsData(), breath: _ => SoundsData.From(BreathSounds.ListName));
         foreach (var (key, make) in MeshRecipes()) yield return () => StoredMeshes.Warm(key, make);
         foreach (var name in GameSounds.UiNames.Concat(GameSounds.KitoNames)) yield return () => GameSounds.SamplesOf(name);
         for (int i = 0; i < InstrumentSounds.Instruments.Length; i++)

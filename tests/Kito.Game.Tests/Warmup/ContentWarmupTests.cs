@@ -51,4 +51,13 @@ public sealed class ContentWarmupTests
         Assert.True(first.Wait(TimeSpan.FromMinutes(2)));
         Assert.True(first.IsCompletedSuccessfully);
     }
+
+    [Fact]
+    public void Every_warm_up_job_runs_with_no_host_at_all()
+    {
+        // The jobs run on workers beside the running host: one that reached for a host would throw here.
+        if (GameHost.HasCurrent) GameHost.Current.Dispose();
+        Assert.False(GameHost.HasCurrent);
+        foreach (var job in ContentWarmup.Jobs()) job();
+    }
 }

@@ -48,14 +48,17 @@ public static class KitoControllers
 
     /// <summary>
     /// Builds every controller. <paramref name="voices"/> speaks the reaction lines (the built-in
-    /// "voices" resource when not given; silent when there is none).
+    /// "voices" resource when not given; silent when there is none); <paramref name="breath"/> gives
+    /// a blown instrument's out-of-breath sounds (the running host's when not given). Given both,
+    /// the build reads nothing of any host, so it can run on a worker.
     /// </summary>
-    public static KitoControllerSet Create(TrSoundsData? voices = null)
+    public static KitoControllerSet Create(TrSoundsData? voices = null, Func<int, SoundsData>? breath = null)
     {
         voices ??= Resources.Load<TrSoundsData>(VoiceLines.ResourceName);
+        breath ??= BreathSounds.List;
         var set = new KitoControllerSet();
         set.kito.Add(Default(voices));
-        for (int i = 0; i < InstrumentCount; i++) set.kito.Add(Instrument(i));
+        for (int i = 0; i < InstrumentCount; i++) set.kito.Add(Instrument(i, breath));
         set.kito.Add(BallGame());
         set.kito.Add(Dances());
         set.kito.Add(Wardrobe());
@@ -169,7 +172,7 @@ public static class KitoControllers
 
     static AnimatorState Mirrored(AnimatorState s) => s.With<InstrumentAnimationEvent>(b => b.AnimationClip = s.name);
 
-    static AnimatorController Instrument(int i)
+    static AnimatorController Instrument(int i, Func<int, SoundsData> breath)
     {
         var c = Character($"Kito{InstrumentNames[i]}");
         var pick = Mirrored(c.AddState(States.PickUp, PickUp(i)));
@@ -183,7 +186,7 @@ public static class KitoControllers
         {
             // Running out of breath sputters the note out and gasps; its sound stops if he puts the instrument down.
             suffocated = Mirrored(c.AddState(States.Suffocated, Suffocated(i)))
-                .With<SoundStateMachine>(b => { b.soundData = BreathSounds.List(i); b.sound = [0]; });
+                .With<SoundStateMachine>(b => { b.soundData = breath(i); b.sound = [0]; });
             holding.Add(suffocated);
         }
         // Putting down wins over everything else.
