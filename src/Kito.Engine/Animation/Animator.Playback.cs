@@ -4,9 +4,9 @@ namespace Kito.Engine.Animation;
 /// One step of the state machines. Per layer: advance the playing states, send their clip events,
 /// finish a cross-fade that is over (the source's OnStateExit), take the first open transition
 /// (any-state transitions first; its triggers are consumed; the destination's OnStateEnter runs when
-/// the fade starts, and for a cut the source's OnStateExit right after), then OnStateUpdate for states
-/// that were neither entered nor left in this step. A transition does not interrupt a running
-/// cross-fade. Callbacks may swap the controller or send a layer elsewhere: the step of that layer
+/// the fade starts, and for a cut the source's OnStateExit right after; a pass-through destination with
+/// an open transition of its own is left in the same step), then OnStateUpdate for states that were
+/// neither entered nor left in this step. A transition does not interrupt a running cross-fade. Callbacks may swap the controller or send a layer elsewhere: the step of that layer
 /// (or of the whole old controller) stops there.
 /// </summary>
 public sealed partial class Animator
@@ -82,6 +82,11 @@ public sealed partial class Animator
             if (t.destination == slot.state && !t.canTransitionToSelf) continue;
             if (Open(rt, t, state, slot)) return t;
         }
+        return OwnTransition(rt, state, slot);
+    }
+
+    static TransitionPlan? OwnTransition(AnimatorRuntime rt, StatePlan state, in Slot slot)
+    {
         foreach (var t in state.transitions)
             if (Open(rt, t, state, slot)) return t;
         return null;
@@ -123,13 +128,41 @@ public sealed partial class Animator
         };
     }
 
-    bool Begin(AnimatorRuntime rt, LayerRuntime layer, TransitionPlan t, int ver)
+    bool Begin(AnimatorRuntime rt, LayerRuntime layer, TransitionPlan t, int ver) =>
+        Take(rt, layer, t, layer.plan.states[layer.current.state], ver) && PassThrough(rt, layer, ver);
+
+    /// <summary>Consumes the transition's triggers and fades to its destination; a normalised fade is measured on <paramref name="source"/>.</summary>
+    bool Take(AnimatorRuntime rt, LayerRuntime layer, TransitionPlan t, StatePlan source, int ver)
     {
         foreach (var c in t.conditions)
             if (c.parameter >= 0 && c.type == AnimatorControllerParameterType.Trigger) rt.values[c.parameter].b = false;
-        var from = layer.current;
-        float seconds = t.hasFixedDuration ? t.duration : t.duration * StateSeconds(layer.plan.states[from.state]);
+        float seconds = t.hasFixedDuration ? t.duration : t.duration * StateSeconds(source);
         return StartFade(rt, layer, NewSlot(t.destination, t.offset), seconds, ver);
+    }
+
+    /// <summary>
+    /// Leaves a pass-through state just entered when one of its own transitions is open: the layer
+    /// fades from the state it was fading from straight to that transition's destination (entered
+    /// first), then the pass-through state's OnStateExit runs. A chain of them is followed, each once.
+    /// </summary>
+    bool PassThrough(AnimatorRuntime rt, LayerRuntime layer, int ver)
+    {
+        for (int hops = 0; hops < layer.plan.states.Length; hops++)
+        {
+            var through = layer.inTransition ? layer.next : layer.current;
+            var state = layer.plan.states[through.state];
+            if (!state.passThrough || OwnTransition(rt, state, through) is not { } t) return true;
+            if (!layer.inTransition)
+            {
+                // Entered by a cut: it is the layer's state, an ordinary source.
+                if (!Take(rt, layer, t, state, ver)) return false;
+                continue;
+            }
+            layer.next = default;
+            layer.inTransition = false;
+            if (!Take(rt, layer, t, state, ver) || !Call(Callback.Exit, rt, layer, through, ver)) return false;
+        }
+        return true;
     }
 
     /// <summary>Starts a cross-fade to a slot (a cut when it lasts no time): enter the destination, and for a cut leave the source.</summary>

@@ -18,6 +18,12 @@ public sealed class AnimatorState
     public float speed = 1f;
     /// <summary>Overrides the clip's own loop flag when set.</summary>
     public bool? loop;
+    /// <summary>
+    /// A state that only decides where to go (a random pick, say): when a transition enters it and one
+    /// of its own transitions is open right after its OnStateEnter, the layer goes straight on in the
+    /// same step, fading from the state it was leaving, so the chosen state starts without a frame's delay.
+    /// </summary>
+    public bool passThrough;
     /// <summary>Templates: every animator that runs the controller gets its own copies.</summary>
     public readonly List<StateMachineBehaviour> behaviours = new();
     /// <summary>The ways out of this state, checked in order after the layer's any-state transitions.</summary>

@@ -119,6 +119,7 @@ internal sealed class StatePlan
     public readonly string name;
     public readonly int shortNameHash, fullPathHash;
     public readonly float speed;
+    public readonly bool passThrough;
     public readonly int index;
     public ClipPlan? clip { get; private set; }
     public TransitionPlan[] transitions = [];
@@ -132,6 +133,7 @@ internal sealed class StatePlan
         name = s.name;
         this.index = index;
         speed = s.speed;
+        passThrough = s.passThrough;
         shortNameHash = Animator.StringToHash(s.name);
         fullPathHash = Animator.StringToHash(layerName + "." + s.name);
     }

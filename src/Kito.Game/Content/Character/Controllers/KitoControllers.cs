@@ -113,16 +113,17 @@ public static class KitoControllers
         idle.To(welcome).If("Welcome").Fade(QuickFade);
         welcome.To(idle).ExitTime(1f).Fade(Fade);
 
-        Variants(c, idle, idleClip, voices, "LaunchHeadPlay", "HeadPlay", SoundBankEvent.SoundBankType.SBT_HEADTOUCH,
+        Variants(c, idle, idleClip, voices, "LaunchHeadPlay", "HeadPlay", SoundBankEvent.SoundBankType.SBT_HEADTOUCH, pickAtOnce: true,
             (KitoClips.HeadGiggle(), VoiceIds.Head0, 0.5f), (KitoClips.HeadShake(), VoiceIds.Head1, 1.1f));
-        Variants(c, idle, idleClip, voices, "LaunchToePlay", "ToePlay", SoundBankEvent.SoundBankType.SBT_TOETOUCH,
+        Variants(c, idle, idleClip, voices, "LaunchToePlay", "ToePlay", SoundBankEvent.SoundBankType.SBT_TOETOUCH, pickAtOnce: true,
             (KitoClips.ToeHop(), VoiceIds.Toe0, 0.2f), (KitoClips.ToeJump(), VoiceIds.Toe1, 0.4f), (KitoClips.ToeShake(), VoiceIds.Toe2, 0.3f));
-        // The big belly bounce (variant 2) lands when the camera shakes; its line follows the landing.
-        var torso = Variants(c, idle, idleClip, voices, "LaunchTorsoPlay", "TorsoPlay", SoundBankEvent.SoundBankType.SBT_CHESTTOUCH,
+        // The big belly bounce (variant 2) lands when the camera shakes, 2 s after the touch; its line
+        // follows the landing. Its clip is timed for the pick's own fade, so this pick takes its time.
+        var torso = Variants(c, idle, idleClip, voices, "LaunchTorsoPlay", "TorsoPlay", SoundBankEvent.SoundBankType.SBT_CHESTTOUCH, pickAtOnce: false,
             (KitoClips.BellyWobble(), VoiceIds.Torso0, 0.3f), (KitoClips.BellyBounce(), VoiceIds.Torso1, 0.4f), (KitoClips.BellyBoom(), VoiceIds.Torso1, 2.0f));
         // The landing's sound is the shake itself; the bank's torso positions are for variants 0 and 1.
         torso[2].behaviours.RemoveAll(b => b is SoundBankEvent);
-        Variants(c, idle, idleClip, voices, "LaunchInactivity", "Inactivity", SoundBankEvent.SoundBankType.SBT_INACTIVIY,
+        Variants(c, idle, idleClip, voices, "LaunchInactivity", "Inactivity", SoundBankEvent.SoundBankType.SBT_INACTIVIY, pickAtOnce: false,
             (KitoClips.Stretch(), VoiceIds.Inactive0, 2.2f), (KitoClips.LookAround(), VoiceIds.Inactive1, 1.1f), (KitoClips.Yawn(), VoiceIds.Inactive2, 2.2f));
 
         var hand = Voice(Cue(c.AddState(States.HandPlay, KitoClips.HighFive()), SoundBankEvent.SoundBankType.SBT_HANDTOUCH), voices, VoiceIds.Hand, 0.5f);
@@ -149,13 +150,16 @@ public static class KitoControllers
 
     /// <summary>
     /// Idle → a pick state that draws the variant (on the idle motion, so nothing pops) → the variant →
-    /// idle. Each variant carries the bank cue and its spoken line.
+    /// idle. Each variant carries the bank cue and its spoken line. A pick <paramref name="pickAtOnce"/>
+    /// passes straight through, so a touch's variant and its cue start in the frame of the touch;
+    /// the others take the pick's fade, which clips timed from their trigger count on.
     /// </summary>
     static AnimatorState[] Variants(AnimatorController c, AnimatorState idle, AnimationClip idleClip, TrSoundsData? voices,
-        string trigger, string parameter, SoundBankEvent.SoundBankType cue, params (AnimationClip clip, string voice, float at)[] variants)
+        string trigger, string parameter, SoundBankEvent.SoundBankType cue, bool pickAtOnce, params (AnimationClip clip, string voice, float at)[] variants)
     {
         var pick = c.AddState(States.Pick(parameter), idleClip)
             .With<IntParameterRandomSetter>(b => { b.IntParameterName = parameter; b.StateCount = variants.Length; });
+        pick.passThrough = pickAtOnce;
         idle.To(pick).If(trigger).Fade(QuickFade);
         var states = new AnimatorState[variants.Length];
         for (int v = 0; v < variants.Length; v++)
