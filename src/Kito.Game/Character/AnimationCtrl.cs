@@ -139,11 +139,8 @@ public class AnimationCtrl : Behaviour
             Trigger("Welcome");
             TalkListen.instance?.DisableTalking();
         }
-        else
-        {
-            TalkListen.instance?.EnableTalking();
-            ArmIdleTimers();
-        }
+        // A put-down or the wardrobe's exit can end under an overlay opened while it played.
+        else BackToIdle();
     }
 
     public void PlayHeadTouch() => StartReaction("LaunchHeadPlay");
@@ -338,8 +335,10 @@ public class AnimationCtrl : Behaviour
             if (lastInstrument >= 0) uiChanged.Invoke();
         }
         Raycaster(false);
-        // The new controller starts without the listening and the repeat.
-        listening = repeating = talkInterrupted = away = false;
+        // The new controller starts without the listening and the repeat. An overlay opened while
+        // the old one was leaving still covers the default mode, which comes in under it.
+        listening = repeating = talkInterrupted = false;
+        if (_uiMode != Main.UIModes.UIMODE_DEFAULT) away = false;
         switch (_uiMode)
         {
             case Main.UIModes.UIMODE_DEFAULT: SetDefaultAnimator(); break;

@@ -3,6 +3,7 @@ using Kito.Engine.Testing;
 using Kito.Game.App;
 using Kito.Game.Character;
 using Kito.Game.Voice;
+using static Kito.TestSupport.MainSceneStart;
 
 /// <summary>Talk-back on the built main scene: Kito listens and repeats whenever the microphone is allowed.</summary>
 public sealed class TalkBackSceneTests : IDisposable
@@ -96,5 +97,42 @@ public sealed class TalkBackSceneTests : IDisposable
         kito.Mic.ClearFeed();
         kito.Say(1.5f);
         Assert.True(host.RunUntil(() => KitoOnScene.RepeatHeard, 400), "talk-back did not come back");
+    }
+
+    /// <summary>
+    /// The wardrobe's exit twirl still plays when the child chooses the home screen and opens the
+    /// information screen; the twirl ends under it and the default controller comes in there.
+    /// </summary>
+    [Fact]
+    public void Home_chosen_from_the_wardrobe_then_the_information_screen_Kito_neither_listens_nor_is_left_repeating_under_it()
+    {
+        Allow();
+        host.StartMainScene();
+        kito.WaitForIdle();
+        Assert.True(host.RunUntil(() => KitoOnScene.Talk.IsCalibrated, 100));
+        var ctrl = KitoOnScene.Ctrl;
+        host.Click(Named("MenuWardrobe"));
+        host.RunSeconds(1f);
+        host.Click(Named("MenuHome"));
+        Assert.True(KitoOnScene.InState("DressExit"), "the exit twirl did not start");
+        host.Click(Named("Info"));
+        Assert.True(host.RunUntil(() => ctrl.KitoAnimator!.runtimeAnimatorController == ctrl.animators[0], 100), "the twirl never ended");
+
+        Assert.False(KitoOnScene.Talk.allowListen, "talk-back was switched on under the information screen");
+        Assert.Equal(0, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayBlink)));
+        kito.Say(2f);
+        Assert.False(host.RunUntil(() => ctrl.KitoAnimator!.GetBool("Listen") || KitoOnScene.Repeating, 150),
+            "Kito listened under the information screen");
+
+        // A parent taking the microphone back on the settings page there must not leave a repeat behind.
+        host.Click(Named("SettingsButton"));
+        host.Click(Named("Answer" + EngineObject.FindObjectOfType<Kito.Game.Parental.CheckParental>(includeInactive: true)!.buttonOKIndex));
+        host.Click(Named("MicrophoneSwitch"));
+        host.PressKey(KeyCode.Escape);
+        host.PressKey(KeyCode.Escape);
+        Assert.True(host.RunUntil(() => KitoOnScene.Idle, 100), "Kito stayed busy after the information screen closed");
+        Assert.False(KitoOnScene.Repeating, "Kito was left in his repeat");
+        Assert.Equal(1, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayBlink)));
+        Assert.Equal(1, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayInactivity)));
     }
 }
