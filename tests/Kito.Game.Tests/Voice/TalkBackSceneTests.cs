@@ -135,4 +135,27 @@ public sealed class TalkBackSceneTests : IDisposable
         Assert.Equal(1, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayBlink)));
         Assert.Equal(1, host.Timers.PendingCalls(ctrl, nameof(AnimationCtrl.PlayInactivity)));
     }
+
+    [Fact]
+    public void Words_said_once_are_repeated_once_and_Kito_settles_in_idle()
+    {
+        Allow();
+        host.StartMainScene();
+        AssertRepeated("the words");
+        var body = KitoOnScene.Ctrl.KitoAnimator!;
+        bool FadingIntoRepeat() => body.IsInTransition(0) && body.GetNextAnimatorStateInfo(0).IsName("Repeat");
+        // The sound starts as Kito comes back to idle from listening; his repeat follows.
+        int fades = 0;
+        bool was = FadingIntoRepeat();
+        for (int frame = 0; frame < 150; frame++)
+        {
+            host.RunFrame();
+            bool now = FadingIntoRepeat();
+            if (now && !was) fades++;
+            was = now;
+        }
+        Assert.Equal(1, fades);
+        Assert.True(KitoOnScene.Idle);
+        Assert.False(KitoOnScene.Repeating);
+    }
 }
