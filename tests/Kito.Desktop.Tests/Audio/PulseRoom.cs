@@ -18,9 +18,11 @@ internal sealed class PulseRoom : IDisposable
     /// <summary>
     /// How long after that line a child speaks: the recording just opened takes about half a second to
     /// take in sound, and the voice processing a moment more to hear the quiet room (words said at once
-    /// lose their start, or go unheard when quiet).
+    /// lose their start, or go unheard when quiet). With the microphone allowed from the start, words
+    /// said 1.5 s after it opened were taken as ended after half a second on a quiet machine, so the
+    /// child waits longer.
     /// </summary>
-    public static readonly TimeSpan ChildAnswers = TimeSpan.FromSeconds(1.5);
+    public static readonly TimeSpan ChildAnswers = TimeSpan.FromSeconds(3);
 
     readonly PulseNullSink pulse;
     readonly string dir = Directory.CreateTempSubdirectory("kito-room-").FullName;
