@@ -4,7 +4,8 @@ namespace Kito.Engine;
 public sealed class Log
 {
     const int Keep = 20000;
-    readonly Queue<LogEntry> recent = new();
+    // Room for a session's usual lines from the start, so writing one allocates nothing while playing.
+    readonly Queue<LogEntry> recent = new(1024);
     readonly GameHost host;
 
     internal Log(GameHost host) { this.host = host; }
