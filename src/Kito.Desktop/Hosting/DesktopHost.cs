@@ -24,10 +24,14 @@ public sealed class DesktopHost : GameHost, IFrameDriver
     WindowInput? input;
     X11Pointer? sampler;
     bool windowOpen, closeSeen, vsyncOn, windowFocused = true;
-    string? sceneToShow;
+    string? sceneToShow, sceneTimed;
+    readonly System.Diagnostics.Stopwatch frameWatch = new();
+    double drawSeconds, firstDraw, firstPresent;
 
     public override bool IsHeadless => false;
     public bool IsWindowOpen => windowOpen;
+    /// <summary>What the last frame's draw and its present took, in seconds.</summary>
+    public (double Draw, double Present) LastFrameSeconds { get; private set; }
 
     public DesktopHost(LaunchOptions options, HostEnvironment environment) : base(environment, System.Random.Shared.Next())
     {
@@ -102,10 +106,21 @@ public sealed class DesktopHost : GameHost, IFrameDriver
     {
         if (!windowOpen) return 0f;
         ApplyVSync();
+        PrepareInSpareTime();
         float delta = pacer.WaitForNextFrame(TargetFrameRate, PollWindow);
         PollWindow();
         input!.FlushMoves();
         return delta;
+    }
+
+    /// <summary>Sleeping overshoots and the polls between frames take about this; preparation leaves it free.</summary>
+    const double PreparationMargin = 0.004;
+
+    /// <summary>Objects waiting to be shown get ready to draw in what is left of this frame's time.</summary>
+    void PrepareInSpareTime()
+    {
+        if (Services.TryGet<DrawPreparation>() is not { Pending: > 0 } preparation) return;
+        preparation.WorkUntil(() => pacer.Now, pacer.NextDeadline - PreparationMargin, PollWindow);
     }
 
     void ApplyVSync()
@@ -159,9 +174,11 @@ public sealed class DesktopHost : GameHost, IFrameDriver
     protected override void DrawFrame()
     {
         if (!windowOpen) return;
+        frameWatch.Restart();
         target.Resize(Environment.ScreenWidth, Environment.ScreenHeight);
         PixelsAhead.OfCanvases(this);
         target.Draw(this, DrawPasses.For(this).All);
+        drawSeconds = frameWatch.Elapsed.TotalSeconds;
     }
 
     protected override void PresentFrame()
@@ -173,11 +190,21 @@ public sealed class DesktopHost : GameHost, IFrameDriver
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Write(LogLevel.Error, $"Screenshot failed {path}: {e.Message}"); }
         }
         pendingShots.Clear();
+        frameWatch.Restart();
         target.Present();
+        LastFrameSeconds = (drawSeconds, frameWatch.Elapsed.TotalSeconds);
+        if (sceneTimed is { } timed)
+        {
+            sceneTimed = null;
+            Log.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Scene {timed} first frames: draw {firstDraw * 1000:0.0}, {drawSeconds * 1000:0.0} ms; present {firstPresent * 1000:0.0}, {LastFrameSeconds.Present * 1000:0.0} ms"));
+        }
         if (sceneToShow is { } shown)
         {
             sceneToShow = null;
             Log.Write(LogLevel.Info, $"Scene {shown} shown");
+            // With --log-times, what its first frame cost beside the next one.
+            if (options.LogTimes) (sceneTimed, firstDraw, firstPresent) = (shown, drawSeconds, LastFrameSeconds.Present);
         }
         // A poll right after the swap, which can take a while on a software renderer.
         PollWindow();

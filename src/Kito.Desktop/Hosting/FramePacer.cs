@@ -17,6 +17,9 @@ public sealed class FramePacer
 
     public double Now => clock.Elapsed.TotalSeconds;
 
+    /// <summary>When the next frame is due, on <see cref="Now"/>'s clock (0 before the first frame).</summary>
+    public double NextDeadline => deadline;
+
     /// <summary>Waits for the next frame's deadline, calling <paramref name="between"/> after every slice; returns the real time since the last frame.</summary>
     public float WaitForNextFrame(int rate, Action between)
     {

@@ -26,6 +26,9 @@ internal sealed unsafe class DesktopMeshes : IDisposable
 
     public int LiveCount => live.Count;
 
+    /// <summary>Meshes sent to the GPU so far, in full or their moved vertices.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The uploaded parts of a mesh; empty when it has nothing drawable.</summary>
     public RMesh[] Get(EngineMesh mesh, GameHost host)
     {
@@ -38,6 +41,7 @@ internal sealed unsafe class DesktopMeshes : IDisposable
             live.Add(gpu);
         }
         if (gpu.Version == mesh.version) return gpu.Parts;
+        Uploads++;
         if (gpu.LayoutVersion == mesh.layoutVersion && gpu.Parts.Length > 0) UpdateVertices(mesh, gpu);
         else Rebuild(mesh, gpu, host);
         gpu.Version = mesh.version;

@@ -91,8 +91,12 @@ public sealed unsafe class DesktopTextures : IDisposable
         return gpu.Texture;
     }
 
+    /// <summary>Pictures sent to the GPU so far, mipmaps made for one already there included (tests read it).</summary>
+    public int Uploads { get; private set; }
+
     void Upload(EngineTexture2D t, Gpu gpu)
     {
+        Uploads++;
         int w = t.width, h = t.height;
         if (gpu.WantsMips && (w > 1 || h > 1)) UploadWithMipmaps(t, gpu);
         else
@@ -137,6 +141,7 @@ public sealed unsafe class DesktopTextures : IDisposable
 
     void MakeMipmaps(EngineTexture2D t, Gpu gpu)
     {
+        Uploads++;
         // A 1×1 picture has no smaller level to make.
         if (gpu.Texture.Width > 1 || gpu.Texture.Height > 1)
         {

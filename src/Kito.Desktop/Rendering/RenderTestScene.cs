@@ -163,9 +163,16 @@ public static class RenderTestScene
     }
 
     /// <summary>A rough figure in the art direction's colours, to judge bands, rim and outline on curved parts.</summary>
-    sealed class LookBuilder : Behaviour
+    internal sealed class LookBuilder : Behaviour
     {
         protected internal override void Start()
+        {
+            LookCamera();
+            BuildFigure(null);
+        }
+
+        /// <summary>The camera and the sun the figure is seen under.</summary>
+        internal static void LookCamera()
         {
             var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
             camGo.transform.position = new Vector3(0, 1.1f, -4.2f);
@@ -174,7 +181,11 @@ public static class RenderTestScene
             cam.fieldOfView = 42f;
             cam.backgroundColor = Background;
             new GameObject("Sun").AddComponent<Light>().transform.localEulerAngles = new Vector3(40, 35, 0);
+        }
 
+        /// <summary>The figure on its pitch, under <paramref name="parent"/> (at the top level when null).</summary>
+        internal static void BuildFigure(Transform? parent)
+        {
             Material Toon(string name, Color c) => new(KitShader.Name) { name = name, color = c };
             var green = Toon("Feathers", Color.FromHex("#5DBB3F"));
             var shirt = Toon("Shirt", Color.FromHex("#E53935"));
@@ -185,7 +196,7 @@ public static class RenderTestScene
             var shoe = Toon("Sneaker", Color.FromHex("#1E88E5"));
             var eye = Toon("Eye", Color.FromHex("#263238"));
 
-            var root = new GameObject("Figure").transform;
+            var root = new GameObject("Figure", parent).transform;
             Part("Body", MeshFactory.Sphere(0.5f), shirt, root, new Vector3(0, 0.75f, 0), new Vector3(1.1f, 1.05f, 1f));
             Part("Head", MeshFactory.Sphere(0.5f), green, root, new Vector3(0, 1.6f, 0), new Vector3(1f, 0.95f, 0.95f));
             Part("Cheek", MeshFactory.Sphere(0.5f), cream, root, new Vector3(0, 1.45f, -0.3f), new Vector3(0.55f, 0.4f, 0.3f));
@@ -201,10 +212,10 @@ public static class RenderTestScene
 
             var grass = new Material(Kito.Engine.Rendering.Shader.Lit) { name = "Pitch", color = Color.FromHex("#43A047") };
             grass.SetTexture("_BaseMap", Mowing());
-            Part("Pitch", MeshFactory.Plane(12, 12), grass, null, Vector3.Zero, Vector3.One);
+            Part("Pitch", MeshFactory.Plane(12, 12), grass, parent, Vector3.Zero, Vector3.One);
         }
 
-        static void Part(string name, Mesh mesh, Material m, Transform? parent, Vector3 pos, Vector3 scale, Vector3 euler = default)
+        internal static void Part(string name, Mesh mesh, Material m, Transform? parent, Vector3 pos, Vector3 scale, Vector3 euler = default)
         {
             var r = MeshRenderer.Create(name, parent, mesh, m);
             r.transform.localPosition = pos;
@@ -234,7 +245,7 @@ public static class RenderTestScene
         return t;
     }
 
-    static Texture2D CrestDecal()
+    internal static Texture2D CrestDecal()
     {
         const int size = 256;
         var t = new Texture2D(size, size) { name = "Crest" };

@@ -19,7 +19,7 @@ namespace Kito.Desktop.Rendering;
 /// follows. On a GPU the scene is drawn multisampled and resolved into the target; a software
 /// rasteriser draws it straight (<see cref="Multisampling"/>).
 /// </summary>
-public sealed unsafe class ScenePass : IDrawPass, IDisposable
+public sealed unsafe partial class ScenePass : IDrawPass, IDisposable
 {
     const int CullFront = 0, CullBack = 1;
     /// <summary>The key light adds up to this share of its colour on top of the ambient.</summary>

@@ -80,6 +80,9 @@ public sealed class Texture2D : Texture
         makingAhead = MakeOnWorker(source, w, h);
     }
 
+    /// <summary>True while pixels started by <see cref="MakePixelsAhead"/> are still being made (reading them now would wait).</summary>
+    public bool IsMakingPixelsAhead => makingAhead is { IsCompleted: false };
+
     // Its own method: a lambda capturing locals here would allocate its closure on every call, even the ones that return early.
     static Task<byte[]> MakeOnWorker(PixelSource make, int width, int height) => Task.Run(() =>
     {
