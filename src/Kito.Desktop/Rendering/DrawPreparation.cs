@@ -15,7 +15,8 @@ public sealed class DrawPreparation : IDrawPreparation
 {
     enum Kind { Mesh, ScenePicture, UiPicture, DrawScene, DrawUi }
 
-    readonly record struct Step(Kind Kind, EngineObject Target, Renderer? Renderer, int Slot);
+    /// <summary>One thing to do for <paramref name="Owner"/>: skipped once the owner or the target is destroyed.</summary>
+    readonly record struct Step(Kind Kind, EngineObject Target, Component Owner, int Slot);
 
     /// <summary>Pictures made on workers ahead of their upload at once: each holds a full-size copy until then.</summary>
     const int PicturesAhead = 4;
@@ -24,7 +25,7 @@ public sealed class DrawPreparation : IDrawPreparation
     // a step from starting when it would run past the frame's deadline.
     const double MeshBase = 0.0002, MeshPerVertex = 0.5e-6;
     const double PictureBase = 0.0002, PicturePerPixel = 10e-9;
-    const double DrawWithCompile = 0.006, UiDraw = 0.002;
+    const double DrawWithCompile = 0.004, UiDraw = 0.001;
 
     readonly IGpuPreparer gpu;
     readonly Queue<Step> queue = new();
@@ -64,14 +65,14 @@ public sealed class DrawPreparation : IDrawPreparation
 
     void QueueRenderer(Renderer r)
     {
-        if (r.GetDrawMesh() is { } mesh && queued.Add(mesh)) queue.Enqueue(new Step(Kind.Mesh, mesh, null, 0));
+        if (r.GetDrawMesh() is { } mesh && queued.Add(mesh)) queue.Enqueue(new Step(Kind.Mesh, mesh, r, 0));
         for (int s = 0; s < r.materialCount; s++)
         {
             if (r.GetDrawMaterial(s) is not { } mat) continue;
             var pictures = MaterialPictures.Of(mat);
-            QueuePicture(pictures.Main, Kind.ScenePicture);
-            QueuePicture(pictures.PatternMask, Kind.ScenePicture);
-            QueuePicture(pictures.Shield, Kind.ScenePicture);
+            QueuePicture(pictures.Main, Kind.ScenePicture, r);
+            QueuePicture(pictures.PatternMask, Kind.ScenePicture, r);
+            QueuePicture(pictures.Shield, Kind.ScenePicture, r);
             queue.Enqueue(new Step(Kind.DrawScene, r, r, s));
         }
     }
@@ -85,18 +86,18 @@ public sealed class DrawPreparation : IDrawPreparation
             _ => null,
         };
         if (picture is not Texture2D t || !queued.Add(g)) return;
-        QueuePicture(t, Kind.UiPicture);
-        queue.Enqueue(new Step(Kind.DrawUi, t, null, 0));
+        QueuePicture(t, Kind.UiPicture, g);
+        queue.Enqueue(new Step(Kind.DrawUi, t, g, 0));
     }
 
-    void QueuePicture(EngineTexture? picture, Kind kind)
+    void QueuePicture(EngineTexture? picture, Kind kind, Component owner)
     {
         // Camera feeds and render targets have nothing to send ahead.
         if (picture is not Texture2D t || t.IsDestroyed) return;
         // A picture the scene samples is sent with its mipmaps even when the interface shows it too.
         if (kind == Kind.UiPicture && queued.Contains(t)) return;
         queued.Add(t);
-        queue.Enqueue(new Step(kind, t, null, 0));
+        queue.Enqueue(new Step(kind, t, owner, 0));
     }
 
     /// <summary>
@@ -129,7 +130,7 @@ public sealed class DrawPreparation : IDrawPreparation
         return done;
     }
 
-    static bool Gone(in Step step) => step.Target.IsDestroyed || step.Renderer is { IsDestroyed: true };
+    static bool Gone(in Step step) => step.Target.IsDestroyed || step.Owner.IsDestroyed;
 
     static double Cost(in Step step) => step.Kind switch
     {
@@ -146,7 +147,7 @@ public sealed class DrawPreparation : IDrawPreparation
             case Kind.Mesh: gpu.UploadMesh((Mesh)step.Target); break;
             case Kind.ScenePicture: gpu.UploadPicture((Texture2D)step.Target, mipmaps: true); break;
             case Kind.UiPicture: gpu.UploadPicture((Texture2D)step.Target, mipmaps: false); break;
-            case Kind.DrawScene: gpu.DrawAhead(step.Renderer!, step.Slot); break;
+            case Kind.DrawScene: gpu.DrawAhead((Renderer)step.Owner, step.Slot); break;
             default: gpu.DrawAhead((Texture2D)step.Target); break;
         }
     }
