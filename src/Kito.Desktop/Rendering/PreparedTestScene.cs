@@ -94,6 +94,8 @@ public static class PreparedTestScene
                     $"{(frame == shownAt + 1 ? "held" : "part")} shown: {scene.MeshUploads - meshesBefore} mesh uploads, {textures.Uploads - picturesBefore} picture uploads, draw {draw * 1000:0.0} ms"));
             }
             if (frame == shownAt + 2) part!.SetActive(true);
+            // Done once both lines are out: a loaded machine may take many frames to prepare.
+            if (frame == shownAt + 4) Application.Quit();
             meshesBefore = scene.MeshUploads;
             picturesBefore = textures.Uploads;
         }

@@ -16,8 +16,9 @@ public class PreparedDrawWindowTests(Xvfb x) : IClassFixture<Xvfb>
     {
         Assert.True(x.Problem is null, x.Problem);
         var environment = new Dictionary<string, string> { [RenderTestScene.EnvironmentVariable] = scene };
-        using var g = GameProcess.Start(x.Display, environment, "--frames", "40", "--screenshot", "scene.png");
-        int code = g.WaitForExit(TimeSpan.FromSeconds(60));
+        // The scene quits once it has shown both parts; the frame cap only ends a scene that never does.
+        using var g = GameProcess.Start(x.Display, environment, "--frames", "1000", "--screenshot", "scene.png");
+        int code = g.WaitForExit(TimeSpan.FromSeconds(90));
         Assert.True(code == 0, $"exit {code}: {g.StdErr}{g.Log}");
         Assert.DoesNotContain("ERROR", g.Log);
         var file = Path.Combine(g.WorkDir, "scene.png");
