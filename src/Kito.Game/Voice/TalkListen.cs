@@ -15,6 +15,12 @@ public class TalkListen : Behaviour
     const int startSizeValues = 3, stopSizeValues = 30, calibrateSizeValues = 20;
     const int WindowSize = 128;
     const int RecordSeconds = 60, RecordRate = 11025;
+    /// <summary>
+    /// The background is the quietest of at least two measurements, the last of them without speech:
+    /// a held "aaa" as steady as a fan fills one at most. While the room is not quiet they go on for
+    /// about six seconds at most.
+    /// </summary>
+    const int MeasurementsAtMost = 8;
 
     public static TalkListen? instance;
 
@@ -207,25 +213,53 @@ public class TalkListen : Behaviour
         isCalibrated = false;
         StartCalibrating.Invoke();
         StartRecording();
-        while (true)
+        float quietestMean = float.MaxValue, roomLevel = float.MaxValue;
+        for (int measured = 1; ; measured++)
         {
-            calibrateIndex++;
-            calibrateValues[calibrateIndex] = GetMicrophoneVolume();
+            calibrateIndex = 0;
+            while (true)
+            {
+                calibrateIndex++;
+                float level = calibrateValues[calibrateIndex] = GetMicrophoneVolume();
+                // Before the recording holds a window the level is 0 whatever the room: no level of it.
+                if (Microphone.GetPosition(null) > WindowSize) roomLevel = MathF.Min(roomLevel, level);
+                if (calibrateIndex >= calibrateSizeValues - 1) break;
+                yield return null;
+            }
             float sum = 0f;
             for (int i = 0; i < calibrateSizeValues; i++) sum += calibrateValues[i];
-            if (calibrateIndex >= calibrateSizeValues - 1)
+            // Slot 0 is never written: the mean is 19 levels over 20 slots.
+            float mean = sum / calibrateSizeValues;
+            quietestMean = MathF.Min(quietestMean, mean);
+            bool spoken = HeardSpeechWhileMeasuring(roomLevel);
+            if ((measured >= 2 && !spoken) || measured == MeasurementsAtMost)
             {
-                // Slot 0 is never written: the mean is 19 levels over 20 slots.
-                float mean = sum / calibrateSizeValues;
-                startSensitivy = mean + startSensitivyOffset;
-                stopSensitivy = mean + stopSensitivyOffset;
+                startSensitivy = quietestMean + startSensitivyOffset;
+                stopSensitivy = quietestMean + stopSensitivyOffset;
                 isCalibrated = true;
                 Microphone.End(null);
                 StopCalibrating.Invoke();
                 yield break;
             }
+            // A child talks to Kito as he appears: that is no part of the room's background.
+            if (spoken) Debug.Log("Talk-back heard speech while measuring the room, and measures again");
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// The last measurement holds sound the start test would take for speech against the quietest
+    /// level the room has shown (three levels in a row whose mean is more than the start offset above it).
+    /// </summary>
+    bool HeardSpeechWhileMeasuring(float roomLevel)
+    {
+        for (int i = 1; i + startSizeValues <= calibrateSizeValues; i++)
+        {
+            float sum = 0f;
+            for (int k = 0; k < startSizeValues; k++) sum += calibrateValues[i + k];
+            if (sum / startSizeValues > roomLevel + startSensitivyOffset) return true;
+        }
+        return false;
     }
 
     IEnumerator TalkingLoop()

@@ -1,3 +1,4 @@
+using Kito.Engine.Audio;
 using Kito.Engine.Platform;
 using Kito.Engine.Testing;
 using Kito.Game.App;
@@ -48,6 +49,60 @@ public sealed class TalkBackSceneTests : IDisposable
 
         Assert.True(SPermanetVariables.isMicrophonePermitted);
         AssertRepeated("allowed later");
+    }
+
+    public static TheoryData<bool, float> AllowedAndAnswerDelays()
+    {
+        var rows = new TheoryData<bool, float>();
+        foreach (var atStart in new[] { true, false })
+            foreach (var delay in new[] { 0f, 0.5f, 1.5f })
+                rows.Add(atStart, delay);
+        return rows;
+    }
+
+    /// <summary>
+    /// A child talks to Kito while the room's background is being measured (as the main screen comes up,
+    /// or as the microphone is allowed), then answers as soon as he listens: the words come back whole.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllowedAndAnswerDelays))]
+    public void Words_said_as_Kito_starts_listening_come_back_whole_though_the_child_talked_while_the_room_was_measured(bool allowedAtStart, float answersAfter)
+    {
+        const float Words = 1.5f;
+        // The first recording is the measurement's: it takes in what the child says to Kito meanwhile.
+        void Chatter() => Assert.True(kito.Mic.FeedFile(Path.Combine(AppContext.BaseDirectory, "Voice", "Fixtures", "hello-kito.wav")));
+        if (allowedAtStart)
+        {
+            Allow();
+            Chatter();
+            host.StartMainScene();
+        }
+        else
+        {
+            host.StartMainScene();
+            kito.WaitForIdle();
+            host.GetSystem<ScriptedPermissionDialog>().AutoAnswer = true;
+            Chatter();
+            host.Click(MainSceneStart.Named("MicrophoneButton"));
+        }
+        Assert.True(host.RunUntil(() => host.Log.Contains("Talk-back waits for speech"), 500), "Kito never listened");
+
+        kito.Mic.ClearFeed();
+        kito.Mic.FeedSilence(answersAfter);
+        kito.Say(Words);
+        var output = (HeadlessAudioOutput)host.GetSystem<AudioSystem>().Output;
+        output.Capture = true;
+        bool repeated = false;
+        KitoOnScene.Talk.StopSpeaking.AddListener(() => repeated = true);
+        Assert.True(host.RunUntil(() => repeated, 500), $"Kito never repeated the words (thresholds {KitoOnScene.Talk.Thresholds})");
+        host.RunSeconds(0.5f);
+
+        var left = new float[output.Captured.Count / 2];
+        for (int i = 0; i < left.Length; i++) left[i] = output.Captured[2 * i];
+        var (seconds, _) = ToneFinder.Longest(left, output.SampleRate, 300 * KitoOnScene.Talk.pitch);
+        // ToneFinder's windows are a tenth of a second long.
+        Assert.True(seconds >= Words / KitoOnScene.Talk.pitch - 0.1,
+            $"the repeat held {seconds:0.00} s of the {Words / KitoOnScene.Talk.pitch:0.00} s of words (thresholds {KitoOnScene.Talk.Thresholds})");
     }
 
     [Fact]

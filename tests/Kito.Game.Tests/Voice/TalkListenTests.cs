@@ -45,9 +45,10 @@ public sealed class TalkListenTests : IDisposable
         mic.Feed(s);
     }
 
+    /// <summary>The two measurements of a steady room; the first frame, the one the microphone starts in, has captured nothing yet.</summary>
     void Calibrate(float level = 10)
     {
-        FeedLevel(level, 18); // the first measured frame, the one the microphone starts in, has captured nothing yet
+        FeedLevel(level, 18 + 19);
         Build();
         Assert.True(host.RunUntil(() => talk.IsCalibrated, 60));
     }
@@ -61,6 +62,42 @@ public sealed class TalkListenTests : IDisposable
         Assert.Equal(new[] { "StartCalibrating", "StopCalibrating" }, events);
         Assert.False(Microphone.IsRecording(null));
         Assert.True(host.Log.Contains("TALKING LISTEN START"));
+    }
+
+    const string MeasuresAgain = "Talk-back heard speech while measuring the room, and measures again";
+
+    /// <summary>
+    /// Words heard while the room is measured (a child talking to Kito as he appears) are no part of its
+    /// background: measurements go on until one without speech follows another, and the quietest counts.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 10, 1)]  // words from the start of the first measurement
+    [InlineData(12, 10, 2)] // words across the end of the first into the second
+    [InlineData(0, 18, 0)]  // a held "aaa", steady as a fan, filling the whole first one
+    [InlineData(5, 40, 3)]  // the same across a whole measurement in the middle
+    public void Words_heard_while_measuring_leave_the_thresholds_at_the_quiet_rooms(int quietFramesFirst, int wordFrames, int measuredAgain)
+    {
+        FeedLevel(10, quietFramesFirst);
+        FeedLevel(60, wordFrames);
+        FeedLevel(10, 60);
+        Build();
+        Assert.True(host.RunUntil(() => talk.IsCalibrated, 100));
+        // 19 levels of 10 over 20 slots: 9.5.
+        Assert.Equal((9.5f + 35f, 9.5f + 20f), talk.Thresholds);
+        Assert.Equal(measuredAgain, host.Log.Count(MeasuresAgain));
+        Assert.Equal(new[] { "StartCalibrating", "StopCalibrating" }, events);
+        Assert.False(Microphone.IsRecording(null));
+    }
+
+    [Fact]
+    public void Talk_that_never_stops_ends_the_measurement_after_eight_with_the_quietest()
+    {
+        // Syllables of 60 with short dips, for longer than eight measurements last.
+        for (int i = 0; i < 30; i++) { FeedLevel(60, 4); FeedLevel(5, 3); }
+        Build();
+        Assert.True(host.RunUntil(() => talk.IsCalibrated, 8 * 19 + 5), "the measurement never ended");
+        Assert.Equal(7, host.Log.Count(MeasuresAgain));
+        Assert.InRange(talk.Thresholds.start, 35f, 35f + 60f);
     }
 
     [Fact]
@@ -150,8 +187,9 @@ public sealed class TalkListenTests : IDisposable
         talk.StopListening.AddListener(() => stopped = Time.time);
         Assert.True(host.RunUntil(() => stopped >= 0, 300));
         Assert.Equal(new[] { "StartCalibrating", "StopCalibrating", "StartListening", "StopListening" }, events);
-        // Listening began within the first words and lasted the phrase (2.85 s), ending at a 1.2 s decision after it.
-        Assert.InRange(started, 0.8f + 0.4f, 0.8f + 0.4f + 0.2f);
+        // Listening began within the first words, after the frame the measurement waits, its two measurements
+        // and the quiet before the phrase (1.56 s + 0.4 s), and lasted the phrase (2.85 s), ending at a 1.2 s decision after it.
+        Assert.InRange(started, 1.56f + 0.4f, 1.56f + 0.4f + 0.2f);
         Assert.InRange(stopped - started, 2.5f, 2.85f + 1.3f);
         host.RunFrame();
         Assert.False(Microphone.IsRecording(null)); // stopped at the next pass's reset point
@@ -321,7 +359,7 @@ public sealed class TalkListenTests : IDisposable
     [Fact]
     public void Enable_before_the_measurement_ends_listens_at_once_after_it()
     {
-        FeedLevel(5, 18);
+        FeedLevel(5, 18 + 19);
         Build();
         host.RunFrames(3);
         talk.EnableTalking();

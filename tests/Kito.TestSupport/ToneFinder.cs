@@ -1,7 +1,7 @@
-namespace Kito.Desktop.Tests.Audio;
+namespace Kito.TestSupport;
 
 /// <summary>Finds a nearly pure tone in a recording: where it sounds, for how long, and at what pitch.</summary>
-internal static class ToneFinder
+public static class ToneFinder
 {
     const float Window = 0.1f, Hop = 0.05f;
 
