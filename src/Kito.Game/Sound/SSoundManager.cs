@@ -29,6 +29,20 @@ public class SSoundManager : Behaviour
         return instance!;
     }
 
+    /// <summary>
+    /// An effect that ends by itself plays (a voice line, a giggle, a click): the game is still making
+    /// its own sound. Looping effects are left out, as they never end.
+    /// </summary>
+    public static bool PlaysEffect
+    {
+        get
+        {
+            if (!instance) return false;
+            foreach (var ch in instance!.m_SourceFX) if (ch.isPlaying && !ch.loop) return true;
+            return false;
+        }
+    }
+
     /// <summary>Forgets the instance of an earlier host.</summary>
     internal static void ResetStatics() => instance = null;
 

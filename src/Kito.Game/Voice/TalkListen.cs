@@ -2,6 +2,7 @@ using System.Collections;
 using System.Runtime.InteropServices;
 using Kito.Engine.Audio;
 using Kito.Game.App;
+using Kito.Game.Sound;
 
 namespace Kito.Game.Voice;
 
@@ -75,8 +76,10 @@ public class TalkListen : Behaviour
         calibrateValues = new float[calibrateSizeValues];
         startIndex = stopIndex = 0;
         untilCalibrated = new WaitUntil(() => isCalibrated);
-        // Listening needs the permission too: it can be taken back while the cycle waits.
-        untilAllowed = new WaitUntil(() => allowListen && SPermanetVariables.isMicrophonePermitted);
+        // Listening needs the permission too: it can be taken back while the cycle waits. Kito's own
+        // words (his welcome line outlasts its animation) are over first: the microphone would take them
+        // in, and a child answering under them goes unheard.
+        untilAllowed = new WaitUntil(() => allowListen && SPermanetVariables.isMicrophonePermitted && !SSoundManager.PlaysEffect);
         untilSpeech = new WaitUntil(() => detectStartActivity() == 1 || disabled);
         untilSilence = new WaitUntil(() => detectStopActivity() == 0 || disabled);
         measurement = StartCoroutine(Calibrate());

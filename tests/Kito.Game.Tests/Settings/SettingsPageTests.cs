@@ -206,7 +206,8 @@ public sealed class SettingsPageTests : IDisposable
         var talk = TalkListen.instance!;
         Assert.True(host.RunUntil(() => talk.IsCalibrated, 200));
         talk.EnableTalking();
-        Assert.True(host.RunUntil(() => Microphone.IsRecording(null), 20));
+        // It opens once Kito's welcome line is over.
+        Assert.True(host.RunUntil(() => Microphone.IsRecording(null), 150));
 
         host.Click(Named("MicrophoneSwitch"));
         Assert.False(Microphone.IsRecording(null));

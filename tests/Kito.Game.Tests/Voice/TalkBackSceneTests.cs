@@ -3,6 +3,7 @@ using Kito.Engine.Platform;
 using Kito.Engine.Testing;
 using Kito.Game.App;
 using Kito.Game.Character;
+using Kito.Game.Sound;
 using Kito.Game.Voice;
 using static Kito.TestSupport.MainSceneStart;
 
@@ -103,6 +104,19 @@ public sealed class TalkBackSceneTests : IDisposable
         // ToneFinder's windows are a tenth of a second long.
         Assert.True(seconds >= Words / KitoOnScene.Talk.pitch - 0.1,
             $"the repeat held {seconds:0.00} s of the {Words / KitoOnScene.Talk.pitch:0.00} s of words (thresholds {KitoOnScene.Talk.Thresholds})");
+    }
+
+    /// <summary>His welcome line outlasts its animation: the microphone would take it in, and a child answering under it.</summary>
+    [Fact]
+    public void Kito_first_waits_for_speech_once_his_welcome_line_is_over()
+    {
+        Allow();
+        host.StartMainScene();
+        kito.WaitForIdle();
+        Assert.True(SSoundManager.PlaysEffect, "the welcome line ended with its animation");
+        Assert.True(host.RunUntil(() => host.Log.Contains("Talk-back waits for speech"), 200), "Kito never listened");
+        Assert.False(SSoundManager.PlaysEffect, "talk-back opened the microphone while Kito still spoke");
+        Assert.True(Microphone.IsRecording(null));
     }
 
     [Fact]
