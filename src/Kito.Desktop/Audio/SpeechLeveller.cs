@@ -83,6 +83,8 @@ internal sealed class SpeechLeveller
         sinceDip = int.MaxValue;
         peakSinceDip = float.MinValue;
         gainDb = 0;
+        // What the speakers played while the last one ran has died away since; what they play now is told with each stretch.
+        playbackDb = NothingPlaysDb;
         Array.Clear(delay); // the last recording's end is no part of this one
         delayAt = 0;
     }
