@@ -16,13 +16,12 @@ internal sealed class PulseRoom : IDisposable
     /// <summary>The game's line each time its microphone opens for the child's words.</summary>
     public const string WaitsForSpeech = "Talk-back waits for speech";
     /// <summary>
-    /// How long after that line a child speaks: the recording just opened takes about half a second to
-    /// take in sound, and the voice processing a moment more to hear the quiet room (words said at once
-    /// lose their start, or go unheard when quiet). With the microphone allowed from the start, words
-    /// said 1.5 s after it opened were taken as ended after half a second on a quiet machine, so the
-    /// child waits longer.
+    /// How long after that line a child speaks, as a child answers Kito: the line comes once his own
+    /// words are over and the recording takes in sound from its first frame. Said at once, a quiet voice
+    /// in a room where his welcome came back loudly loses up to half a second of its start: the voice
+    /// processing took that echo, heard while the room was measured, for the room's noise.
     /// </summary>
-    public static readonly TimeSpan ChildAnswers = TimeSpan.FromSeconds(3);
+    public static readonly TimeSpan ChildAnswers = TimeSpan.FromSeconds(0.5);
 
     readonly PulseNullSink pulse;
     readonly string dir = Directory.CreateTempSubdirectory("kito-room-").FullName;
@@ -46,10 +45,16 @@ internal sealed class PulseRoom : IDisposable
     public void Record() => recorder = pulse.Record("kitosink.monitor", Speakers);
 
     /// <summary>
-    /// From now on the child says 1.5 s of a tone at this pitch: every 4 s until the game first waits
-    /// for speech (words it must not take in before it listens), then once each time it starts waiting,
-    /// <see cref="ChildAnswers"/> later, so the whole of the words is in what the microphone records.
-    /// Later calls change the pitch.
+    /// Lines after which the child talks to Kito while he gets ready, before he listens: the main screen
+    /// coming up and the microphone being allowed, each when the room's background is measured.
+    /// </summary>
+    static readonly string[] TalksWhileKitoGetsReady = ["Main screen ready", "Permission dialog: allowed"];
+
+    /// <summary>
+    /// From now on the child says 1.5 s of a tone at this pitch: once after each line of
+    /// <see cref="TalksWhileKitoGetsReady"/> (words the game must not take in, nor take for the room),
+    /// and once each time it starts waiting for speech, <see cref="ChildAnswers"/> later, so the whole
+    /// of the words is in what the microphone records. Later calls change the pitch.
     /// </summary>
     public void Speak(GameProcess game, float hz)
     {
@@ -57,22 +62,19 @@ internal sealed class PulseRoom : IDisposable
         if (speaker is not null) return;
         speaker = new Thread(() =>
         {
-            int answered = 0;
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            var next = TimeSpan.Zero;
+            int answered = 0, chattered = 0;
             while (!quiet)
             {
-                int waits = game.Occurrences(WaitsForSpeech);
-                if (waits > answered || waits == 0 && clock.Elapsed >= next)
+                int waits = game.Occurrences(WaitsForSpeech), cues = TalksWhileKitoGetsReady.Sum(game.Occurrences);
+                if (waits <= answered && cues <= chattered)
                 {
-                    if (waits > answered) Thread.Sleep(ChildAnswers);
-                    try { pulse.Play("room", ToneFile(Volatile.Read(ref toneHz))); }
-                    catch (Exception) { return; } // the server went away with the test
-                    // A wait that began while the child spoke has had its words, or the end of them.
-                    answered = game.Occurrences(WaitsForSpeech);
-                    next = clock.Elapsed + TimeSpan.FromSeconds(2.5);
+                    Thread.Sleep(25);
+                    continue;
                 }
-                else Thread.Sleep(25);
+                if (waits > answered) Thread.Sleep(ChildAnswers);
+                try { pulse.Play("room", ToneFile(Volatile.Read(ref toneHz))); }
+                catch (Exception) { return; } // the server went away with the test
+                (answered, chattered) = (waits, cues);
             }
         })
         { IsBackground = true };
