@@ -6,12 +6,14 @@ public sealed class GameObject : EngineObject
     internal readonly List<Component> Components = new(4);
     bool activeSelfFlag = true;
     internal bool ActiveInHierarchyFlag;
+    /// <summary>What <see cref="ActiveInHierarchyFlag"/> would be while the object's scene is held.</summary>
+    internal bool HeldActiveFlag;
     /// <summary>Torn down: callbacks ran and it left the hierarchy.</summary>
     internal bool IsDestroyedFully;
 
     /// <summary>The object's one transform (a <see cref="RectTransform"/> for user-interface objects), made with it.</summary>
     public Transform transform { get; }
-    /// <summary>The scene the object belongs to: the active scene when made, its parent's when parented, the persistent scene once kept across loads.</summary>
+    /// <summary>The scene the object belongs to: the active scene (or the one being built ahead) when made, its parent's when parented, the persistent scene once kept across loads.</summary>
     public Scene scene { get; internal set; }
     /// <summary>The object's own active flag, whatever its parents are.</summary>
     public bool activeSelf => activeSelfFlag;
@@ -36,7 +38,7 @@ public sealed class GameObject : EngineObject
         transform.Attach(this);
         Components.Add(transform);
         var world = GameHost.Current.World;
-        scene = world.ActiveScene;
+        scene = world.SceneForNewObjects;
         if (register) world.AddRoot(this);
         if (parent is not null) transform.SetParent(parent, false);
         else if (register) world.RefreshActivation(this);

@@ -19,8 +19,12 @@ public sealed class World
     public Scene PersistentScene { get; }
     /// <summary>The scene new objects are made in: the last one loaded (an untitled one before the first load).</summary>
     public Scene ActiveScene { get; internal set; }
-    /// <summary>The persistent scene first, then the loaded ones (a load replaces all but the persistent one).</summary>
+    /// <summary>The persistent scene first, then the loaded ones (a load replaces all but the persistent one); a scene built ahead joins at its switch.</summary>
     public IReadOnlyList<Scene> Scenes => scenes;
+    /// <summary>The held scene a build step is filling, or null.</summary>
+    internal Scene? Building { get; set; }
+    /// <summary>Where a new object goes: the scene being built ahead while a step of it runs, else the active scene.</summary>
+    internal Scene SceneForNewObjects => Building ?? ActiveScene;
 
     internal World(GameHost host)
     {
@@ -45,6 +49,8 @@ public sealed class World
 
     internal void MoveToScene(GameObject go, Scene s)
     {
+        // Into a held scene: it goes quiet like the rest of that scene.
+        if (s.IsHeld && go.ActiveInHierarchyFlag) Deactivate(go);
         go.scene = s;
         foreach (var c in go.transform.Children) MoveToScene(c.gameObject, s);
     }
@@ -53,10 +59,12 @@ public sealed class World
     {
         if (root.scene == PersistentScene) return;
         if (root.transform.parent is not null) throw new InvalidOperationException("Only root objects can be kept across scene loads.");
+        bool wasHeld = root.scene.IsHeld;
         root.scene.Roots.Remove(root.transform);
         MoveToScene(root, PersistentScene);
         PersistentScene.Roots.Add(root.transform);
         listsDirty = true;
+        if (wasHeld) RefreshActivation(root);
     }
 
     internal Scene AddScene(string name, int buildIndex)
@@ -64,6 +72,53 @@ public sealed class World
         var s = new Scene(name, buildIndex);
         scenes.Add(s);
         return s;
+    }
+
+    /// <summary>A scene to build ahead: objects made in it stay inactive, and it is not open (not drawn, updated or searched) until <see cref="Release"/>.</summary>
+    internal Scene HoldScene(string name, int buildIndex) => new(name, buildIndex) { IsHeld = true };
+
+    /// <summary>
+    /// Opens a held scene and activates it: its objects wake in the order the build would have woken
+    /// them had it not been held, then anything the callbacks left out of step is settled.
+    /// </summary>
+    internal void Release(Scene s)
+    {
+        if (!s.IsHeld) return;
+        s.IsHeld = false;
+        scenes.Add(s);
+        listsDirty = true;
+        var steps = s.HeldActivations;
+        for (int i = 0; i < steps.Count; i++)
+        {
+            var (go, b, on) = steps[i];
+            if (go is not null) Replay(go, s, on);
+            else if (b is not null && !b.IsDestroyed && b.gameObject.scene == s)
+            {
+                // The callbacks so far may have changed the hierarchy: only what is active now wakes.
+                if (on && b.gameObject.activeInHierarchy) EnterActive(b);
+                else if (!on) LeaveActive(b);
+            }
+        }
+        steps.Clear();
+        steps.TrimExcess();
+        using var roots = new PooledCopy<Transform>(s.Roots);
+        for (int i = 0; i < roots.Count; i++) RefreshActivation(roots[i].gameObject);
+    }
+
+    static void Replay(GameObject go, Scene s, bool on)
+    {
+        if (go.IsDestroyedFully || go.scene != s) return;
+        if (!on) { go.ActiveInHierarchyFlag = false; return; }
+        var parent = go.transform.parent;
+        if (go.activeSelf && (parent is null || parent.gameObject.activeInHierarchy)) go.ActiveInHierarchyFlag = true;
+    }
+
+    /// <summary>Drops a held scene that is not going to be shown; none of its objects ever woke, so none is told.</summary>
+    internal void DiscardHeld(Scene s)
+    {
+        foreach (var root in s.Roots.ToArray()) DestroyNow(root.gameObject);
+        s.HeldActivations.Clear();
+        s.isLoaded = false;
     }
 
     /// <summary>Destroys every root of a scene now and forgets the scene.</summary>
@@ -77,11 +132,37 @@ public sealed class World
 
     // ---- activation and life cycle ----
 
+    // In a held scene activation runs as it would anywhere else, on the held flag, and each step
+    // is noted for the release instead of being made: nothing wakes before the switch.
+
+    static bool IsActive(GameObject go) => go.scene.IsHeld ? go.HeldActiveFlag : go.ActiveInHierarchyFlag;
+
+    static void SetActiveFlag(GameObject go, bool value)
+    {
+        if (!go.scene.IsHeld) { go.ActiveInHierarchyFlag = value; return; }
+        go.HeldActiveFlag = value;
+        go.scene.HeldActivations.Add(new HeldActivation(go, null, value));
+    }
+
+    void Enter(Behaviour b)
+    {
+        var s = b.gameObject.scene;
+        if (s.IsHeld) s.HeldActivations.Add(new HeldActivation(null, b, true));
+        else EnterActive(b);
+    }
+
+    void Leave(Behaviour b)
+    {
+        var s = b.gameObject.scene;
+        if (s.IsHeld) s.HeldActivations.Add(new HeldActivation(null, b, false));
+        else LeaveActive(b);
+    }
+
     internal void RefreshActivation(GameObject go)
     {
         var parent = go.transform.parent;
-        bool shouldBeActive = go.activeSelf && !go.IsDestroyedFully && (parent is null || parent.gameObject.activeInHierarchy);
-        if (shouldBeActive == go.activeInHierarchy)
+        bool shouldBeActive = go.activeSelf && !go.IsDestroyedFully && (parent is null || IsActive(parent.gameObject));
+        if (shouldBeActive == IsActive(go))
         {
             if (!shouldBeActive) return;
             // Already active: children may still differ (a child was just reparented here).
@@ -94,28 +175,28 @@ public sealed class World
 
     void Activate(GameObject go)
     {
-        go.ActiveInHierarchyFlag = true;
+        SetActiveFlag(go, true);
         // Components added during these callbacks are handled by OnComponentAdded, so walk a copy.
         using (var components = new PooledCopy<Component>(go.Components))
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is Behaviour b && !b.IsDestroyed) EnterActive(b);
+                if (components[i] is Behaviour b && !b.IsDestroyed) Enter(b);
         using var children = new PooledCopy<Transform>(go.transform.Children);
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].gameObject;
-            if (child.activeSelf && go.activeInHierarchy && !child.activeInHierarchy) Activate(child);
+            if (child.activeSelf && IsActive(go) && !IsActive(child)) Activate(child);
         }
     }
 
     void Deactivate(GameObject go)
     {
-        go.ActiveInHierarchyFlag = false;
+        SetActiveFlag(go, false);
         using (var components = new PooledCopy<Component>(go.Components))
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is Behaviour b) LeaveActive(b);
+                if (components[i] is Behaviour b) Leave(b);
         using var children = new PooledCopy<Transform>(go.transform.Children);
         for (int i = 0; i < children.Count; i++)
-            if (children[i].gameObject.activeInHierarchy) Deactivate(children[i].gameObject);
+            if (IsActive(children[i].gameObject)) Deactivate(children[i].gameObject);
     }
 
     void EnterActive(Behaviour b)
@@ -151,13 +232,13 @@ public sealed class World
     internal void OnComponentAdded(GameObject go, Component c)
     {
         listsDirty = true;
-        if (c is Behaviour b && go.activeInHierarchy) EnterActive(b);
+        if (c is Behaviour b && IsActive(go)) Enter(b);
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
-        if (!b.gameObject.activeInHierarchy) return;
-        if (b.enabled) EnterActive(b); else LeaveActive(b);
+        if (!IsActive(b.gameObject)) return;
+        if (b.enabled) Enter(b); else Leave(b);
     }
 
     /// <summary>Runs Start for behaviours enabled since the last call, before their first Update.</summary>

@@ -4,6 +4,10 @@ namespace Kito.Engine;
 public sealed class Scene
 {
     internal readonly List<Transform> Roots = new();
+    /// <summary>Built ahead and not shown yet: its objects stay inactive until the switch releases it.</summary>
+    internal bool IsHeld;
+    /// <summary>While held: the activations the build would have made, in order, for the release to make.</summary>
+    internal readonly List<HeldActivation> HeldActivations = new();
 
     /// <summary>The name the scene was registered under.</summary>
     public string name { get; }

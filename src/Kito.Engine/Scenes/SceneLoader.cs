@@ -1,6 +1,8 @@
+using System.Collections;
+
 namespace Kito.Engine;
 
-/// <summary>One host's scene builders and the load in progress.</summary>
+/// <summary>One host's scene builders, the load in progress and the scene being built ahead.</summary>
 public sealed class SceneLoader
 {
     /// <summary>
@@ -11,8 +13,9 @@ public sealed class SceneLoader
     public const int LoadFrames = 1;
 
     readonly GameHost host;
-    readonly Dictionary<int, (string name, Action build, Func<bool>? contentReady)> builders = new();
+    readonly Dictionary<int, SceneBuilder> builders = new();
     readonly List<AsyncOperation> loads = new();
+    HeldBuild? held;
 
     internal SceneLoader(GameHost host) { this.host = host; }
 
@@ -21,14 +24,24 @@ public sealed class SceneLoader
     /// <summary>True while a load has been asked for and its scene is not active yet.</summary>
     public bool IsLoading => loads.Count > 0;
 
-    internal void Register(int buildIndex, string name, Action build, Func<bool>? contentReady) => builders[buildIndex] = (name, build, contentReady);
+    /// <summary>False builds every scene at its switch, as if none could be built ahead (to compare the two).</summary>
+    public bool BuildsAhead { get; set; } = true;
+
+    /// <summary>The scene being built ahead or waiting, built, for its switch; its objects are inactive until then. Null when there is none.</summary>
+    public Scene? HeldScene => held?.Scene;
+
+    /// <summary>True once every step of <see cref="HeldScene"/> has run.</summary>
+    public bool HeldSceneBuilt => held is { IsBuilt: true };
+
+    internal void Register(int buildIndex, string name, Func<IEnumerable> steps, Func<bool>? contentReady, bool buildAhead) =>
+        builders[buildIndex] = new SceneBuilder(name, steps, contentReady, buildAhead);
 
     internal AsyncOperation LoadAsync(int buildIndex, bool immediate = false)
     {
         if (!builders.TryGetValue(buildIndex, out var scene)) throw new ArgumentException($"No scene has build index {buildIndex}.");
         var op = new AsyncOperation(buildIndex) { Immediate = immediate };
         // Content made ahead: nothing is left to load, only the switch.
-        if (!immediate && Ready(scene.contentReady)) op.progress = 0.9f;
+        if (!immediate && Ready(scene.ContentReady)) op.progress = 0.9f;
         loads.Add(op);
         return op;
     }
@@ -44,9 +57,14 @@ public sealed class SceneLoader
         }
     }
 
-    /// <summary>Advances loads; a load at 0.9 and allowed switches scenes at this step.</summary>
+    /// <summary>Advances loads; a load at 0.9 and allowed switches scenes at this step. With no load under way, builds a step of a scene ahead.</summary>
     internal void Step()
     {
+        if (loads.Count == 0)
+        {
+            BuildAheadStep();
+            return;
+        }
         for (int i = 0; i < loads.Count; i++)
         {
             var op = loads[i];
@@ -70,16 +88,79 @@ public sealed class SceneLoader
         }
     }
 
+    /// <summary>One step a frame of a scene that may be built ahead, once its content is ready, while another registered scene runs.</summary>
+    void BuildAheadStep()
+    {
+        if (held is null)
+        {
+            if (!BuildsAhead) return;
+            var running = host.World.ActiveScene.buildIndex;
+            // Before the first scene there is nothing to build beside.
+            if (running < 0) return;
+            foreach (var (index, builder) in builders)
+            {
+                if (!builder.BuildAhead || index == running || builder.AheadFailed) continue;
+                if (!ReadyToBuildAhead(builder)) continue;
+                held = new HeldBuild(index, host.World.HoldScene(builder.Name, index), builder.Steps);
+                break;
+            }
+            if (held is null) return;
+        }
+        if (!held.IsBuilt) RunStep(held);
+    }
+
+    /// <summary>A readiness check that fails is logged once and the scene is then built at its switch only.</summary>
+    bool ReadyToBuildAhead(SceneBuilder builder)
+    {
+        try { return builder.ContentReady?.Invoke() ?? false; }
+        catch (Exception e)
+        {
+            host.Log.Exception(e);
+            builder.AheadFailed = true;
+            return false;
+        }
+    }
+
+    /// <summary>Runs the held build's next step with new objects going into its scene; a step that throws is logged and ends the build, as a builder that throws does.</summary>
+    void RunStep(HeldBuild build)
+    {
+        var world = host.World;
+        world.Building = build.Scene;
+        try { build.Advance(); }
+        catch (Exception e)
+        {
+            host.Log.Exception(e);
+            build.Finish();
+        }
+        finally { world.Building = null; }
+    }
+
     void Activate(AsyncOperation op)
     {
-        var (name, build, _) = builders[op.BuildIndex];
+        var builder = builders[op.BuildIndex];
         var world = host.World;
         foreach (var old in world.Scenes.ToArray())
             if (old != world.PersistentScene) world.UnloadScene(old);
-        var scene = world.AddScene(name, op.BuildIndex);
-        world.ActiveScene = scene;
-        try { build(); }
-        catch (Exception e) { host.Log.Exception(e); }
+        Scene scene;
+        if (held is { } ahead && ahead.BuildIndex == op.BuildIndex)
+        {
+            held = null;
+            // Asked for before it was built: the rest of its steps run now.
+            while (!ahead.IsBuilt) RunStep(ahead);
+            scene = ahead.Scene;
+            world.ActiveScene = scene;
+            world.Release(scene);
+        }
+        else
+        {
+            // Another scene replaces the one built ahead, which is dropped unseen.
+            if (held is not null) world.DiscardHeld(held.Scene);
+            held = null;
+            scene = world.AddScene(builder.Name, op.BuildIndex);
+            world.ActiveScene = scene;
+            try { foreach (var _ in builder.Steps()) { } }
+            catch (Exception e) { host.Log.Exception(e); }
+        }
         SceneLoaded?.Invoke(scene);
         op.Complete();
     }

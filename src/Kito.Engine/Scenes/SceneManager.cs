@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Kito.Engine;
 
 /// <summary>Scenes by build index: the game registers a builder for each, the host loads them.</summary>
@@ -9,7 +11,19 @@ public static class SceneManager
     /// background load that starts when it is reports 0.9 at once.
     /// </summary>
     public static void Register(int buildIndex, string name, Action build, Func<bool>? contentReady = null) =>
-        GameHost.Current.SceneLoader.Register(buildIndex, name, build, contentReady);
+        GameHost.Current.SceneLoader.Register(buildIndex, name, () => SceneBuilder.Once(build), contentReady, buildAhead: false);
+
+    /// <summary>
+    /// Registers a scene built in steps: <paramref name="steps"/> builds it, yielding between its
+    /// steps. Once <paramref name="contentReady"/> says its content is there, while another scene
+    /// runs and nothing is loading, the scene is built ahead, one step a frame, held: its objects
+    /// stay inactive (nothing wakes, draws, updates or is found) until its load switches to it,
+    /// and they then wake in the order a build at the switch would have woken them. A switch that
+    /// comes before the build is done runs the steps still left; with no build ahead (content not
+    /// ready, or a load already under way) the switch builds it all at once.
+    /// </summary>
+    public static void RegisterBuiltAhead(int buildIndex, string name, Func<IEnumerable> steps, Func<bool> contentReady) =>
+        GameHost.Current.SceneLoader.Register(buildIndex, name, steps, contentReady, buildAhead: true);
 
     /// <summary>Starts loading a scene in the background; it reaches 0.9 within <see cref="SceneLoader.LoadFrames"/> frames and switches when activation is allowed.</summary>
     public static AsyncOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) =>

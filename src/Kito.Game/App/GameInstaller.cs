@@ -64,7 +64,8 @@ public static class GameInstaller
         foreach (var (name, make) in BuiltInAssets) host.Assets.Register(name, make);
         LocalisationInstaller.Register(host);
         SceneManager.Register(IntroScene, "Intro", global::Kito.Game.Scenes.IntroScene.Build);
-        SceneManager.Register(MainScene, "Main", global::Kito.Game.Scenes.MainScene.Build, contentReady: () => ContentWarmup.IsDone);
+        // Built during the logos, once the warm-up has made its content; shown when the loader switches to it.
+        SceneManager.RegisterBuiltAhead(MainScene, "Main", global::Kito.Game.Scenes.MainScene.BuildInSteps, contentReady: () => ContentWarmup.IsDone);
         SceneManager.LoadScene(IntroScene);
     }
 

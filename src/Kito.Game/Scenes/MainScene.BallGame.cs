@@ -18,10 +18,10 @@ public static partial class MainScene
 
     const float BallRadius = 0.09f;
 
-    /// <summary>The ball game's score badge and targets.</summary>
-    static void FillBallGamePanel(RectTransform panel, Main main)
+    /// <summary>The ball game's score badge and targets, flying Kito's <paramref name="ball"/>.</summary>
+    static void FillBallGamePanel(RectTransform panel, Main main, Transform ball)
     {
-        var game = BuildBallGame(panel, (RectTransform)panel.parent!, AnimationCtrl.instance?.SoccerBall?.transform);
+        var game = BuildBallGame(panel, (RectTransform)panel.parent!, ball);
         // The game runs while its panel is on screen.
         main.BallGame!.OnStart.AddListener(game.StartGame);
         main.BallGame.OnReverseStart.AddListener(game.StopGame);

@@ -24,12 +24,12 @@ public static partial class MainScene
     /// leaves the menu's group so that it switches the mode on and off by itself; home leaves the
     /// mode too, while the other menu toggles wait.
     /// </summary>
-    static void BuildCameraMode(Main main, Canvas canvas)
+    static void BuildCameraMode(Main main, Canvas canvas, Camera camera)
     {
         main.HideBeforePhoto = canvas.gameObject;
         BuildLiveBackdrop(main);
         BuildCameraControls(main, canvas);
-        BuildCameraMoves(main);
+        BuildCameraMoves(main, camera);
         if (main.AROption is { } option)
         {
             var menu = main.DefaultMainMenu?.group;
@@ -102,12 +102,10 @@ public static partial class MainScene
         return box.gameObject;
     }
 
-    /// <summary>The move and zoom of the 3D camera, when the stage has one; and the field of view for the screen's shape.</summary>
-    static void BuildCameraMoves(Main main)
+    /// <summary>The move and zoom of the stage's 3D camera, and the field of view for the screen's shape.</summary>
+    static void BuildCameraMoves(Main main, Camera camera)
     {
-        var cam = Camera.main;
-        if (cam is null) return;
-        var go = cam.gameObject;
+        var go = camera.gameObject;
         go.AddComponent<MobileCameraFOVCalculator>();
         var home = go.transform.localPosition;
         // Back away along the view, so Kito stands a little smaller in the room.

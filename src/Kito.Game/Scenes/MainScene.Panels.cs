@@ -11,7 +11,7 @@ public static partial class MainScene
     const float PanelSlide = 0.35f;
 
     /// <summary>The mode panels, each sliding in and out with its position tween; the activities fill them.</summary>
-    static void BuildPanels(Main main, Canvas canvas)
+    static void BuildPanels(Main main, Canvas canvas, Transform ball)
     {
         var root = canvas.transform;
         main.Instrumentos = BuildInstrumentSelector(main, root);
@@ -25,7 +25,7 @@ public static partial class MainScene
         FillKeysPanel(main.TwoKeys.Rect(), main);
         FillDancePanel(main.Bailes.Rect(), main);
         FillWardrobePanel(main.Customize.Rect(), main);
-        FillBallGamePanel(main.BallGame.Rect(), main);
+        FillBallGamePanel(main.BallGame.Rect(), main, ball);
     }
 
     /// <summary>An empty panel placed at its hidden position, sliding to <paramref name="shown"/> when played.</summary>

@@ -68,22 +68,35 @@ public static partial class MainScene
         var popups = UIFactory.CreateCanvas("WardrobePopups", sortingOrder: 20).transform;
         ctrl.SavePopup = SavePopup(popups, ctrl);
         ctrl.NoEditablePopup = NotEditablePopup(popups, ctrl);
-        ctrl.BodyMesh = KitPart<SkinnedMeshRenderer>("BodyMesh");
-        ctrl.LegsMesh = KitPart<SkinnedMeshRenderer>("SneakerL");
-        ctrl.LeftTap = KitPart<MeshRenderer>("LeftTap");
-        ctrl.RightTap = KitPart<MeshRenderer>("RightTap");
+        var scene = root.gameObject.scene;
+        ctrl.BodyMesh = KitPart<SkinnedMeshRenderer>(scene, "BodyMesh");
+        ctrl.LegsMesh = KitPart<SkinnedMeshRenderer>(scene, "SneakerL");
+        ctrl.LeftTap = KitPart<MeshRenderer>(scene, "LeftTap");
+        ctrl.RightTap = KitPart<MeshRenderer>(scene, "RightTap");
+        root.gameObject.AddComponent<WornKitOnStart>().wardrobe = ctrl;
 
         root.gameObject.SetActive(true);
-        ctrl.SetupTeamGroup();
         return ctrl;
     }
 
-    /// <summary>One of Kito's kit renderers, by the name the character gives it.</summary>
-    static T? KitPart<T>(string name) where T : Renderer
+    /// <summary>
+    /// One of Kito's kit renderers, by the name the character gives it, in the scene being built
+    /// (awake or not: a scene built ahead is all asleep). Missing, it is left null: the wardrobe
+    /// then edits the record without dressing anyone, and says so when it wakes.
+    /// </summary>
+    static T? KitPart<T>(Scene scene, string name) where T : Renderer
     {
-        var part = GameObject.Find(name)?.GetComponent<T>();
-        if (part is null) Debug.LogWarning("Wardrobe: Kito has no " + name);
-        return part;
+        foreach (var root in scene.GetRootGameObjects())
+            if (Named(root.transform, name)?.GetComponent<T>() is { } part) return part;
+        return null;
+    }
+
+    static Transform? Named(Transform t, string name)
+    {
+        if (t.name == name) return t;
+        for (int i = 0; i < t.childCount; i++)
+            if (Named(t.GetChild(i), name) is { } found) return found;
+        return null;
     }
 
     /// <summary>A tab: its page (a sheet in the tab's colour) and the tab sticking up from it, which opens the page.</summary>

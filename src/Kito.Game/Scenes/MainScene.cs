@@ -1,3 +1,4 @@
+using System.Collections;
 using Kito.Engine.UI;
 using Kito.Game.Activities;
 using Kito.Game.App;
@@ -15,18 +16,39 @@ public static partial class MainScene
     /// <summary>Screen edges keep this margin on the 1080 × 1920 reference canvas.</summary>
     const float Margin = 36;
 
+    /// <summary>The whole scene at once.</summary>
     public static void Build()
     {
+        foreach (var _ in BuildInSteps()) { }
+    }
+
+    /// <summary>
+    /// The scene area by area, yielding after each, so it can be built a step a frame while the logos
+    /// play. The steps only make and wire objects: what the save, the language, the sound or the
+    /// microphone decide is read by the components as they wake.
+    /// </summary>
+    public static IEnumerable BuildInSteps()
+    {
         var main = BuildScreen(out var canvas);
-        BuildVoice();
+        yield return null;
+        var talk = BuildVoice();
+        yield return null;
         BuildSoundBanks();
-        MainStage.Build(main);
-        BuildPanels(main, canvas);
+        yield return null;
+        var stage = MainStage.Build(main, talk);
+        yield return null;
+        BuildPanels(main, canvas, stage.character.ball.transform);
+        yield return null;
         BuildMenu(main, canvas);
+        yield return null;
         var microphone = BuildCorners(main, canvas);
-        BuildCameraMode(main, canvas);
+        yield return null;
+        BuildCameraMode(main, canvas, stage.stadium.camera);
+        yield return null;
         BuildInfoScreen(main, canvas, microphone);
+        yield return null;
         BuildParentalGate(main, canvas);
+        yield return null;
         // Everything is wired: the screen starts now, hiding its overlays and entering the default mode.
         main.gameObject.SetActive(true);
     }

@@ -70,6 +70,10 @@ public partial class CustomizeControl2 : Behaviour
         LegsMaterial = LegsMesh?.material;
         LeftTapMaterial = LeftTap?.material;
         RightTapMaterial = RightTap?.material;
+        if (BodyMesh is null) Debug.LogWarning("Wardrobe: Kito has no BodyMesh");
+        if (LegsMesh is null) Debug.LogWarning("Wardrobe: Kito has no SneakerL");
+        if (LeftTap is null) Debug.LogWarning("Wardrobe: Kito has no LeftTap");
+        if (RightTap is null) Debug.LogWarning("Wardrobe: Kito has no RightTap");
         KeepWornKitInList();
         FillWardrobeItems();
         changeEquipement();

@@ -23,8 +23,8 @@ public sealed class MainStage
         this.stadium = stadium; this.character = character; this.kito = kito; this.cameraShake = cameraShake;
     }
 
-    /// <summary>Builds the stage; Kito's touch zones call <paramref name="main"/>'s touch event.</summary>
-    public static MainStage Build(Main? main)
+    /// <summary>Builds the stage; Kito's touch zones call <paramref name="main"/>'s touch event and his listen and repeat follow <paramref name="talk"/>.</summary>
+    public static MainStage Build(Main? main, TalkListen? talk = null)
     {
         var stadium = StadiumStage.Build();
         // In the camera mode Kito stands on the live picture instead of the stadium.
@@ -34,7 +34,7 @@ public sealed class MainStage
         shake.position.Ammount = new Vector3(0.08f, 0.06f, 0f);
         shake.position.Duration = 0.5f;
 
-        var character = KitoCharacter.Create(null, main, stadium.raycaster, shake, TalkListen.instance);
+        var character = KitoCharacter.Create(null, main, stadium.raycaster, shake, talk);
         var kito = KitoModel.Dress(character);
         return new MainStage(stadium, character, kito, shake);
     }
