@@ -22,6 +22,8 @@ public static partial class MainScene
     static void BuildSettingsPage(Main main, Transform infoScreen, UIMicrophoneMain microphone)
     {
         var screen = Overlay("SettingsScreen", infoScreen, 0.35f);
+        // Built switched off, so the page shows the settings in force on every control it has when it wakes.
+        screen.SetActive(false);
         main.SettingsScreen = screen;
         var page = screen.AddComponent<SettingsPage>();
         page.microphoneMain = microphone;
@@ -43,6 +45,7 @@ public static partial class MainScene
         page.microphone = Switch("MicrophoneSwitch", c, TextIds.SettingsMicrophone, new Vector2(0.05f, 0.04f), new Vector2(0.95f, 0.17f), page, nameof(SettingsPage.SetMicrophone));
         page.microphone.onTextId = TextIds.SettingsAllowed;
         page.microphone.offTextId = TextIds.SettingsNotAllowed;
+        screen.SetActive(true);
     }
 
     static void SectionTitle(string name, Transform card, string id, float top)
