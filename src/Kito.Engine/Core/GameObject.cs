@@ -55,7 +55,9 @@ public sealed class GameObject : EngineObject
     {
         if (activeSelfFlag == value) return;
         activeSelfFlag = value;
-        GameHost.Current.World.RefreshActivation(this);
+        var world = GameHost.Current.World;
+        world.ActiveSelfSet(this);
+        world.RefreshActivation(this);
     }
 
     /// <summary>Adds a new component; on an active object its Awake and OnEnable run before this returns, Start at the next frame's start.</summary>

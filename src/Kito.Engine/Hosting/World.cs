@@ -13,6 +13,8 @@ public sealed class World
     readonly List<Behaviour> pendingStart = new();
     readonly List<EngineObject> pendingDestroy = new();
     readonly List<Behaviour> updateList = new(), lateUpdateList = new();
+    readonly HashSet<GameObject> setDuringRelease = new(ReferenceEqualityComparer.Instance);
+    Scene? releasing;
     bool listsDirty = true;
 
     /// <summary>Objects kept across scene loads.</summary>
@@ -88,16 +90,15 @@ public sealed class World
         scenes.Add(s);
         listsDirty = true;
         var steps = s.HeldActivations;
-        for (int i = 0; i < steps.Count; i++)
+        releasing = s;
+        try
         {
-            var (go, b, on) = steps[i];
-            if (go is not null) Replay(go, s, on);
-            else if (b is not null && !b.IsDestroyed && b.gameObject.scene == s)
-            {
-                // The callbacks so far may have changed the hierarchy: only what is active now wakes.
-                if (on && b.gameObject.activeInHierarchy) EnterActive(b);
-                else if (!on) LeaveActive(b);
-            }
+            for (int i = 0; i < steps.Count; i++) Replay(steps[i], s);
+        }
+        finally
+        {
+            releasing = null;
+            setDuringRelease.Clear();
         }
         steps.Clear();
         steps.TrimExcess();
@@ -105,12 +106,29 @@ public sealed class World
         for (int i = 0; i < roots.Count; i++) RefreshActivation(roots[i].gameObject);
     }
 
-    static void Replay(GameObject go, Scene s, bool on)
+    /// <summary>A callback of the release switched an object on or off: the build's own steps for it no longer apply.</summary>
+    internal void ActiveSelfSet(GameObject go)
     {
-        if (go.IsDestroyedFully || go.scene != s) return;
-        if (!on) { go.ActiveInHierarchyFlag = false; return; }
-        var parent = go.transform.parent;
-        if (go.activeSelf && (parent is null || parent.gameObject.activeInHierarchy)) go.ActiveInHierarchyFlag = true;
+        if (releasing is not null && go.scene == releasing) setDuringRelease.Add(go);
+    }
+
+    void Replay(HeldActivation step, Scene s)
+    {
+        var (go, b, on) = step;
+        if (go is not null)
+        {
+            if (go.IsDestroyedFully || go.scene != s || setDuringRelease.Contains(go)) return;
+            var parent = go.transform.parent;
+            // Switched on here even if the build switches it off later: that comes as a later step, as it came in the build.
+            if (!on) go.ActiveInHierarchyFlag = false;
+            else if (parent is null || parent.gameObject.activeInHierarchy) go.ActiveInHierarchyFlag = true;
+        }
+        else if (b is not null && !b.IsDestroyed && b.gameObject.scene == s)
+        {
+            // The callbacks so far may have changed the hierarchy: only what is active now wakes.
+            if (on && b.gameObject.activeInHierarchy) EnterActive(b);
+            else if (!on) LeaveActive(b);
+        }
     }
 
     /// <summary>Drops a held scene that is not going to be shown; none of its objects ever woke, so none is told.</summary>

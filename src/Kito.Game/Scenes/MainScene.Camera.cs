@@ -81,10 +81,11 @@ public static partial class MainScene
         // Two lines at most in every language at this size.
         var text = Localised("Text", notice.transform, TextIds.CameraNotice, 54, TextAnchor.MiddleCenter, Ink.ToColor());
         text.Rect().Stretch(26);
+        // Off before the notice is added: it picks its words each time it is shown, wired.
+        notice.gameObject.SetActive(false);
         var n = notice.gameObject.AddComponent<CameraNotice>();
         n.webCam = main.WebCam;
         n.text = text.GetComponent<TrText>();
-        notice.gameObject.SetActive(false);
         main.ARWarning = notice.gameObject;
     }
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Globalization;
 using Kito.Engine.Rendering;
 using Kito.Engine.UI;
@@ -48,6 +49,7 @@ static class SceneSnapshot
                 case Camera cam: line.Append($" fov={cam.fieldOfView:F3}"); break;
             }
             if (c is Graphic g) line.Append($" colour={g.color}");
+            Wiring(c, line);
             if (c is Renderer renderer)
                 for (int i = 0; i < renderer.sharedMaterials.Length; i++)
                     line.Append(renderer.GetDrawMaterial(i) is { } m ? $" {Describe(m)}" : " (none)");
@@ -55,6 +57,18 @@ static class SceneSnapshot
         }
         lines.Add(line.ToString());
         for (int i = 0; i < t.childCount; i++) Add(t.GetChild(i), path, lines);
+    }
+
+    /// <summary>The designer data that links objects: every public object reference (by name) and how many listeners each event has.</summary>
+    static void Wiring(Component c, System.Text.StringBuilder line)
+    {
+        foreach (var f in c.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            var value = f.GetValue(c);
+            if (value is EngineObject o) line.Append($" {f.Name}={o.name}");
+            else if (value is null && typeof(EngineObject).IsAssignableFrom(f.FieldType)) line.Append($" {f.Name}=null");
+            else if (value?.GetType().GetProperty("listenerCount")?.GetValue(value) is int listeners) line.Append($" {f.Name}#{listeners}");
+        }
     }
 
     static string Describe(Material m) =>
