@@ -35,10 +35,14 @@ public static partial class MainScene
         yield return null;
         BuildSoundBanks();
         yield return null;
-        var stage = MainStage.Build(main, talk);
+        MainStage? stage = null;
+        foreach (var step in MainStage.BuildInSteps(main, talk))
+        {
+            if (step is null) yield return null;
+            else stage = step;
+        }
         yield return null;
-        BuildPanels(main, canvas, stage.character.ball.transform);
-        yield return null;
+        foreach (var _ in BuildPanels(main, canvas, stage!.character.ball.transform)) yield return null;
         BuildMenu(main, canvas);
         yield return null;
         var microphone = BuildCorners(main, canvas);

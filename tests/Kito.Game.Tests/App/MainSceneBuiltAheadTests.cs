@@ -71,12 +71,15 @@ public sealed class MainSceneBuiltAheadTests
             var lines = host.Log.Recent.Select(l => l.Message).ToList();
             Assert.DoesNotContain("Logo sequence ended", lines);
             Assert.Equal("Intro", SceneManager.GetActiveScene().name);
-            // The save is still unread, no language is chosen, the sound manager and the microphone are untouched.
+            // The save is still unread, the sound manager not made, the microphone not asked about.
             Assert.Equal(0, SGamePackageSave.current!.CurrentUniform);
-            Assert.Equal(-1, Translation.instance!.SelectedLanguage);
             Assert.Null(EngineObject.FindObjectOfType<SSoundManager>(includeInactive: true));
             Assert.False(SPermanetVariables.isMicrophonePermitted);
             saveFileThen = File.ReadAllText(Path.Combine(host.Environment.PersistentDataPath, "SaveGame.dat"));
+            // No text of the scene has been looked up in any language.
+            var texts = host.SceneLoader.HeldScene!.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<TrText>(includeInactive: true)).ToList();
+            Assert.NotEmpty(texts);
+            Assert.All(texts, t => Assert.Equal("", t.GetComponent<Kito.Engine.UI.Text>()!.text));
             // Built but asleep: nothing of it is found, and its loop has not run.
             Assert.Null(GameObject.Find("Main"));
             Assert.Null(EngineObject.FindObjectOfType<Main>(includeInactive: true));

@@ -70,6 +70,11 @@ public static class KitoCharacter
     /// talk-back events of <paramref name="talk"/> are bound to the listen and repeat animations.
     /// </summary>
     public static Parts Create(Transform? parent, Main? main, PhysicsRaycaster? raycaster, ShakeTween? cameraShake,
+        TalkListen? talk, TrSoundsData? voices = null) =>
+        BuildSteps.RunAll(CreateInSteps(parent, main, raycaster, cameraShake, talk, voices));
+
+    /// <summary><see cref="Create"/> in three steps (rig, props, the rest), the last yielding the parts.</summary>
+    public static IEnumerable<Parts?> CreateInSteps(Transform? parent, Main? main, PhysicsRaycaster? raycaster, ShakeTween? cameraShake,
         TalkListen? talk, TrSoundsData? voices = null)
     {
         var parts = new Parts { controllers = KitoControllers.Create(voices) };
@@ -81,6 +86,7 @@ public static class KitoCharacter
         parts.root = root;
         parts.animator = root.AddComponent<Animator>();
         root.AddComponent<KitoPoseBlend>().animator = parts.animator;
+        yield return null;
 
         var socket = root.transform.Find(KitoRig.PropSocket)!;
         foreach (var (name, i) in PropNames.Select((n, i) => (n, i)))
@@ -92,6 +98,7 @@ public static class KitoCharacter
             a.runtimeAnimatorController = parts.controllers.props[i];
             parts.props.Add(a);
         }
+        yield return null;
 
         var ball = new GameObject("SoccerBall");
         if (parent is not null) ball.transform.SetParent(parent, false);
@@ -117,7 +124,7 @@ public static class KitoCharacter
             talk.StopSpeaking.Bind(ctrl, nameof(AnimationCtrl.EndRepeat));
         }
         root.SetActive(true);
-        return parts;
+        yield return parts;
     }
 
     static KitoTouchZone AddZone(Transform joint, ZoneShape shape, Main? main)

@@ -24,9 +24,13 @@ public sealed class MainStage
     }
 
     /// <summary>Builds the stage; Kito's touch zones call <paramref name="main"/>'s touch event and his listen and repeat follow <paramref name="talk"/>.</summary>
-    public static MainStage Build(Main? main, TalkListen? talk = null)
+    public static MainStage Build(Main? main, TalkListen? talk = null) => BuildSteps.RunAll(BuildInSteps(main, talk));
+
+    /// <summary><see cref="Build"/> in steps (the stadium, Kito's, his dressing), the last yielding the stage.</summary>
+    public static IEnumerable<MainStage?> BuildInSteps(Main? main, TalkListen? talk = null)
     {
         var stadium = StadiumStage.Build();
+        yield return null;
         // In the camera mode Kito stands on the live picture instead of the stadium.
         main?.ARScenery.Add(stadium.scenery);
         var shake = stadium.camera.gameObject.AddComponent<ShakeTween>();
@@ -34,8 +38,14 @@ public sealed class MainStage
         shake.position.Ammount = new Vector3(0.08f, 0.06f, 0f);
         shake.position.Duration = 0.5f;
 
-        var character = KitoCharacter.Create(null, main, stadium.raycaster, shake, talk);
-        var kito = KitoModel.Dress(character);
-        return new MainStage(stadium, character, kito, shake);
+        KitoCharacter.Parts? character = null;
+        foreach (var step in KitoCharacter.CreateInSteps(null, main, stadium.raycaster, shake, talk))
+        {
+            if (step is null) yield return null;
+            else character = step;
+        }
+        yield return null;
+        var kito = KitoModel.Dress(character!);
+        yield return new MainStage(stadium, character!, kito, shake);
     }
 }
