@@ -11,7 +11,7 @@ public static partial class MainScene
 {
     const float PanelSlide = 0.35f;
 
-    /// <summary>The mode panels, each sliding in and out with its position tween; the activities fill them, a step each.</summary>
+    /// <summary>The mode panels, each sliding in and out with its position tween; the activities fill them, in three steps.</summary>
     static IEnumerable BuildPanels(Main main, Canvas canvas, Transform ball)
     {
         var root = canvas.transform;
@@ -23,9 +23,7 @@ public static partial class MainScene
         // The score sits at the side, out of the column the ball flies in (the ball waits at its top after a
         // miss), and below the top corner, where the microphone button comes while talking is not allowed.
         main.BallGame = Slide("BallGame", root, Anchor.TopRight, new Vector2(280, 170), new Vector2(-Margin, -Margin - MicButtonSize - Margin / 2), new Vector2(-Margin, 300));
-        yield return null;
         FillKeysPanel(main.TwoKeys.Rect(), main);
-        yield return null;
         FillDancePanel(main.Bailes.Rect(), main);
         yield return null;
         FillWardrobePanel(main.Customize.Rect(), main);

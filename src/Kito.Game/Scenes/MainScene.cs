@@ -23,16 +23,14 @@ public static partial class MainScene
     }
 
     /// <summary>
-    /// The scene area by area, yielding after each, so it can be built a step a frame while the logos
-    /// play. The steps only make and wire objects: what the save, the language, the sound or the
-    /// microphone decide is read by the components as they wake.
+    /// The scene area by area in about ten steps of a few milliseconds each, so it can be built a
+    /// step a frame while the logos play. The steps only make and wire objects: what the save, the
+    /// language, the sound or the microphone decide is read by the components as they wake.
     /// </summary>
     public static IEnumerable BuildInSteps()
     {
         var main = BuildScreen(out var canvas);
-        yield return null;
         var talk = BuildVoice();
-        yield return null;
         BuildSoundBanks();
         yield return null;
         MainStage? stage = null;
@@ -42,17 +40,14 @@ public static partial class MainScene
             else stage = step;
         }
         yield return null;
+        // The last panel's step goes on with the menu and the corners.
         foreach (var _ in BuildPanels(main, canvas, stage!.character.ball.transform)) yield return null;
         BuildMenu(main, canvas);
-        yield return null;
         var microphone = BuildCorners(main, canvas);
         yield return null;
         BuildCameraMode(main, canvas, stage.stadium.camera);
-        yield return null;
         BuildInfoScreen(main, canvas, microphone);
-        yield return null;
         BuildParentalGate(main, canvas);
-        yield return null;
         // Everything is wired: the screen starts now, hiding its overlays and entering the default mode.
         main.gameObject.SetActive(true);
     }
