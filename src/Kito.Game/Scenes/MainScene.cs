@@ -23,7 +23,7 @@ public static partial class MainScene
     }
 
     /// <summary>
-    /// The scene area by area in about ten steps of a few milliseconds each, so it can be built a
+    /// The scene area by area in a dozen steps of a few milliseconds each, so it can be built a
     /// step a frame while the logos play. The steps only make and wire objects: what the save, the
     /// language, the sound or the microphone decide is read by the components as they wake.
     /// </summary>

@@ -73,7 +73,7 @@ public static class KitoCharacter
         TalkListen? talk, TrSoundsData? voices = null) =>
         BuildSteps.RunAll(CreateInSteps(parent, main, raycaster, cameraShake, talk, voices));
 
-    /// <summary><see cref="Create"/> in steps (the rig, two props, the other three and the rest), the last yielding the parts.</summary>
+    /// <summary><see cref="Create"/> in steps (the rig, two props, the other three, the rest), the last yielding the parts.</summary>
     public static IEnumerable<Parts?> CreateInSteps(Transform? parent, Main? main, PhysicsRaycaster? raycaster, ShakeTween? cameraShake,
         TalkListen? talk, TrSoundsData? voices = null)
     {
@@ -100,6 +100,7 @@ public static class KitoCharacter
             // Entering each prop's controller costs a few milliseconds: two frames share them.
             if (i == 1) yield return null;
         }
+        yield return null;
 
         var ball = new GameObject("SoccerBall");
         if (parent is not null) ball.transform.SetParent(parent, false);

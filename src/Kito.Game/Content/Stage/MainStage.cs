@@ -26,7 +26,7 @@ public sealed class MainStage
     /// <summary>Builds the stage; Kito's touch zones call <paramref name="main"/>'s touch event and his listen and repeat follow <paramref name="talk"/>.</summary>
     public static MainStage Build(Main? main, TalkListen? talk = null) => BuildSteps.RunAll(BuildInSteps(main, talk));
 
-    /// <summary><see cref="Build"/> in steps (the stadium, Kito's, his dressing), the last yielding the stage.</summary>
+    /// <summary><see cref="Build"/> in steps (the stadium, Kito's rig and props, his dressing), the last yielding the stage.</summary>
     public static IEnumerable<MainStage?> BuildInSteps(Main? main, TalkListen? talk = null)
     {
         var stadium = StadiumStage.Build();
@@ -45,7 +45,12 @@ public sealed class MainStage
             else character = step;
         }
         yield return null;
-        var kito = KitoModel.Dress(character!);
-        yield return new MainStage(stadium, character!, kito, shake);
+        KitoModel? kito = null;
+        foreach (var step in KitoModel.DressInSteps(character!))
+        {
+            if (step is null) yield return null;
+            else kito = step;
+        }
+        yield return new MainStage(stadium, character!, kito!, shake);
     }
 }

@@ -64,12 +64,16 @@ public sealed partial class KitoModel
     /// Dresses Kito as <see cref="KitoCharacter"/> put him into the scene: his body on the joints, the
     /// instruments' models in their props, the football's model, and touch zones fitted to the body.
     /// </summary>
-    public static KitoModel Dress(KitoCharacter.Parts parts)
+    public static KitoModel Dress(KitoCharacter.Parts parts) => BuildSteps.RunAll(DressInSteps(parts));
+
+    /// <summary><see cref="Dress"/> in two steps, Kito himself and then his props and ball; the last yields the model.</summary>
+    public static IEnumerable<KitoModel?> DressInSteps(KitoCharacter.Parts parts)
     {
         var m = Build(parts.root.transform);
+        yield return null;
         InstrumentProps.Dress(parts.props, parts.root.transform);
         SoccerBallModel.Dress(parts.ball);
-        return m;
+        yield return m;
     }
 
     /// <summary>A new "Kito" object with the skeleton and the model, at the origin.</summary>
