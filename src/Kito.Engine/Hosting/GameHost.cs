@@ -103,7 +103,7 @@ public abstract class GameHost : IDisposable
     /// <summary>
     /// Runs one frame of <paramref name="realDelta"/> seconds, in this order:
     /// 1. advance the clock, take queued input, deliver a focus change (OnApplicationFocus) and a close request;
-    /// 2. scene loading steps, then Start for behaviours enabled since the last frame;
+    /// 2. scene loading steps (with no load under way, one step of a scene being built ahead), then Start for behaviours enabled since the last frame;
     /// 3. event-system stage (pointer events to UI or 3D colliders);
     /// 4. Update of active, enabled, started behaviours in hierarchy order (objects made during it start next frame);
     /// 5. due named timers (due time, then arming order), then routines due this frame;

@@ -46,13 +46,17 @@ public sealed class SceneLoader
         return op;
     }
 
-    /// <summary>A readiness check that fails is logged and counts as not ready: the load then takes its loading step.</summary>
-    bool Ready(Func<bool>? contentReady)
+    /// <summary>
+    /// A readiness check that fails is logged and counts as not ready: a load then takes its
+    /// loading step; a scene it was asked for ahead of is from then on built at its switch only.
+    /// </summary>
+    bool Ready(Func<bool>? contentReady, SceneBuilder? ahead = null)
     {
         try { return contentReady?.Invoke() ?? false; }
         catch (Exception e)
         {
             host.Log.Exception(e);
+            if (ahead is not null) ahead.AheadFailed = true;
             return false;
         }
     }
@@ -100,25 +104,13 @@ public sealed class SceneLoader
             foreach (var (index, builder) in builders)
             {
                 if (!builder.BuildAhead || index == running || builder.AheadFailed) continue;
-                if (!ReadyToBuildAhead(builder)) continue;
+                if (!Ready(builder.ContentReady, builder)) continue;
                 held = new HeldBuild(index, host.World.HoldScene(builder.Name, index), builder.Steps);
                 break;
             }
             if (held is null) return;
         }
         if (!held.IsBuilt) RunStep(held);
-    }
-
-    /// <summary>A readiness check that fails is logged once and the scene is then built at its switch only.</summary>
-    bool ReadyToBuildAhead(SceneBuilder builder)
-    {
-        try { return builder.ContentReady?.Invoke() ?? false; }
-        catch (Exception e)
-        {
-            host.Log.Exception(e);
-            builder.AheadFailed = true;
-            return false;
-        }
     }
 
     /// <summary>Runs the held build's next step with new objects going into its scene; a step that throws is logged and ends the build, as a builder that throws does.</summary>

@@ -178,6 +178,20 @@ public class HeldSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_readiness_check_that_throws_is_logged_once_and_the_scene_is_then_built_at_its_switch()
+    {
+        ErrorLineGuard.Expect("no idea");
+        SceneManager.RegisterBuiltAhead(1, "Main", () => OneStep(() => new GameObject("main-thing")), () => throw new InvalidOperationException("no idea"));
+        StartIntro();
+        host.RunFrames(5);
+        Assert.Null(host.SceneLoader.HeldScene);
+        Assert.Single(host.Log.Errors());
+
+        SwitchToMain();
+        Assert.NotNull(GameObject.Find("main-thing"));
+    }
+
+    [Fact]
     public void Another_scene_s_switch_drops_the_held_scene_unseen_and_it_is_built_again_afterwards()
     {
         int built = 0;
