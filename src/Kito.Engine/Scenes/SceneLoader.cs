@@ -1,4 +1,5 @@
 using System.Collections;
+using Kito.Engine.Rendering;
 
 namespace Kito.Engine;
 
@@ -110,7 +111,21 @@ public sealed class SceneLoader
             }
             if (held is null) return;
         }
-        if (!held.IsBuilt) RunStep(held);
+        if (held.IsBuilt) return;
+        RunStep(held);
+        if (held.IsBuilt) PrepareForDrawing(held.Scene);
+    }
+
+    /// <summary>A scene built ahead is handed to the host's draw preparation, if it has one, to be got ready to draw in the frames before its switch.</summary>
+    void PrepareForDrawing(Scene scene)
+    {
+        if (host.Services.TryGet<IDrawPreparation>() is not { } preparation) return;
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            // Not being ready to draw only makes the first frame slower.
+            try { preparation.PrepareForDrawing(root); }
+            catch (Exception e) { host.Log.Exception(e); }
+        }
     }
 
     /// <summary>Runs the held build's next step with new objects going into its scene; a step that throws is logged and ends the build, as a builder that throws does.</summary>

@@ -177,6 +177,28 @@ public class HeldSceneTests : IDisposable
         Assert.NotNull(GameObject.Find("main-thing"));
     }
 
+    sealed class RecordingPreparation : IDrawPreparation
+    {
+        public readonly List<(string name, bool active)> Roots = new();
+        public void PrepareForDrawing(GameObject root) => Roots.Add((root.name, root.activeInHierarchy));
+    }
+
+    [Theory]
+    [InlineData(5, true)]  // built ahead: handed over, asleep, once
+    [InlineData(1, false)] // finished at the switch, which draws it at once anyway
+    public void A_scene_built_ahead_is_handed_to_the_host_s_draw_preparation_once_built(int framesAhead, bool handedOver)
+    {
+        var preparation = new RecordingPreparation();
+        host.Services.Set<IDrawPreparation>(preparation);
+        RegisterMain(OrderedBuild);
+        StartIntro();
+        host.RunFrames(framesAhead);
+        if (handedOver) Assert.Equal([("a", false), ("b", false)], preparation.Roots);
+        else Assert.Empty(preparation.Roots);
+        SwitchToMain();
+        Assert.Equal(handedOver ? 2 : 0, preparation.Roots.Count);
+    }
+
     [Fact]
     public void A_readiness_check_that_throws_is_logged_once_and_the_scene_is_then_built_at_its_switch()
     {
