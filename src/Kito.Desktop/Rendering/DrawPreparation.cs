@@ -32,11 +32,14 @@ public sealed class DrawPreparation : IDrawPreparation
     readonly HashSet<EngineObject> queued = new(ReferenceEqualityComparer.Instance);
     readonly List<Renderer> renderers = new();
     readonly List<Graphic> graphics = new();
+    /// <summary>Roots whose still part is drawn into the still layer once everything else is ready.</summary>
+    readonly List<GameObject> stillRoots = new();
+    int stillStep, stillSteps;
 
     internal DrawPreparation(IGpuPreparer gpu) { this.gpu = gpu; }
 
     /// <summary>Steps still to do.</summary>
-    public int Pending => queue.Count;
+    public int Pending => queue.Count + (stillRoots.Count > 0 ? 1 : 0) + stillSteps - stillStep;
 
     public void PrepareForDrawing(GameObject root)
     {
@@ -53,6 +56,8 @@ public sealed class DrawPreparation : IDrawPreparation
         renderers.Clear();
         graphics.Clear();
         queued.Clear();
+        // Last, with what it draws uploaded and its programs compiled; one draw for all roots given.
+        if (!stillRoots.Contains(root)) stillRoots.Add(root);
     }
 
     /// <summary>True when the object is active as soon as <paramref name="root"/> is.</summary>
@@ -127,6 +132,31 @@ public sealed class DrawPreparation : IDrawPreparation
             if (step.Kind is Kind.ScenePicture or Kind.UiPicture) StartPicturesAhead();
             between?.Invoke();
         }
+        if (queue.Count == 0) done += DrawStill(now, until, between);
+        return done;
+    }
+
+    /// <summary>The still layer for the prepared roots, a step at a time while steps fit in the time left.</summary>
+    int DrawStill(Func<double> now, double until, Action? between)
+    {
+        int done = 0;
+        if (stillStep == stillSteps && stillRoots.Count > 0)
+        {
+            stillRoots.RemoveAll(r => r.IsDestroyed);
+            if (stillRoots.Count == 0 || now() + gpu.StillStepSeconds(-1) > until) return 0;
+            stillSteps = gpu.BeginStillAhead(stillRoots);
+            stillStep = 0;
+            stillRoots.Clear();
+            done++;
+            between?.Invoke();
+        }
+        while (stillStep < stillSteps && now() + gpu.StillStepSeconds(stillStep) <= until)
+        {
+            gpu.DrawStillStep(stillStep++);
+            done++;
+            between?.Invoke();
+        }
+        if (stillStep == stillSteps) stillStep = stillSteps = 0;
         return done;
     }
 

@@ -40,6 +40,24 @@ internal sealed class GpuPreparer(ScenePass scene, DesktopTextures textures) : I
         Raylib.EndTextureMode();
     }
 
+    // Bound for the state raylib puts back after: the layer binds its own target meanwhile.
+    public int BeginStillAhead(IReadOnlyList<GameObject> roots)
+    {
+        Begin();
+        int steps = scene.BeginStillAhead(roots);
+        Raylib.EndTextureMode();
+        return steps;
+    }
+
+    public double StillStepSeconds(int step) => scene.AheadStepSeconds(step);
+
+    public void DrawStillStep(int step)
+    {
+        Begin();
+        scene.DrawStillAheadStep(step);
+        Raylib.EndTextureMode();
+    }
+
     void Begin()
     {
         if (!loaded)

@@ -16,4 +16,13 @@ internal interface IGpuPreparer
 
     /// <summary>Draws an interface picture off screen as the canvases draw it.</summary>
     void DrawAhead(Texture2D uiPicture);
+
+    /// <summary>Starts drawing what will stand still under the roots into the scene's still layer, as the frame that first shows them will see it; returns the steps that follow.</summary>
+    int BeginStillAhead(IReadOnlyList<GameObject> roots);
+
+    /// <summary>A rough time for a step of the still layer (-1: its start).</summary>
+    double StillStepSeconds(int step);
+
+    /// <summary>Draws a step of the still layer; the last one leaves it ready for the first frame.</summary>
+    void DrawStillStep(int step);
 }

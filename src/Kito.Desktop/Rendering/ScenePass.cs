@@ -5,6 +5,7 @@ using Raylib_cs;
 using Camera = Kito.Engine.Rendering.Camera;
 using EngineMaterial = Kito.Engine.Rendering.Material;
 using EngineShader = Kito.Engine.Rendering.Shader;
+using EngineMesh = Kito.Engine.Rendering.Mesh;
 using RMesh = Raylib_cs.Mesh;
 using RShader = Raylib_cs.Shader;
 
@@ -33,6 +34,7 @@ public sealed unsafe partial class ScenePass : IDrawPass, IDisposable
         public Matrix4x4 Model;
         public float Distance;
         public int Order;
+        public Renderer Owner;
     }
 
     /// <summary>Transparent draws by queue, then sorting order, then far to near.</summary>
@@ -136,7 +138,7 @@ public sealed unsafe partial class ScenePass : IDrawPass, IDisposable
 
     public void Draw(GameHost _, int width, int height)
     {
-        DrawCalls = 0; Triangles = 0; LayerUsed = false;
+        DrawCalls = 0; Triangles = 0; LayerUsed = SeededLayerUsed = false;
         // Compiled in the first frame, a 2D one (the logos), rather than in the first 3D one.
         if (!programs.Loaded) Load();
         var cam = Camera.main;
@@ -159,29 +161,25 @@ public sealed unsafe partial class ScenePass : IDrawPass, IDisposable
         SamplesUsed = samples;
         Rlgl.Viewport(0, 0, width, height);
 
-        var view = cam.worldToCameraMatrix;
-        var projection = Camera.Perspective(cam.fieldOfView, (float)width / height, cam.nearClipPlane, cam.farClipPlane);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        var light = SetFrameUniforms(cam, width, height);
+        var shot = SetView(cam, cam.fieldOfView, Light.main, width, height);
 
         // The still layer replaces the clear and the still draws; multisampled frames (a GPU, fast
         // anyway) and cameras that keep what is behind them draw in full.
-        var shot = new ViewKey(view, projection, width, height, light, cam.backgroundColor, cam.cullingMask);
         bool sameView = shot == lastView;
         lastView = shot;
         bool layered = layerMode != LayerMode.Off && clears && !msaa && GlDirect.Available;
         stillness.NextFrame();
-        long stillKey = Collect(cam, view * projection, layered);
+        long stillKey = Collect(cam, shot.View * shot.Projection, layered);
+        long key = HashCode.Combine(shot) * 0x1_0000_0001L ^ stillKey;
         // While the camera moves (a tween, a shake, a window being resized) the layer would be drawn
         // anew every frame: the frame is drawn in full until the view holds for a frame.
-        bool useLayer = layered && sameView && still.Count > 0;
+        bool useLayer = layered && (sameView || (stillness.SeedsMet > 0 && shot == seededView)) && still.Count > 0;
+        if (stillness.SeedsMet > 0) useLayer = TakeSeededLayer(useLayer, key, width, height);
         if (!useLayer) { opaque.AddRange(still); still.Clear(); }
 
         var bg = cam.backgroundColor;
         if (useLayer)
         {
-            long key = HashCode.Combine(shot) * 0x1_0000_0001L ^ stillKey;
             if (!layer.Holds(key, width, height))
             {
                 layer.BeginRedraw(width, height, B(bg.r), B(bg.g), B(bg.b), frameFb);
@@ -216,16 +214,22 @@ public sealed unsafe partial class ScenePass : IDrawPass, IDisposable
     /// <summary>Opaque draws near to far, then their outline hulls (only their back faces, so they show around the silhouette).</summary>
     void DrawOpaque(List<DrawItem> items, int height)
     {
+        SortInPlace(items, &NearToFar);
+        OpaqueState(outlines: false);
+        for (int i = 0; i < items.Count; i++) DrawLit(items[i]);
+        Rlgl.SetCullFace(CullBack);
+        for (int i = 0; i < items.Count; i++) DrawOutline(items[i], height);
+    }
+
+    /// <summary>The state of the opaque draws: depth tested and written, blended as alpha, front faces culled for the lit draws and back faces for the hulls.</summary>
+    static void OpaqueState(bool outlines)
+    {
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        SortInPlace(items, &NearToFar);
-        Rlgl.SetCullFace(CullFront);
-        for (int i = 0; i < items.Count; i++) DrawLit(items[i]);
-        Rlgl.SetCullFace(CullBack);
-        for (int i = 0; i < items.Count; i++) DrawOutline(items[i], height);
+        Rlgl.SetCullFace(outlines ? CullBack : CullFront);
     }
 
     void DrawTransparent()
@@ -254,6 +258,26 @@ public sealed unsafe partial class ScenePass : IDrawPass, IDisposable
         checker.End(frameFb, host.Log);
     }
 
+    /// <summary>Sets the matrices and the light's uniforms for drawing from <paramref name="cam"/>; returns what the picture depends on.</summary>
+    ViewKey SetView(Camera cam, float fieldOfView, Light? light, int width, int height)
+    {
+        var view = cam.worldToCameraMatrix;
+        var projection = Camera.Perspective(fieldOfView, (float)width / height, cam.nearClipPlane, cam.farClipPlane);
+        var shot = new ViewKey(view, projection, width, height, FrameLightOf(cam, light), cam.backgroundColor, cam.cullingMask);
+        ApplyView(shot);
+        return shot;
+    }
+
+    /// <summary>Sets the matrices and the light's uniforms of a view.</summary>
+    void ApplyView(in ViewKey shot)
+    {
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shot.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(shot.View));
+        SetLight(programs.Of(ProgramKind.Kit), shot.Light);
+        SetLight(programs.Of(ProgramKind.Lit), shot.Light);
+        Raylib.SetShaderValue(programs.Outline.Shader, programs.Outline.Viewport, new Vector2(shot.Width, shot.Height), ShaderUniformDataType.Vec2);
+    }
+
     /// <summary>What the whole picture depends on besides the renderers: a change makes the still layer draw again.</summary>
     readonly record struct ViewKey(Matrix4x4 View, Matrix4x4 Projection, int Width, int Height, FrameLight Light, Kito.Engine.Color Background, int CullingMask);
 
@@ -265,7 +289,7 @@ public sealed unsafe partial class ScenePass : IDrawPass, IDisposable
         Span<Plane> frustum = stackalloc Plane[6];
         GeometryUtility.CalculateFrustumPlanes(worldToClip, frustum);
         Culled = 0;
-        long stillKey = 17;
+        long stillKey = StillKeySeed;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -276,27 +300,49 @@ public sealed unsafe partial class ScenePass : IDrawPass, IDisposable
             if (parts.Length == 0) continue;
             var world = r.localToWorldMatrix;
             bool isStill = stillness.Observe(r, mesh, world, out int look);
-            var box = mesh.bounds.Transformed(world);
-            if (!GeometryUtility.TestPlanesAABB(frustum, box)) { Culled++; continue; }
-            var model = Matrix4x4.Transpose(world);
-            float distance = Vector3.DistanceSquared(box.center, eye);
-            bool anyHeld = false;
-            for (int s = 0; s < parts.Length && s < r.materialCount; s++)
-            {
-                var mat = r.GetDrawMaterial(s);
-                if (mat is null || parts[s].TriangleCount == 0) continue;
-                bool blended = mat.renderQueue >= 2500;
-                // A fully faded blended draw changes no pixel.
-                if (blended && mat.color.a <= 0f) continue;
-                PixelsAhead.Of(mat);
-                var item = new DrawItem { Part = parts[s], Material = mat, Program = ProgramFor(mat), Model = model, Distance = distance, Order = r.sortingOrder };
-                bool held = layered && isStill && Stillness.Holdable(mat);
-                anyHeld |= held;
-                (blended ? transparent : held ? still : opaque).Add(item);
-            }
-            if (anyHeld) stillKey = stillKey * 1_000_003 ^ HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r), look);
+            if (!AddDraws(r, mesh, parts, world, frustum, eye, layered && isStill)) continue;
+            stillKey += StillKeyOf(r, look);
         }
         return stillKey;
+    }
+
+    const long StillKeySeed = 17;
+
+    /// <summary>A still renderer's share of the layer's key: summed, so the key does not depend on the order renderers were enabled in.</summary>
+    static long StillKeyOf(Renderer r, int look)
+    {
+        ulong k = (ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r) << 32 | (uint)look;
+        // A 64-bit mix (splitmix64's finaliser), so sums of different sets do not meet by accident.
+        k = (k ^ (k >> 30)) * 0xBF58476D1CE4E5B9UL;
+        k = (k ^ (k >> 27)) * 0x94D049BB133111EBUL;
+        return (long)(k ^ (k >> 31));
+    }
+
+    /// <summary>
+    /// Adds a renderer's material slots to the draw lists, the opaque ones to the still list when
+    /// <paramref name="hold"/>; nothing when it is outside the view. True when any went to the still list.
+    /// </summary>
+    bool AddDraws(Renderer r, EngineMesh mesh, RMesh[] parts, in Matrix4x4 world, ReadOnlySpan<Plane> frustum, Vector3 eye, bool hold)
+    {
+        var box = mesh.bounds.Transformed(world);
+        if (!GeometryUtility.TestPlanesAABB(frustum, box)) { Culled++; return false; }
+        var model = Matrix4x4.Transpose(world);
+        float distance = Vector3.DistanceSquared(box.center, eye);
+        bool anyHeld = false;
+        for (int s = 0; s < parts.Length && s < r.materialCount; s++)
+        {
+            var mat = r.GetDrawMaterial(s);
+            if (mat is null || parts[s].TriangleCount == 0) continue;
+            bool blended = mat.renderQueue >= 2500;
+            // A fully faded blended draw changes no pixel.
+            if (blended && mat.color.a <= 0f) continue;
+            PixelsAhead.Of(mat);
+            var item = new DrawItem { Part = parts[s], Material = mat, Program = ProgramFor(mat), Model = model, Distance = distance, Order = r.sortingOrder, Owner = r };
+            bool held = hold && Stillness.Holdable(mat);
+            anyHeld |= held;
+            (blended ? transparent : held ? still : opaque).Add(item);
+        }
+        return anyHeld;
     }
 
     /// <summary>The still layer shows these from its own copy: their pictures are on screen all the same.</summary>
@@ -368,20 +414,15 @@ public sealed unsafe partial class ScenePass : IDrawPass, IDisposable
         DrawCalls++;
     }
 
-    FrameLight SetFrameUniforms(Camera cam, int width, int height)
+    FrameLight FrameLightOf(Camera cam, Light? light)
     {
         var settings = RenderWorld.For(host).Settings;
-        var light = Light.main;
         var dir = light is not null ? light.direction : settings.defaultLightDirection;
         var lc = light is not null ? light.color * light.intensity : new Kito.Engine.Color(1f, 0.97f, 0.9f);
         var fog = settings.fogColor;
-        var frame = new FrameLight(dir, new Vector3(lc.r, lc.g, lc.b) * KeyShare,
+        return new FrameLight(dir, new Vector3(lc.r, lc.g, lc.b) * KeyShare,
             new Vector3(settings.ambientLight.r, settings.ambientLight.g, settings.ambientLight.b), settings.rimColor.ToVector4(),
             cam.transform.position, new Vector4(fog.r, fog.g, fog.b, settings.fog ? 1f : 0f), new Vector2(settings.fogStartDistance, settings.fogEndDistance));
-        SetLight(programs.Of(ProgramKind.Kit), frame);
-        SetLight(programs.Of(ProgramKind.Lit), frame);
-        Raylib.SetShaderValue(programs.Outline.Shader, programs.Outline.Viewport, new Vector2(width, height), ShaderUniformDataType.Vec2);
-        return frame;
     }
 
     readonly record struct FrameLight(Vector3 Dir, Vector3 Color, Vector3 Ambient, Vector4 Rim, Vector3 Eye, Vector4 Fog, Vector2 FogRange);

@@ -45,6 +45,13 @@ internal sealed class StillLayer : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
+    /// <summary>Binds the layer's target again for more still draws, begun in an earlier call.</summary>
+    public void Resume()
+    {
+        GlDirect.BindFramebuffer(GlDirect.GL_FRAMEBUFFER, target.Id);
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
     /// <summary>Ends the still draws: the layer now holds <paramref name="forKey"/>; the frame's target is bound again.</summary>
     public void EndRedraw(long forKey, uint frameFb)
     {

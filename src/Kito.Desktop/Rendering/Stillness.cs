@@ -21,15 +21,52 @@ internal sealed class Stillness
         public int Look;
         public int StillFor;
         public int SeenFrame;
+        /// <summary>Counted as settled from a prepared look, not yet drawn.</summary>
+        public bool Seeded;
     }
 
     readonly Dictionary<Renderer, Track> tracks = new(256, ReferenceEqualityComparer.Instance);
+    readonly List<Renderer> seeded = new();
     int frame;
+
+    /// <summary>Seeded renderers drawn for the first time this frame.</summary>
+    public int SeedsMet { get; private set; }
+
+    /// <summary>True while seeds wait for their first frame.</summary>
+    public bool HasSeeds => seeded.Count > 0;
 
     public void NextFrame()
     {
         frame++;
+        SeedsMet = 0;
         if (frame % PruneEvery == 0) Prune();
+    }
+
+    /// <summary>
+    /// Counts a renderer not shown yet as settled in this look: the frame that first shows it
+    /// finds it still if it then looks exactly so, and drawn live (unsettled) if not.
+    /// </summary>
+    public void Seed(Renderer r, in Matrix4x4 world, int look)
+    {
+        tracks[r] = new Track { World = world, Look = look, StillFor = SettleFrames, SeenFrame = frame, Seeded = true };
+        seeded.Add(r);
+    }
+
+    /// <summary>The seeds' first frame went as prepared: they stay settled; seeds not met go.</summary>
+    public void KeepSeeds() => EndSeeds(keep: true);
+
+    /// <summary>The seeds' first frame was not as prepared: they count as just seen, as if never seeded.</summary>
+    public void DropSeeds() => EndSeeds(keep: false);
+
+    void EndSeeds(bool keep)
+    {
+        foreach (var r in seeded)
+        {
+            if (!tracks.TryGetValue(r, out var t)) continue;
+            if (t.Seeded) tracks.Remove(r);
+            else if (!keep) t.StillFor = 0;
+        }
+        seeded.Clear();
     }
 
     /// <summary>
@@ -44,8 +81,9 @@ internal sealed class Stillness
             tracks[r] = new Track { World = world, Look = look, SeenFrame = frame };
             return false;
         }
-        // Missing for a frame (disabled, outside the culling mask) counts as a change.
-        bool same = t.Look == look && t.World == world && t.SeenFrame == frame - 1;
+        // Missing for a frame (disabled, outside the culling mask) counts as a change; a seed was prepared unseen.
+        bool same = t.Look == look && t.World == world && (t.SeenFrame == frame - 1 || t.Seeded);
+        if (t.Seeded) { t.Seeded = false; SeedsMet++; }
         t.StillFor = same ? Math.Min(t.StillFor + 1, SettleFrames) : 0;
         t.World = world;
         t.Look = look;
@@ -55,7 +93,7 @@ internal sealed class Stillness
 
     public int Tracked => tracks.Count;
 
-    static int LookOf(Renderer r, Mesh mesh, in Matrix4x4 world)
+    internal static int LookOf(Renderer r, Mesh mesh, in Matrix4x4 world)
     {
         var h = new HashCode();
         h.Add(RuntimeHelpers.GetHashCode(mesh));
@@ -91,7 +129,7 @@ internal sealed class Stillness
     void Prune()
     {
         foreach (var (r, t) in tracks)
-            if (t.SeenFrame < frame - 2 || r.IsDestroyed) tracks.Remove(r);
+            if ((t.SeenFrame < frame - 2 && !t.Seeded) || r.IsDestroyed) tracks.Remove(r);
     }
 
     /// <summary>True for materials a still layer may hold: opaque ones (blended ones stay in the live draw order).</summary>

@@ -30,6 +30,14 @@ public class DrawPreparationTests
         public void UploadPicture(Texture2D picture, bool mipmaps) => Step($"picture {picture.name}{(mipmaps ? " with mipmaps" : "")}");
         public void DrawAhead(Renderer renderer, int slot) => Step($"draw {renderer.name} {slot}");
         public void DrawAhead(Texture2D uiPicture) => Step("draw picture " + uiPicture.name);
+        public int BeginStillAhead(IReadOnlyList<GameObject> roots)
+        {
+            Step("still " + string.Join(" ", roots.Select(r => r.name)));
+            return StillSteps;
+        }
+        public double StillStepSeconds(int step) => stepSeconds;
+        public void DrawStillStep(int step) => Step($"still step {step}");
+        public int StillSteps = 2;
     }
 
     sealed class TestClock { public double Now; }
@@ -71,6 +79,8 @@ public class DrawPreparationTests
             "mesh BodyMesh", "picture Shared with mipmaps", "draw Body 0",
             "picture IconPicture", "draw picture IconPicture", "draw picture Shared",
             "mesh HiddenMesh", "picture HiddenPicture with mipmaps", "draw Hidden 0",
+            // The still layer last, once what it draws is uploaded and compiled.
+            "still Held", "still step 0", "still step 1",
         ], gpu.Calls);
         Assert.Equal(0, preparation.Pending);
         // Nothing was switched on by being prepared.
@@ -80,7 +90,7 @@ public class DrawPreparationTests
 
     public static TheoryData<double, bool> Budgets => new()
     {
-        // seconds left in each frame, whether the nine steps take more than one frame
+        // seconds left in each frame, whether the twelve steps take more than one frame
         { 0.0045, true },
         { 0.0500, false },
     };
@@ -108,7 +118,7 @@ public class DrawPreparationTests
             Assert.True(clock.Now <= until + 1e-9, $"frame {frames} ran {(clock.Now - until) * 1000:0.00} ms past its deadline");
             frames++;
         }
-        Assert.Equal(9, gpu.Calls.Count);
+        Assert.Equal(12, gpu.Calls.Count);
         Assert.Equal(spread, frames > 1);
     }
 
@@ -129,7 +139,7 @@ public class DrawPreparationTests
         Assert.Equal(1, preparation.WorkUntil(() => clock.Now, clock.Now + 0.005));
         Assert.Equal(["mesh PitchMesh"], gpu.Calls);
         preparation.WorkUntil(() => clock.Now, clock.Now + 0.100);
-        Assert.Equal(["mesh PitchMesh", "picture Grass with mipmaps", "draw Pitch 0"], gpu.Calls);
+        Assert.Equal(["mesh PitchMesh", "picture Grass with mipmaps", "draw Pitch 0", "still Held", "still step 0", "still step 1"], gpu.Calls);
     }
 
     [Fact]
@@ -153,6 +163,6 @@ public class DrawPreparationTests
         host.RunFrames(1);
         preparation.WorkUntil(() => clock.Now, double.PositiveInfinity);
 
-        Assert.Equal(["mesh StaysMesh", "picture KeptPicture with mipmaps", "draw Stays 0", "draw Stays 1"], gpu.Calls);
+        Assert.Equal(["mesh StaysMesh", "picture KeptPicture with mipmaps", "draw Stays 0", "draw Stays 1", "still Held", "still step 0", "still step 1"], gpu.Calls);
     }
 }
