@@ -12,11 +12,19 @@ namespace Kito.Desktop.Rendering;
 /// KITO_TEST_SCENE=prepared the root is given to the host's <see cref="IDrawPreparation"/> and shown
 /// once that is done; with =unprepared it is shown after as many frames without it. Logs
 /// "held shown: M mesh uploads, P picture uploads, draw D ms" for the frame that first shows the
-/// root, and "part shown: ..." for the one that switches the part on.
+/// root (with "seeded layer used" when it copied a still layer drawn ahead), and "part shown: ..."
+/// for the one that switches the part on; that first frame is saved as shown.png. KITO_TEST_SCENE_CHANGE
+/// changes one thing once the preparation is done, before the root shows: the camera, the light,
+/// the window's size, a part's place or a part's material.
 /// </summary>
 public static class PreparedTestScene
 {
     public const string Prepared = "prepared", Unprepared = "unprepared";
+    public const string ChangeVariable = "KITO_TEST_SCENE_CHANGE";
+    /// <summary>What KITO_TEST_SCENE_CHANGE may change before the root shows.</summary>
+    public const string CameraMoved = "camera", LightChanged = "light", WindowResized = "resize", PartMoved = "move", PartRematerialled = "material";
+    /// <summary>Where the frame that first shows the root is saved.</summary>
+    public const string ShownShot = "shown.png";
     /// <summary>Frames the root stays off at least (the window is settled by then).</summary>
     const int HeldFrames = 10;
     /// <summary>Preparation that is not done by then has failed.</summary>
@@ -30,15 +38,20 @@ public static class PreparedTestScene
         host.Log.Write(LogLevel.Info, $"{asked} test scene");
         // The game's rate: preparing works in the time a frame leaves over.
         host.TargetFrameRate = 25;
-        new GameObject("PreparedTestScene").AddComponent<Builder>().Prepare = asked == Prepared;
+        var builder = new GameObject("PreparedTestScene").AddComponent<Builder>();
+        builder.Prepare = asked == Prepared;
+        builder.Change = System.Environment.GetEnvironmentVariable(ChangeVariable);
         return true;
     }
 
     sealed class Builder : Behaviour
     {
         public bool Prepare;
+        public string? Change;
         GameObject? held, part;
-        int frame, shownAt = -1, meshesBefore, picturesBefore;
+        int frame, shownAt = -1, changedAt = -1, meshesBefore, picturesBefore;
+        /// <summary>Frames a resize is given to reach the window before the root shows.</summary>
+        const int ResizeFrames = 5;
 
         protected internal override void Start()
         {
@@ -73,6 +86,20 @@ public static class PreparedTestScene
                 }
         }
 
+        /// <summary>One change made after the preparation, as a wake-up or the window might make it.</summary>
+        void MakeChange()
+        {
+            var body = held!.GetComponentsInChildren<Renderer>(true)[0];
+            switch (Change)
+            {
+                case CameraMoved: Camera.main!.transform.position += new Vector3(0.05f, 0f, 0f); break;
+                case LightChanged: Light.main!.intensity *= 0.8f; break;
+                case WindowResized: Raylib_cs.Raylib.SetWindowSize(Screen.width - 40, Screen.height - 60); break;
+                case PartMoved: body.transform.localPosition += new Vector3(0f, 0.05f, 0f); break;
+                case PartRematerialled: body.sharedMaterial!.color = Color.FromHex("#8E24AA"); break;
+            }
+        }
+
         protected internal override void Update()
         {
             frame++;
@@ -83,15 +110,18 @@ public static class PreparedTestScene
                 bool ready = !Prepare || GameHost.Current.Services.Get<DrawPreparation>().Pending == 0;
                 if (frame < HeldFrames || (!ready && frame < PatienceFrames)) return;
                 if (!ready) Debug.LogError("the preparation did not finish");
+                if (changedAt < 0) { changedAt = frame; MakeChange(); }
+                if (Change == WindowResized && frame < changedAt + ResizeFrames) return;
                 shownAt = frame;
                 held!.SetActive(true);
+                if (GameHost.Current is DesktopHost shooting) shooting.RequestScreenshot(ShownShot);
             }
             else if (frame == shownAt + 1 || frame == shownAt + 3)
             {
                 // Uploads since the last update: the previous frame's draw.
                 var (draw, _) = GameHost.Current is DesktopHost desktop ? desktop.LastFrameSeconds : (0, 0);
                 Debug.Log(FormattableString.Invariant(
-                    $"{(frame == shownAt + 1 ? "held" : "part")} shown: {scene.MeshUploads - meshesBefore} mesh uploads, {textures.Uploads - picturesBefore} picture uploads, draw {draw * 1000:0.0} ms"));
+                    $"{(frame == shownAt + 1 ? "held" : "part")} shown: {scene.MeshUploads - meshesBefore} mesh uploads, {textures.Uploads - picturesBefore} picture uploads, draw {draw * 1000:0.0} ms{(scene.SeededLayerUsed ? ", seeded layer used" : "")}"));
             }
             if (frame == shownAt + 2) part!.SetActive(true);
             // Done once both lines are out: a loaded machine may take many frames to prepare.

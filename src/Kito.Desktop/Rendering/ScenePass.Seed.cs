@@ -1,3 +1,4 @@
+using Kito.Desktop.Hosting;
 using Kito.Engine.Rendering;
 using Raylib_cs;
 using Camera = Kito.Engine.Rendering.Camera;
@@ -183,6 +184,7 @@ public sealed unsafe partial class ScenePass
     {
         bool hit = useLayer && seededView is not null && layer.Redraws == seededRedraws && layer.Holds(key, width, height);
         if (hit) stillness.KeepSeeds(); else stillness.DropSeeds();
+        host.Log.Write(LogLevel.Info, hit ? "Still layer drawn ahead used" : "Still layer drawn ahead not used: the first frame differs from it");
         seededView = null;
         SeededLayerUsed = hit;
         return hit;
