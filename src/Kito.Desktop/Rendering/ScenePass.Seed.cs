@@ -7,7 +7,7 @@ namespace Kito.Desktop.Rendering;
 
 /// <summary>
 /// The still layer drawn ahead: what will stand still under roots that are off now is drawn into
-/// the layer, a draw at a time in the spare time of frames, from the view the first frame will
+/// the layer, a band of a draw at a time in the spare time of frames, from the view the first frame will
 /// have, and counted as settled, so that frame copies the background instead of filling it. The
 /// frame checks everything the layer depends on (view, light, size, each renderer's matrix and
 /// look, no other still renderer); on any difference the prepared layer is dropped and the frame
@@ -19,11 +19,17 @@ public sealed unsafe partial class ScenePass
     // 8 ms at 540 × 960, a crowded one more than its box suggests): only there to keep a step from
     // running past a frame's deadline.
     const double AheadPerPixel = 40e-9, AheadPerDraw = 0.001;
+    /// <summary>
+    /// Each draw is made in this many bands of rows, one a step, so no step fills more than a
+    /// share of the window: every pixel still gets its draws in the frame's order, so the picture is the same.
+    /// </summary>
+    const int Bands = 4;
     /// <summary>Collecting the still part, making and clearing the layer: about 12 ms for a 540 × 960 window.</summary>
     const double AheadBeginPerPixel = 25e-9;
 
     readonly List<DrawItem> aheadItems = new();
-    readonly List<float> aheadPixels = new();
+    /// <summary>Each draw's box on screen, in clip coordinates within the view.</summary>
+    readonly List<(float MinX, float MaxX, float MinY, float MaxY)> aheadBoxes = new();
     readonly List<(Renderer Renderer, Matrix4x4 World, int Look)> aheadSeeds = new();
     readonly List<Renderer> seedCandidates = new();
     ViewKey aheadShot;
@@ -43,7 +49,7 @@ public sealed unsafe partial class ScenePass
     internal int BeginStillAhead(IReadOnlyList<GameObject> roots)
     {
         aheadItems.Clear();
-        aheadPixels.Clear();
+        aheadBoxes.Clear();
         aheadSeeds.Clear();
         aheadRedraws = -1;
         if (layerMode == LayerMode.Off || !GlDirect.Available) return 0;
@@ -60,7 +66,7 @@ public sealed unsafe partial class ScenePass
         transparent.Clear();
         if (aheadItems.Count == 0) return 0;
         SortInPlace(aheadItems, &NearToFar);
-        foreach (var d in aheadItems) aheadPixels.Add(PixelsCovered(d, shot));
+        foreach (var d in aheadItems) aheadBoxes.Add(ScreenBox(d, shot));
 
         Rlgl.DrawRenderBatchActive();
         uint frameFb = (uint)GlDirect.GetInt(GlDirect.GL_DRAW_FRAMEBUFFER_BINDING);
@@ -71,14 +77,30 @@ public sealed unsafe partial class ScenePass
         aheadShot = shot;
         aheadKey = HashCode.Combine(shot) * 0x1_0000_0001L ^ stillKey;
         aheadRedraws = layer.Redraws;
-        return 2 * aheadItems.Count;
+        return 2 * aheadItems.Count * Bands;
     }
 
-    /// <summary>A rough time for draw step <paramref name="step"/>, from the share of the layer it covers; -1 for the start.</summary>
+    /// <summary>A rough time for draw step <paramref name="step"/>, from the pixels of its band its draw covers; -1 for the start.</summary>
     internal double AheadStepSeconds(int step)
     {
         if (step < 0) return AheadBeginPerPixel * Screen.width * Screen.height;
-        return (uint)step < (uint)(2 * aheadPixels.Count) ? AheadPerDraw + AheadPerPixel * aheadPixels[step % aheadPixels.Count] : AheadPerDraw;
+        if (aheadBoxes.Count == 0) return AheadPerDraw;
+        var (item, band, _) = StepOf(step);
+        var box = aheadBoxes[item];
+        // The band from either end: the rows' order on screen does not matter for a time.
+        float low = -1f + 2f * band / Bands, high = low + 2f / Bands;
+        float rows = MathF.Max(Overlap(box.MinY, box.MaxY, low, high), Overlap(box.MinY, box.MaxY, -high, -low));
+        return AheadPerDraw + AheadPerPixel * (box.MaxX - box.MinX) * rows / 4f * aheadShot.Width * aheadShot.Height;
+    }
+
+    static float Overlap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Min(a1, b1) - MathF.Max(a0, b0));
+
+    /// <summary>The lit draws band by band near to far, then the outline hulls likewise.</summary>
+    (int Item, int Band, bool Outline) StepOf(int step)
+    {
+        int perPhase = aheadItems.Count * Bands;
+        int within = step % perPhase;
+        return (within / Bands, within % Bands, step >= perPhase);
     }
 
     /// <summary>
@@ -88,9 +110,11 @@ public sealed unsafe partial class ScenePass
     /// </summary>
     internal void DrawStillAheadStep(int step)
     {
-        int n = aheadItems.Count;
-        if (aheadRedraws < 0 || (uint)step >= (uint)(2 * n)) return;
-        if (layer.Redraws != aheadRedraws || aheadItems[step % n].Owner.IsDestroyed || aheadShot.Width != Screen.width || aheadShot.Height != Screen.height)
+        int steps = 2 * aheadItems.Count * Bands;
+        if (aheadRedraws < 0 || (uint)step >= (uint)steps) return;
+        var (item, band, outline) = StepOf(step);
+        var d = aheadItems[item];
+        if (layer.Redraws != aheadRedraws || d.Owner.IsDestroyed || aheadShot.Width != Screen.width || aheadShot.Height != Screen.height)
         {
             EndStillAhead();
             return;
@@ -101,13 +125,16 @@ public sealed unsafe partial class ScenePass
         var savedModelView = Rlgl.GetMatrixModelview();
         layer.Resume();
         ApplyView(aheadShot);
-        OpaqueState(outlines: step >= n);
-        if (step < n) DrawLit(aheadItems[step]);
-        else DrawOutline(aheadItems[step - n], aheadShot.Height);
+        OpaqueState(outline);
+        int h = aheadShot.Height, top = h * band / Bands, bottom = h * (band + 1) / Bands;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, top, aheadShot.Width, bottom - top);
+        if (outline) DrawOutline(d, h); else DrawLit(d);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
-        Rlgl.DrawRenderBatchActive();
-        if (step == 2 * n - 1)
+        if (step == steps - 1)
         {
             layer.EndRedraw(aheadKey, frameFb);
             foreach (var (r, world, look) in aheadSeeds) stillness.Seed(r, world, look);
@@ -125,7 +152,7 @@ public sealed unsafe partial class ScenePass
     void EndStillAhead()
     {
         aheadItems.Clear();
-        aheadPixels.Clear();
+        aheadBoxes.Clear();
         aheadSeeds.Clear();
         aheadRedraws = -1;
     }
@@ -158,8 +185,8 @@ public sealed unsafe partial class ScenePass
         return stillKey;
     }
 
-    /// <summary>Pixels of the layer inside the screen box of a draw's bounds (all of it when the bounds reach behind the eye).</summary>
-    static float PixelsCovered(in DrawItem d, in ViewKey shot)
+    /// <summary>The screen box of a draw's bounds in clip coordinates, clamped to the view (all of it when the bounds reach behind the eye).</summary>
+    static (float, float, float, float) ScreenBox(in DrawItem d, in ViewKey shot)
     {
         var box = d.Owner.bounds;
         var toClip = shot.View * shot.Projection;
@@ -168,12 +195,11 @@ public sealed unsafe partial class ScenePass
         {
             var corner = new Vector3((c & 1) == 0 ? box.min.X : box.max.X, (c & 2) == 0 ? box.min.Y : box.max.Y, (c & 4) == 0 ? box.min.Z : box.max.Z);
             var p = Vector4.Transform(new Vector4(corner, 1f), toClip);
-            if (p.W <= 1e-4f) return shot.Width * shot.Height;
+            if (p.W <= 1e-4f) return (-1, 1, -1, 1);
             minX = MathF.Min(minX, p.X / p.W); maxX = MathF.Max(maxX, p.X / p.W);
             minY = MathF.Min(minY, p.Y / p.W); maxY = MathF.Max(maxY, p.Y / p.W);
         }
-        float w = Math.Clamp(maxX, -1, 1) - Math.Clamp(minX, -1, 1), h = Math.Clamp(maxY, -1, 1) - Math.Clamp(minY, -1, 1);
-        return MathF.Max(0, w) * MathF.Max(0, h) / 4f * shot.Width * shot.Height;
+        return (Math.Clamp(minX, -1, 1), Math.Clamp(maxX, -1, 1), Math.Clamp(minY, -1, 1), Math.Clamp(maxY, -1, 1));
     }
 
     /// <summary>
