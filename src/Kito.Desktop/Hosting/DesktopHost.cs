@@ -116,9 +116,13 @@ public sealed class DesktopHost : GameHost, IFrameDriver
     /// <summary>Sleeping overshoots and the polls between frames take about this; preparation leaves it free.</summary>
     const double PreparationMargin = 0.004;
 
-    /// <summary>Objects waiting to be shown get ready to draw in what is left of this frame's time.</summary>
+    /// <summary>The longest step of a scene built ahead takes about this on a slow machine; a step starts only with this much time left.</summary>
+    const double BuildStepAllowance = 0.012;
+
+    /// <summary>A scene being built ahead gets more of its steps, and objects waiting to be shown get ready to draw, in what is left of this frame's time.</summary>
     void PrepareInSpareTime()
     {
+        while (pacer.NextDeadline - PreparationMargin - pacer.Now > BuildStepAllowance && SceneLoader.BuildAheadInSpareTime()) PollWindow();
         if (Services.TryGet<DrawPreparation>() is not { Pending: > 0 } preparation) return;
         preparation.WorkUntil(() => pacer.Now, pacer.NextDeadline - PreparationMargin, PollWindow);
     }

@@ -109,7 +109,8 @@ public abstract class GameHost : IDisposable
     /// 5. due named timers (due time, then arming order), then routines due this frame;
     /// 6. tweens; 7. animators; 8. LateUpdate; 9. audio hand-off; 10. draw;
     /// 11. routines waiting for the end of the frame; then destroyed objects are torn down.
-    /// A quit asked for during the frame runs OnApplicationQuit at its end.
+    /// A quit asked for during the frame runs OnApplicationQuit at its end. Between frames a host with
+    /// time to spare may build further steps of a scene being built ahead.
     /// </summary>
     public void RunFrame(float realDelta)
     {

@@ -93,15 +93,22 @@ public sealed class SceneLoader
         }
     }
 
-    /// <summary>One step a frame of a scene that may be built ahead, once its content is ready, while another registered scene runs.</summary>
-    void BuildAheadStep()
+    /// <summary>
+    /// A host with time left before its next frame may build a step more of the scene being built
+    /// ahead (true when it did): the build is then done in fewer frames, leaving more of them to get
+    /// it ready to draw. Nothing while a load is under way (the switch finishes the build).
+    /// </summary>
+    internal bool BuildAheadInSpareTime() => loads.Count == 0 && BuildAheadStep();
+
+    /// <summary>One step a frame of a scene that may be built ahead, once its content is ready, while another registered scene runs; true when a step ran.</summary>
+    bool BuildAheadStep()
     {
         if (held is null)
         {
-            if (!BuildsAhead) return;
+            if (!BuildsAhead) return false;
             var running = host.World.ActiveScene.buildIndex;
             // Before the first scene there is nothing to build beside.
-            if (running < 0) return;
+            if (running < 0) return false;
             foreach (var (index, builder) in builders)
             {
                 if (!builder.BuildAhead || index == running || builder.AheadFailed) continue;
@@ -109,11 +116,12 @@ public sealed class SceneLoader
                 held = new HeldBuild(index, host.World.HoldScene(builder.Name, index), builder.Steps);
                 break;
             }
-            if (held is null) return;
+            if (held is null) return false;
         }
-        if (held.IsBuilt) return;
+        if (held.IsBuilt) return false;
         RunStep(held);
         if (held.IsBuilt) PrepareForDrawing(held.Scene);
+        return true;
     }
 
     /// <summary>A scene built ahead is handed to the host's draw preparation, if it has one, to be got ready to draw in the frames before its switch.</summary>

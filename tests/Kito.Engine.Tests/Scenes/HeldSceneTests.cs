@@ -255,4 +255,38 @@ public class HeldSceneTests : IDisposable
         Assert.Null(host.SceneLoader.HeldScene);
         Assert.Equal(1, built);
     }
+
+    [Fact]
+    public void Spare_time_between_frames_builds_further_steps_ahead_but_nothing_while_a_load_is_under_way()
+    {
+        int built = 0;
+        RegisterMain(() => ThreeSteps(() => built++));
+        StartIntro();
+        host.RunFrame(); // the loading step starts the build and runs its first step
+        Assert.Equal(1, built);
+        Assert.True(host.SceneLoader.BuildAheadInSpareTime());
+        Assert.True(host.SceneLoader.BuildAheadInSpareTime());
+        Assert.True(host.SceneLoader.HeldSceneBuilt);
+        Assert.False(host.SceneLoader.BuildAheadInSpareTime()); // nothing left to build
+        Assert.Equal(3, built);
+        Assert.All(host.SceneLoader.HeldScene!.GetRootGameObjects(), go => Assert.False(go.activeInHierarchy));
+
+        // A switch asked for takes over: the build left is finished there, not between frames.
+        SceneManager.LoadScene(0);
+        host.RunFrame();
+        var load = SceneManager.LoadSceneAsync(1);
+        load.allowSceneActivation = false;
+        host.RunFrame();
+        Assert.False(host.SceneLoader.BuildAheadInSpareTime());
+    }
+
+    static IEnumerable ThreeSteps(Action step)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            step();
+            new GameObject($"part-{i}");
+            if (i < 2) yield return null;
+        }
+    }
 }
