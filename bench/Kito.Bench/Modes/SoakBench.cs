@@ -83,8 +83,18 @@ public sealed class SoakBench : IBenchMode
         // The renderer says what it still holds on the GPU each time it gives unseen pictures back.
         var last = File.ReadLines(log).LastOrDefault(l => l.Contains(GpuCopiesLine, StringComparison.Ordinal));
         gpuCopies = last is null ? "no GPU copy was given back" : "GPU copies after the last give-back:" + last[(last.LastIndexOf(';') + 1)..];
+        KeepLogIfMemoryLogged(log);
         photos = Directory.Exists(pictures) ? Directory.EnumerateFiles(pictures, "*.png", SearchOption.AllDirectories).Count() : 0;
         return tours;
+    }
+
+    /// <summary>With the game's memory log on, its log outlives the run's folder, for reading its memory lines.</summary>
+    static void KeepLogIfMemoryLogged(string log)
+    {
+        if (Environment.GetEnvironmentVariable(Kito.Desktop.Diagnostics.MemoryLog.Variable) is null) return;
+        var kept = Path.Combine(Path.GetTempPath(), $"kito-soak-{Environment.ProcessId}.log");
+        File.Copy(log, kept, overwrite: true);
+        Console.WriteLine($"soak: the game's log is kept in {kept}");
     }
 
     /// <summary>
