@@ -88,6 +88,7 @@ internal static class Program
         Rendering.SceneRendering.Install(host);
         UI.DesktopUi.Install(host);
         Cameras.DesktopCamera.Install(host);
+        host.GetSystem<CalmGiveBack>();
         Diagnostics.MemoryLog.InstallIfAsked(host);
         if (!Rendering.RenderTestScene.BuildIfAsked(host) && !Rendering.PreparedTestScene.BuildIfAsked(host) && !InstallGameOrTestScene(host, o)) return ExitCodes.BadUsage;
         using var runner = script is null ? null : new ScriptRunner(host, script, host.RequestScreenshot);
