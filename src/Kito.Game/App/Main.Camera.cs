@@ -68,6 +68,7 @@ public partial class Main
         DefaultMainMenu?.SetIsOnWithoutNotify(true);
         SetUIMode(UIModes.UIMODE_DEFAULT);
         WebCam?.StopWebCam();
+        ReleasePhotoPicture();
         ARCamera?.ReverseTween();
         ARCameraFOV?.ReverseTween();
         arReturning = ARCamera || ARCameraFOV;
@@ -149,12 +150,19 @@ public partial class Main
 
     Texture2D? photo;
 
-    /// <summary>One screen-sized picture for every photo (a new one after the window changed size), not a new one left behind each time.</summary>
+    /// <summary>One screen-sized picture for every photo of a visit (a new one after the window changed size), not a new one left behind each time.</summary>
     Texture2D PhotoPicture()
     {
         if (photo is { IsDestroyed: false } p && p.width == Screen.width && p.height == Screen.height) return p;
         if (photo is { IsDestroyed: false }) Destroy(photo);
         return photo = new Texture2D(Screen.width, Screen.height, TextureFormat.RGB24, false) { name = "Photo" };
+    }
+
+    /// <summary>The picture is screen-sized: it goes with the mode instead of staying for the rest of the game.</summary>
+    void ReleasePhotoPicture()
+    {
+        if (photo is { IsDestroyed: false }) Destroy(photo);
+        photo = null;
     }
 
     public void SaveResult(bool success, string path)

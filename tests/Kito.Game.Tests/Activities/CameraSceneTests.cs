@@ -82,6 +82,53 @@ public sealed class CameraSceneTests : IDisposable
         Assert.Equal(3, Directory.GetFiles(album, "*.png").Length);
     }
 
+    /// <summary>Screen-sized photo pictures let go (destroyed) while the test watches.</summary>
+    static List<Kito.Engine.Rendering.Texture> WatchPhotoPictures(out Action stop)
+    {
+        var released = new List<Kito.Engine.Rendering.Texture>();
+        void Seen(Kito.Engine.Rendering.Texture t)
+        {
+            if (t.name == "Photo" && t.width == Screen.width && t.height == Screen.height) released.Add(t);
+        }
+        Kito.Engine.Rendering.Texture.Released += Seen;
+        stop = () => Kito.Engine.Rendering.Texture.Released -= Seen;
+        return released;
+    }
+
+    string[] Photos() => Directory.GetFiles(Path.Combine(host.Environment.PersistentDataPath, "Pictures", PhotoFiles.Album), "*.png");
+
+    [Fact]
+    public void Leaving_the_camera_mode_lets_its_photo_picture_go_and_the_next_visit_takes_photos_again()
+    {
+        var released = WatchPhotoPictures(out var stop);
+        try
+        {
+            var toggle = Named("MenuCamera");
+            host.Click(toggle);
+            host.RunFrames(3);
+            host.Click(Named("Shutter"));
+            host.RunFrames(2);
+            host.Click(Named("Shutter"));
+            host.RunFrames(2);
+            Assert.Empty(released);
+
+            host.Click(toggle);
+            host.RunFrames(2);
+            Assert.Single(released);
+
+            host.Click(toggle);
+            host.RunFrames(3);
+            host.Click(Named("Shutter"));
+            host.RunFrames(2);
+            Assert.Equal(3, Photos().Length);
+            Assert.True(Named("SavedMsg").activeInHierarchy);
+            host.Click(toggle);
+            host.RunFrames(2);
+            Assert.Equal(2, released.Count);
+        }
+        finally { stop(); }
+    }
+
     [Fact]
     public void Home_leaves_the_camera_mode_and_only_the_camera_toggle_looks_chosen_while_it_runs()
     {
