@@ -73,30 +73,47 @@ internal sealed unsafe class FrameTarget : IScreenCapture, IDisposable
     }
 
     /// <summary>The drawn frame's RGBA pixels, bottom row first; read back from the GPU once per frame.</summary>
-    public byte[] Pixels()
+    byte[] Pixels()
     {
         if (readBack is not null && readBackVersion == drawVersion) return readBack;
-        var img = Raylib.LoadImageFromTexture(target.Texture);
+        var img = ReadFrame();
         try
         {
-            if (img.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
             int n = img.Width * img.Height * 4;
             if (readBack is null || readBack.Length != n) readBack = new byte[n];
-            // A render texture reads back with the bottom row first, which is the engine's texture order.
             new ReadOnlySpan<byte>(img.Data, n).CopyTo(readBack);
-            // The window shows no transparency: captures are opaque.
-            for (int i = 3; i < n; i += 4) readBack[i] = 255;
         }
         finally { Raylib.UnloadImage(img); }
         readBackVersion = drawVersion;
         return readBack;
     }
 
-    public void ReadPixels(EngineTexture2D into, Rect source, int destX, int destY) =>
-        CopyRegion(Pixels(), Width, Height, into, source, destX, destY);
+    /// <summary>The drawn frame as an RGBA image, bottom row first (a render texture reads back in the engine's texture order).</summary>
+    Image ReadFrame()
+    {
+        var img = Raylib.LoadImageFromTexture(target.Texture);
+        if (img.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        return img;
+    }
 
-    /// <summary>Copies a rectangle of bottom-up RGBA pixels into a texture at (destX, destY), clipped to both.</summary>
-    internal static void CopyRegion(byte[] src, int srcW, int srcH, EngineTexture2D into, Rect source, int destX, int destY)
+    /// <summary>
+    /// Copies from the frame read back straight into the texture: a photo keeps no frame-sized copy of
+    /// its own for the rest of the game (a frame already read back for a screenshot is used as it is).
+    /// </summary>
+    public void ReadPixels(EngineTexture2D into, Rect source, int destX, int destY)
+    {
+        if (readBack is not null && readBackVersion == drawVersion)
+        {
+            CopyRegion(readBack, Width, Height, into, source, destX, destY);
+            return;
+        }
+        var img = ReadFrame();
+        try { CopyRegion(new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4), img.Width, img.Height, into, source, destX, destY); }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>Copies a rectangle of bottom-up RGBA pixels into a texture at (destX, destY), clipped to both; the copy is opaque.</summary>
+    internal static void CopyRegion(ReadOnlySpan<byte> src, int srcW, int srcH, EngineTexture2D into, Rect source, int destX, int destY)
     {
         int sx = (int)MathF.Round(source.x), sy = (int)MathF.Round(source.y);
         int w = (int)MathF.Round(source.width), h = (int)MathF.Round(source.height);
@@ -109,7 +126,12 @@ internal sealed unsafe class FrameTarget : IScreenCapture, IDisposable
         if (w <= 0 || h <= 0) return;
         var dst = into.RawPixels;
         for (int row = 0; row < h; row++)
-            src.AsSpan(((sy + row) * srcW + sx) * 4, w * 4).CopyTo(dst.AsSpan(((destY + row) * into.width + destX) * 4));
+        {
+            var line = dst.AsSpan(((destY + row) * into.width + destX) * 4, w * 4);
+            src.Slice(((sy + row) * srcW + sx) * 4, w * 4).CopyTo(line);
+            // The window shows no transparency: captures are opaque.
+            for (int i = 3; i < line.Length; i += 4) line[i] = 255;
+        }
     }
 
     /// <summary>Writes the drawn frame as a PNG of the target's size.</summary>

@@ -47,4 +47,14 @@ public class FrameTargetTests
                 Assert.Equal(inFrame ? 10 * fx + fy : 0, got);
             }
     }
+
+    [Fact]
+    public void A_copy_is_opaque_where_the_frame_was_left_transparent_and_only_there()
+    {
+        var frame = Frame();
+        for (int i = 3; i < frame.Length; i += 4) frame[i] = 0;
+        var into = new Texture2D(2, 2, TextureFormat.RGBA32);
+        FrameTarget.CopyRegion(frame, 4, 3, into, new Rect(0, 0, 1, 2), 0, 0);
+        Assert.Equal([255, 0, 255, 0], Enumerable.Range(0, 4).Select(p => into.RawPixels[p * 4 + 3]));
+    }
 }
