@@ -11,7 +11,8 @@ namespace Kito.Desktop.Hosting;
 /// what it no longer uses is returned to the system; then the C library's heaps are trimmed. A
 /// burst of play (a mode's pictures, sounds and scenery made, a photo taken) leaves the collector
 /// and the C library holding memory they keep for later; given back at once, a long game keeps
-/// the footprint of a short one. The full collection (a few milliseconds) runs only when it can give
+/// the footprint of a short one. Starting a scene counts as play, so the start's frames keep their
+/// spare time. The full collection (a few milliseconds) runs only when it can give
 /// back at least <see cref="WorthBytes"/>: the heap grew that much since the last one here, or the
 /// collector holds that much more than the heap uses; resting after a plain tap costs only the trim.
 /// </summary>
@@ -46,11 +47,21 @@ public sealed class CalmGiveBack : HostSystem
             played = true;
             return;
         }
+        // Start-up is play too: while a scene is loaded or built ahead (and got ready to draw), the
+        // frames' spare time is the start's, and a scene's first second is its first look.
+        if (StartingAScene())
+        {
+            lastTouch = now;
+            played = true;
+            return;
+        }
         // After the frame is drawn: the pause falls between two frames, not inside one.
         if (!played || Host.Input.PointerPressed || now - lastTouch < CalmSeconds) return;
         played = false;
         GiveBack();
     }
+
+    bool StartingAScene() => Host.SceneLoader.IsLoading || Host.SceneLoader.HeldScene is not null;
 
     void GiveBack()
     {

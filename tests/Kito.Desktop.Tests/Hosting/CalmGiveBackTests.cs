@@ -1,6 +1,9 @@
 using Kito.Desktop.Hosting;
 using Kito.Desktop.Tests.Window;
 using Kito.Engine.Testing;
+using Kito.Game.App;
+using Kito.Game.Voice;
+using Kito.Game.Warmup;
 
 namespace Kito.Desktop.Tests.Hosting;
 
@@ -100,5 +103,24 @@ public class CalmGiveBackTests
         var first = new byte[1 << 20];
         for (long made = first.Length; made < bytes; made += 1 << 20) GC.KeepAlive(new byte[1 << 20]);
         return new WeakReference(first);
+    }
+
+    [Fact]
+    public void The_start_is_left_its_frames_the_first_give_back_comes_a_second_after_the_main_scene_shows()
+    {
+        using var host = new HeadlessHost();
+        var calm = host.GetSystem<CalmGiveBack>();
+        Kito.Engine.Platform.Permissions.Store(host).Set(MicrophonePermission.RecordAudio, Kito.Engine.Platform.PermissionStatus.Granted);
+        GameInstaller.Install(host);
+        Assert.True(host.RunUntil(() => ContentWarmup.Started, 20));
+        Assert.True(ContentWarmup.Begin().Wait(TimeSpan.FromMinutes(2)));
+        // The logos, the build ahead and the switch: nothing given back in their frames.
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Main", 600));
+        Assert.Equal(0, calm.GiveBacks);
+
+        host.RunSeconds(CalmGiveBack.CalmSeconds - 0.2f);
+        Assert.Equal(0, calm.GiveBacks);
+        host.RunSeconds(0.4f);
+        Assert.Equal(1, calm.GiveBacks);
     }
 }
