@@ -19,6 +19,9 @@ public sealed class DesktopHost : GameHost, IFrameDriver
 
     readonly LaunchOptions options;
     readonly FramePacer pacer = new();
+    // Made once: the preparation runs between frames, and a lambda or method group made there would allocate each time.
+    readonly Func<double> pacerNow;
+    readonly Action pollWindow;
     readonly FrameTarget target = new();
     readonly List<string> pendingShots = new();
     WindowInput? input;
@@ -36,6 +39,8 @@ public sealed class DesktopHost : GameHost, IFrameDriver
     public DesktopHost(LaunchOptions options, HostEnvironment environment) : base(environment, System.Random.Shared.Next())
     {
         this.options = options;
+        pacerNow = () => pacer.Now;
+        pollWindow = PollWindow;
         Services.Set(options);
         Services.Set<ILocalClock>(new WallClock());
         Services.Set<IUrlOpener>(new SystemUrlOpener(Log));
@@ -107,7 +112,7 @@ public sealed class DesktopHost : GameHost, IFrameDriver
         if (!windowOpen) return 0f;
         ApplyVSync();
         PrepareInSpareTime();
-        float delta = pacer.WaitForNextFrame(TargetFrameRate, PollWindow);
+        float delta = pacer.WaitForNextFrame(TargetFrameRate, pollWindow);
         PollWindow();
         input!.FlushMoves();
         return delta;
@@ -124,7 +129,7 @@ public sealed class DesktopHost : GameHost, IFrameDriver
     {
         while (pacer.NextDeadline - PreparationMargin - pacer.Now > BuildStepAllowance && SceneLoader.BuildAheadInSpareTime()) PollWindow();
         if (Services.TryGet<DrawPreparation>() is not { Pending: > 0 } preparation) return;
-        preparation.WorkUntil(() => pacer.Now, pacer.NextDeadline - PreparationMargin, PollWindow);
+        preparation.WorkUntil(pacerNow, pacer.NextDeadline - PreparationMargin, pollWindow);
     }
 
     void ApplyVSync()
