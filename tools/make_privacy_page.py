@@ -24,8 +24,10 @@ it is never written to disk and never sent anywhere. You can refuse: the game wo
 <p>In camera mode the game shows the camera picture behind Kito. Photos are taken only when the
 shutter is pressed and are saved only in this device's picture folder ("KitoKickoff").</p>
 <h2>What the game stores</h2>
-<p>One small save file in the app's own data folder keeps which kit Kito wears and the kits your
-child designed, and one more keeps your microphone answer. Nothing else is stored.</p>
+<p>Three small files in the game's own data folder, and nothing else: SaveGame.dat keeps which kit
+Kito wears and the kits your child designed, settings.json the choices made on the settings page
+(the language, music and sound effects), and permissions.json your microphone answer. A file the
+game could not read is kept beside them under the same name ending in .bad.</p>
 <h2>Links</h2>
 <p>Links that leave the game (this page and other games) sit behind a question for grown-ups.</p>
 """
