@@ -78,7 +78,7 @@ internal static class Program
         if (!host.OpenWindow(out var problem))
         {
             audio.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }).Wait();
-            Console.Error.WriteLine($"Kito Kickoff needs a display and {problem}; without one, run it under Xvfb: xvfb-run -a dotnet run --project src/Kito.Desktop");
+            Console.Error.WriteLine($"Kito Kickoff needs a display and {problem}; without one, run it under Xvfb: xvfb-run -a {StartCommand.Current()}");
             return ExitCodes.Failure;
         }
         using var signals = CloseOnSignals(host);

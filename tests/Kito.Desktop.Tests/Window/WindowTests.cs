@@ -193,7 +193,8 @@ public class CommandLineProcessTests
         var err = g.StdErr.Trim();
         Assert.DoesNotContain('\n', err);
         Assert.Contains("needs a display", err);
-        Assert.Contains("xvfb-run -a dotnet run --project src/Kito.Desktop", err);
+        // The game as it was started (here the .NET host with the built assembly), not a build from source.
+        Assert.Matches($@"xvfb-run -a \S*dotnet {System.Text.RegularExpressions.Regex.Escape(GameProcess.Executable)}$", err);
     }
 
     [Fact]
