@@ -30,7 +30,8 @@ public static partial class MainScene
         var c = ScreenCard(screen);
 
         var title = Localised("Title", c, TextIds.SettingsTitle, 84, TextAnchor.MiddleCenter, Grape.ToColor());
-        title.Rect().SetAnchors(new Vector2(0.06f, 0.925f), new Vector2(0.84f, 0.985f));
+        // Stops short of the close button in the top right corner, so a long title shrinks instead of running into it.
+        title.Rect().SetAnchors(new Vector2(0.06f, 0.925f), new Vector2(0.82f, 0.985f));
         title.resizeTextForBestFit = true;
         title.resizeTextMaxSize = 84;
         CloseButton(c, main);

@@ -259,4 +259,21 @@ public sealed class SettingsPageTests : IDisposable
         Assert.Equal(PermissionStatus.Granted, Permissions.Store(host).Get(MicrophonePermission.RecordAudio));
         Assert.Empty(host.Log.Errors());
     }
+
+    [Fact]
+    public void No_text_of_the_page_reaches_under_its_close_button()
+    {
+        // The title is fitted to its box, so a long one (Latin-American Spanish) fills it to the edge.
+        var host = NewHost();
+        host.StartThroughIntro();
+        var page = host.OpenSettings();
+        var close = Kito.Engine.UI.UIGeometry.ScreenRect((RectTransform)page.transform.GetComponentsInChildren<Kito.Engine.UI.Button>(includeInactive: true).Single(b => b.name == "Close").transform);
+
+        foreach (var text in page.GetComponentsInChildren<Kito.Engine.UI.Text>(includeInactive: true))
+        {
+            var r = Kito.Engine.UI.UIGeometry.ScreenRect((RectTransform)text.transform);
+            bool overlaps = r.xMin < close.xMax && close.xMin < r.xMax && r.yMin < close.yMax && close.yMin < r.yMax;
+            Assert.False(overlaps, $"{text.name} {r} reaches under the close button {close}");
+        }
+    }
 }
