@@ -55,6 +55,8 @@ install() {
   cp -R "$here/app" "$lib_dir.new"
   cp "$here/install.sh" "$lib_dir.new/install.sh"
   chmod 755 "$lib_dir.new/install.sh"
+  # A copy without its list (an install cut short) is replaced too: mv would put the new one inside it.
+  rm -rf "$lib_dir"
   mv "$lib_dir.new" "$lib_dir"
 
   make_dir "$(dirname "$bin_link")"
