@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Kito.Desktop.Diagnostics;
 
 namespace Kito.Bench.Modes;
 
@@ -41,14 +42,26 @@ public sealed class SoakBench : IBenchMode
             report.Note(string.Create(CultureInfo.InvariantCulture,
                 $"soak: {tours.Count} tours in {tours[^1].Minutes:0.0} min, {photos} photos; resident MB on the plain screen after each tour: {string.Join(' ', Sample(tours).Select(t => $"{t.Minutes:0.0}m={t.Mb:0.0}"))}"));
             report.Note("soak: rss-growth is the highest of those after the first tour less the first; " + gpuCopies);
+            report.Note("soak: " + GrowthByKind(tours[0].Kinds, tours.Skip(1).MaxBy(t => t.Mb).Kinds));
             report.Add("soak-rss", Math.Round(tours.Max(t => t.Mb), 1), "MB", atMost: 300);
             report.Add("rss-growth", Math.Round(growth, 1), "MB", atMost: 10);
         }
         finally { Directory.Delete(dir, true); }
     }
 
+    /// <summary>One reading of the child's resident memory, at a tour's end.</summary>
+    readonly record struct Reading(double Minutes, double Mb, MappingSizes Kinds);
+
+    /// <summary>What the highest reading holds beyond the first tour's, by kind of memory.</summary>
+    static string GrowthByKind(MappingSizes first, MappingSizes highest)
+    {
+        static string Mb(long bytes) => (bytes / 1048576.0).ToString("+0.0;-0.0", CultureInfo.InvariantCulture);
+        return $"the highest reading against the first tour's, by kind (MB): C heap {Mb(highest.Heap - first.Heap)}, other anonymous {Mb(highest.Anonymous - first.Anonymous)}, "
+            + $"code and libraries {Mb(highest.Files - first.Files)}, shared {Mb(highest.Shared - first.Shared)}";
+    }
+
     /// <summary>Every tenth tour or so, the first and the last among them.</summary>
-    static IEnumerable<(double Minutes, double Mb)> Sample(List<(double Minutes, double Mb)> tours)
+    static IEnumerable<Reading> Sample(List<Reading> tours)
     {
         int step = Math.Max(1, tours.Count / 10);
         for (int i = 0; i < tours.Count; i++)
@@ -56,11 +69,11 @@ public sealed class SoakBench : IBenchMode
     }
 
     /// <summary>Runs the game on the script; the resident memory at the end of each tour.</summary>
-    static List<(double Minutes, double Mb)> Play(string dir, string script, TimeSpan timeout, out int photos, out string gpuCopies)
+    static List<Reading> Play(string dir, string script, TimeSpan timeout, out int photos, out string gpuCopies)
     {
         var log = ChildProcess.LogPath(dir);
         var pictures = Path.Combine(dir, "pictures");
-        var tours = new List<(double, double)>();
+        var tours = new List<Reading>();
         var watch = Stopwatch.StartNew();
         // The photos go to a folder of the run, not the user's pictures.
         using var p = ChildProcess.StartGame(dir, script, new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures });
@@ -70,7 +83,7 @@ public sealed class SoakBench : IBenchMode
         {
             if (due is { } at && watch.Elapsed >= at)
             {
-                tours.Add((watch.Elapsed.TotalMinutes, ChildProcess.StatusBytes(p.Id, "VmRSS") / 1024.0 / 1024.0));
+                tours.Add(new Reading(watch.Elapsed.TotalMinutes, ChildProcess.StatusBytes(p.Id, "VmRSS") / 1048576.0, MappingSizes.OfProcess(p.Id)));
                 due = null;
             }
             int ends = ChildProcess.ReadShared(log).Split('\n').Count(l => l.Contains(TourEnd, StringComparison.Ordinal));

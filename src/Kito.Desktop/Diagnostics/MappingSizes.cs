@@ -5,13 +5,18 @@ namespace Kito.Desktop.Diagnostics;
 /// <summary>The resident bytes of this process's memory mappings (/proc/self/smaps), by kind.</summary>
 public readonly record struct MappingSizes(long Total, long Heap, long Anonymous, long Files, long Shared, string Biggest)
 {
-    public static MappingSizes OfThisProcess()
+    public static MappingSizes OfThisProcess() => Read("/proc/self/smaps");
+
+    /// <summary>Another process's, read from outside (the benchmarks' child game); zeros when it cannot be read.</summary>
+    public static MappingSizes OfProcess(int pid) => Read($"/proc/{pid}/smaps");
+
+    static MappingSizes Read(string smaps)
     {
         var byName = new Dictionary<string, long>();
         string current = "";
         try
         {
-            foreach (var line in File.ReadLines("/proc/self/smaps"))
+            foreach (var line in File.ReadLines(smaps))
             {
                 if (line.StartsWith("Rss:", StringComparison.Ordinal))
                 {
