@@ -5,6 +5,9 @@ using Kito.Bench.Modes;
 // The startup mode times this program opening a bare window, as a yardstick for the game's start.
 if (args is [StartupBench.BareFlag]) return StartupBench.BareWindow();
 
+// The scene benches draw in this process: its threads share the C library's heaps as the game's do.
+Kito.Desktop.Rendering.NativeHeap.ShareArenas();
+
 // Modes are found by reflection: a new Modes/XBench.cs needs no change here.
 var modes = typeof(IBenchMode).Assembly.GetTypes()
     .Where(t => typeof(IBenchMode).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })

@@ -65,8 +65,13 @@ public sealed class CalmGiveBack : HostSystem
 
     void GiveBack()
     {
-        GiveBacks++;
+        // Once the start is over, threads started from now on share the C library's heaps (the
+        // start's workers keep theirs, so the logos' rasterising does not queue for one lock).
+        if (GiveBacks++ == 0) NativeHeap.ShareArenas();
         long start = Stopwatch.GetTimestamp();
+        // Big pictures not drawn while the child rested are off screen (a kit taken off, a mode left):
+        // their GPU copies go now, not after the idle time that spares a child flicking between them.
+        Host.Services.TryGet<DesktopTextures>()?.GiveBackUnseen((long)(CalmSeconds * 1000));
         // As of the collector's latest collection, whoever ran it.
         var last = GC.GetGCMemoryInfo();
         if (GC.GetTotalMemory(false) - heapAtLast < WorthBytes && last.TotalCommittedBytes - last.HeapSizeBytes < WorthBytes)

@@ -13,7 +13,8 @@ namespace Kito.Desktop.Rendering;
 /// destroyed. A texture that is not a <see cref="EngineTexture2D"/> can still be drawn when its
 /// owner puts a raylib texture in <see cref="EngineTexture.BackendHandle"/>. A big picture that can
 /// be made again gives its GPU copy back once it has not been seen for <see cref="IdleSeconds"/>
-/// (each pattern, crest and team shirt the wardrobe put on), and is uploaded again when next drawn.
+/// of play, or at once when the child rests (each pattern, crest and team shirt the wardrobe put
+/// on), and is uploaded again when next drawn.
 /// </summary>
 public sealed unsafe class DesktopTextures : IDisposable
 {
@@ -215,11 +216,24 @@ public sealed unsafe class DesktopTextures : IDisposable
         long now = Environment.TickCount64;
         if (now < nextSweep || disposed) return;
         nextSweep = now + 1000;
+        // The driver keeps textures in the process's own heap: hand the freed pages back to the system.
+        if (GiveBackUnseen(IdleSeconds * 1000L) > 0) NativeHeap.Trim();
+    }
+
+    /// <summary>
+    /// Gives back the GPU copy of every big picture that can be made again and has not been seen
+    /// for <paramref name="unseenMs"/>; the caller trims the C library's heap. Returns how many.
+    /// When the child rests, what is not on screen can go at once (<see cref="Hosting.CalmGiveBack"/>).
+    /// </summary>
+    public int GiveBackUnseen(long unseenMs)
+    {
+        if (disposed) return 0;
+        long now = Environment.TickCount64;
         givenBack.Clear();
         long bytes = 0;
         foreach (var g in live)
         {
-            if (g.Texture.Id == 0 || now - g.LastSeen < IdleSeconds * 1000L || (long)g.Texture.Width * g.Texture.Height * 4 < IdleBytes) continue;
+            if (g.Texture.Id == 0 || now - g.LastSeen < unseenMs || (long)g.Texture.Width * g.Texture.Height * 4 < IdleBytes) continue;
             // A picture let go after its upload could not be sent again.
             if (!g.Owner.TryGetTarget(out var owner) || owner.PixelsReleased) continue;
             givenBack.Add(owner.name);
@@ -228,11 +242,10 @@ public sealed unsafe class DesktopTextures : IDisposable
             g.Texture = default;
             g.Version = int.MinValue;
         }
-        if (givenBack.Count == 0) return;
-        // The driver keeps textures in the process's own heap: hand the freed pages back to the system.
-        NativeHeap.Trim();
+        if (givenBack.Count == 0) return 0;
         log.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"GPU copies: gave back {givenBack.Count} unseen, {bytes / 1048576.0:0.0} MB ({string.Join(", ", givenBack)}); {CopyCount} held, {LiveBytes / 1048576.0:0.0} MB"));
+        return givenBack.Count;
     }
 
     /// <summary>The bytes a GPU copy takes, its mipmaps (a third more) included.</summary>

@@ -8,7 +8,8 @@ namespace Kito.Desktop.Tests.Rendering;
 
 /// <summary>
 /// Trying kits on in the real window: each pattern and crest taken off again gives its GPU copy back
-/// once unseen for a while, the ones Kito still wears keep theirs, and one put on again is drawn again.
+/// as soon as the child rests, or once unseen for a while when the child plays on; the ones Kito
+/// still wears keep theirs, and one put on again is drawn again.
 /// </summary>
 [TakesLong]
 public class GpuCopyWindowTests(Xvfb x) : IClassFixture<Xvfb>
@@ -31,8 +32,10 @@ public class GpuCopyWindowTests(Xvfb x) : IClassFixture<Xvfb>
         return items;
     }
 
-    [WindowFact]
-    public void Patterns_and_crests_taken_off_give_their_GPU_copy_back_once_unseen_and_the_worn_ones_keep_it()
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Patterns_and_crests_taken_off_give_their_GPU_copy_back_once_unseen_and_the_worn_ones_keep_it(bool childRests)
     {
         List<(string place, int index)> patterns, crests;
         string wardrobe, home, shirtTab, crestTab;
@@ -58,8 +61,11 @@ public class GpuCopyWindowTests(Xvfb x) : IClassFixture<Xvfb>
         // The edited kit asks to be kept before another tab opens.
         lines.AddRange([$"click {shirtTab}", "wait 1", $"click {Keep}", "wait 1", $"click {shirtTab}", "wait 1"]);
         foreach (var (place, index) in patterns) lines.AddRange([$"click {place}", $"waitlog Setting Pattern {index}", "wait 0.6"]);
-        // Back home, Kito wears the last pattern and crest; the others are not seen any more.
-        lines.AddRange([$"click {home}", "wait 1", $"wait {DesktopTextures.IdleSeconds + 4}"]);
+        // Back home, Kito wears the last pattern and crest; the others are not seen any more. A child
+        // resting gives them back at the calm moment; one tapping the sky on and on, after the idle time.
+        lines.AddRange([$"click {home}", "wait 1"]);
+        if (childRests) lines.Add("wait 1.5");
+        else for (int i = 0; i < (DesktopTextures.IdleSeconds + 4) * 2; i++) lines.AddRange(["click 0.5 0.08", "wait 0.5"]);
         // The first pattern put on again is drawn anew from its picture (the wardrobe opens on the shirt tab it was left on).
         lines.AddRange([$"click {wardrobe}", "wait 1.5", $"click {patterns[0].place}", $"waitlog Setting Pattern {patterns[0].index}", "wait 1", "screenshot again.png", "quit"]);
 
@@ -67,7 +73,9 @@ public class GpuCopyWindowTests(Xvfb x) : IClassFixture<Xvfb>
         using var g = game;
         Assert.True(code == 0, $"exit {code}: {g.StdErr}\n{g.Log}");
         Assert.DoesNotContain("ERROR", g.Log);
-        var given = Regex.Matches(g.Log, @"GPU copies: gave back \d+ unseen, [\d.]+ MB \(([^)]*)\)")
+        // What went before the wardrobe opened again: putting the first pattern on again takes the last off.
+        var beforeAgain = g.Log[..g.Log.LastIndexOf($"script: click {wardrobe}", StringComparison.Ordinal)];
+        var given = Regex.Matches(beforeAgain, @"GPU copies: gave back \d+ unseen, [\d.]+ MB \(([^)]*)\)")
             .SelectMany(m => m.Groups[1].Value.Split(", ")).ToHashSet();
         string Mask(int index) => "ShirtMask" + (ShirtArt.Pattern)index;
         string Crest(int index) => "Crest" + (CrestArt.Crest)index;
@@ -78,6 +86,6 @@ public class GpuCopyWindowTests(Xvfb x) : IClassFixture<Xvfb>
         // What is left on the GPU is about what the screen shows, not every kit tried on.
         var held = Regex.Matches(g.Log, @"; (\d+) held, ([\d.]+) MB").Last();
         Assert.True(double.Parse(held.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) < 40, held.Value);
-        Artifacts.KeepScreenshot(Path.Combine(g.WorkDir, "again.png"), "gpu-copy-pattern-again.png");
+        Artifacts.KeepScreenshot(Path.Combine(g.WorkDir, "again.png"), $"gpu-copy-pattern-again-{(childRests ? "rested" : "played-on")}.png");
     }
 }
