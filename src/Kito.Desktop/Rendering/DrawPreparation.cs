@@ -50,22 +50,14 @@ public sealed class DrawPreparation : IDrawPreparation
         // What shows when the root does first, what is switched off under it after.
         foreach (bool showing in (ReadOnlySpan<bool>)[true, false])
         {
-            foreach (var r in renderers) if (ShowsWith(r.gameObject, root) == showing) QueueRenderer(r);
-            foreach (var g in graphics) if (ShowsWith(g.gameObject, root) == showing) QueueGraphic(g);
+            foreach (var r in renderers) if (FirstView.ShowsWith(r.gameObject, root) == showing) QueueRenderer(r);
+            foreach (var g in graphics) if (FirstView.ShowsWith(g.gameObject, root) == showing) QueueGraphic(g);
         }
         renderers.Clear();
         graphics.Clear();
         queued.Clear();
         // Last, with what it draws uploaded and its programs compiled; one draw for all roots given.
         if (!stillRoots.Contains(root)) stillRoots.Add(root);
-    }
-
-    /// <summary>True when the object is active as soon as <paramref name="root"/> is.</summary>
-    static bool ShowsWith(GameObject go, GameObject root)
-    {
-        for (var t = go.transform; t is not null && t.gameObject != root; t = t.parent)
-            if (!t.gameObject.activeSelf) return false;
-        return true;
     }
 
     void QueueRenderer(Renderer r)

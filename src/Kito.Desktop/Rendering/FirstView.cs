@@ -67,15 +67,14 @@ internal static class FirstView
     }
 
     /// <summary>True for a behaviour under <paramref name="root"/> that is on as soon as the root is.</summary>
-    public static bool WillBeEnabled(Behaviour b, GameObject root)
+    public static bool WillBeEnabled(Behaviour b, GameObject root) => b.enabled && !b.IsDestroyed && ShowsWith(b.gameObject, root);
+
+    /// <summary>True when an object under <paramref name="root"/> is active as soon as the root is.</summary>
+    public static bool ShowsWith(GameObject go, GameObject root)
     {
-        if (!b.enabled || b.IsDestroyed) return false;
-        for (var t = b.transform; t is not null; t = t.parent)
-        {
-            if (t.gameObject != root && !t.gameObject.activeSelf) return false;
-            if (t.gameObject == root) return true;
-        }
-        return false;
+        for (var t = go.transform; t is not null && t.gameObject != root; t = t.parent)
+            if (!t.gameObject.activeSelf) return false;
+        return true;
     }
 
     /// <summary>The main camera is the first tagged one, else the first.</summary>

@@ -75,7 +75,7 @@ public sealed unsafe partial class ScenePass
         GlDirect.BindFramebuffer(GlDirect.GL_FRAMEBUFFER, frameFb);
         GlDirect.Finish();
         aheadShot = shot;
-        aheadKey = HashCode.Combine(shot) * 0x1_0000_0001L ^ stillKey;
+        aheadKey = LayerKey(shot, stillKey);
         aheadRedraws = layer.Redraws;
         return 2 * aheadItems.Count * Bands;
     }

@@ -170,7 +170,7 @@ public sealed unsafe partial class ScenePass : IDrawPass, IDisposable
         bool layered = layerMode != LayerMode.Off && clears && !msaa && GlDirect.Available;
         stillness.NextFrame();
         long stillKey = Collect(cam, shot.View * shot.Projection, layered);
-        long key = HashCode.Combine(shot) * 0x1_0000_0001L ^ stillKey;
+        long key = LayerKey(shot, stillKey);
         // While the camera moves (a tween, a shake, a window being resized) the layer would be drawn
         // anew every frame: the frame is drawn in full until the view holds for a frame.
         bool useLayer = layered && (sameView || (stillness.SeedsMet > 0 && shot == seededView)) && still.Count > 0;
@@ -307,6 +307,9 @@ public sealed unsafe partial class ScenePass : IDrawPass, IDisposable
     }
 
     const long StillKeySeed = 17;
+
+    /// <summary>What the still layer holds: the view and its still renderers (a layer drawn ahead is used only when the frame's key is the same).</summary>
+    static long LayerKey(in ViewKey shot, long stillKey) => HashCode.Combine(shot) * 0x1_0000_0001L ^ stillKey;
 
     /// <summary>A still renderer's share of the layer's key: summed, so the key does not depend on the order renderers were enabled in.</summary>
     static long StillKeyOf(Renderer r, int look)
